@@ -1,0 +1,140 @@
+using Vantorel.Runtime.Timing;
+
+namespace Vantorel.Runtime.Core;
+
+/// <summary>
+/// Runs the frame. The host calls <see cref="Step"/> once per frame with the frame's real length;
+/// everything else (game time, fixed steps, timers) follows from that.
+/// </summary>
+public static class Engine
+{
+    private static readonly List<IRuntimeSystem> Systems = new();
+    private static double _fixedOwed;
+
+    public static Scene Scene { get; private set; } = new();
+    public static Scheduler Scheduler { get; private set; } = new();
+    public static RoutineRunner Routines { get; private set; } = new();
+
+    /// <summary>Exceptions thrown by component callbacks, counted; each is logged.</summary>
+    public static int CallbackErrors { get; private set; }
+
+    /// <summary>Raised at step 7 for the host's own drawing; the interface pass follows.</summary>
+    public static event Action? Draw;
+
+    public static void AddSystem(IRuntimeSystem system)
+    {
+        lock (Systems)
+        {
+            if (Systems.Contains(system)) return;
+            Systems.Add(system);
+            Systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        }
+    }
+
+    public static T? GetSystem<T>() where T : class, IRuntimeSystem
+    {
+        foreach (var s in Systems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>One frame of the given real length in seconds.</summary>
+    public static void Step(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        Time.frameCount++;
+        Time.unscaledDeltaTime = realDelta;
+        Time.unscaledTimeAsDouble += realDelta;
+        float scaled = MathF.Min(realDelta, Time.maximumDeltaTime) * Time.timeScale;
+        Time.deltaTime = scaled;
+        Time.timeAsDouble += scaled;
+
+        // 1. a requested scene load
+        SceneManager.ApplyPending();
+        // 2. creation, enable and start calls
+        Scene.ProcessPending();
+        // 3. fixed steps
+        _fixedOwed += scaled;
+        float fdt = Time.fixedDeltaTime;
+        Time.inFixedTimeStep = true;
+        while (_fixedOwed + 1e-7 >= fdt)
+        {
+            _fixedOwed -= fdt;
+            Time.FixedTimeAsDouble += fdt;
+            Time.deltaTime = fdt;
+            Scene.RunFixedUpdate();
+            foreach (var s in Systems) s.FixedStep(fdt);
+        }
+        Time.inFixedTimeStep = false;
+        Time.deltaTime = scaled;
+        // 4. per-frame updates
+        foreach (var s in Systems) s.BeforeUpdate();
+        Scene.RunUpdate();
+        // 5. timers, routines, tweens
+        Scheduler.Tick();
+        Routines.Tick();
+        foreach (var s in Systems) s.AfterTimers();
+        // 6. after-update pass
+        Scene.RunLateUpdate();
+        foreach (var s in Systems) s.EndOfFrame();
+        // 7. drawing and the interface pass
+        Draw?.Invoke();
+        Scene.RunGui();
+        // 8. removals
+        Scene.RunDestroys();
+    }
+
+    /// <summary>Steps whole frames of a fixed length until the given game seconds have passed.</summary>
+    public static void Advance(float seconds, float frame = 1f / 60f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / frame - 1e-4f);
+        for (int i = 0; i < frames; i++) Step(frame);
+    }
+
+    public static void StepFrames(int frames, float frame = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Step(frame);
+    }
+
+    /// <summary>Runs a component callback; a failure is logged with the object's name and the game goes on.</summary>
+    internal static void Safe(Component c, string what, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            CallbackErrors++;
+            string obj = c.IsDestroyed ? "(destroyed)" : c.gameObject.name;
+            Log.Error($"{c.GetType().Name}.{what} on '{obj}' failed: {e}");
+        }
+    }
+
+    internal static void BeforeSceneChange() { }
+
+    internal static void ClearTimersOfDestroyed()
+    {
+        // Destroyed owners are skipped by the scheduler and runner; nothing else to do.
+    }
+
+    internal static void NotifySceneCleared()
+    {
+        foreach (var s in Systems) s.SceneCleared();
+    }
+
+    /// <summary>Back to a fresh program: no objects, clock at 0, time scale 1 (tests).</summary>
+    public static void Reset()
+    {
+        foreach (var go in Scene.Objects.ToArray())
+            if (go.transform.parent == null) go.DestroyNow();
+        Scene = new Scene();
+        Scheduler = new Scheduler();
+        Routines = new RoutineRunner();
+        SceneManager.Reset();
+        Time.Reset();
+        _fixedOwed = 0;
+        CallbackErrors = 0;
+        Draw = null;
+        foreach (var s in Systems) s.Reset();
+    }
+}

@@ -1,0 +1,240 @@
+namespace Vantorel.Runtime.Core;
+
+/// <summary>A named, tagged object of the scene with a transform and components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private string _tag = "Untagged";
+
+    public GameObject(string name = "GameObject", Transform? parent = null)
+    {
+        this.name = name;
+        transform = new Transform(this);
+        if (parent != null) transform.SetParent(parent, false);
+        Engine.Scene.Add(this);
+    }
+
+    public string name { get; set; }
+
+    public string tag
+    {
+        get => _tag;
+        set => _tag = string.IsNullOrEmpty(value) ? "Untagged" : value;
+    }
+
+    /// <summary>Physics layer, 0..31.</summary>
+    public int layer { get; set; }
+    public Transform transform { get; }
+    public bool activeSelf => _activeSelf;
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyPending { get; set; }
+    internal bool Persistent { get; set; }
+    internal int SceneIndex { get; set; } = -1;
+    internal long Serial { get; } = Interlocked.Increment(ref _nextSerial);
+    private static long _nextSerial;
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool activeInHierarchy
+    {
+        get
+        {
+            if (IsDestroyed) return false;
+            for (var t = transform; t != null; t = t.parent)
+                if (!t.gameObject._activeSelf) return false;
+            return true;
+        }
+    }
+
+    public bool CompareTag(string t) => _tag == t;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component c)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"'{name}' was destroyed");
+        c.Attach(this);
+        _components.Add(c);
+        Engine.Scene.QueueAwake(c);
+        return c;
+    }
+
+    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
+
+    /// <summary>Sets several fields in one expression: obj.Add&lt;Foo&gt;(f => f.speed = 3).</summary>
+    public T Add<T>(Action<T> configure) where T : Component, new()
+    {
+        var c = AddComponent<T>();
+        configure(c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.RemovedFromObject) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.RemovedFromObject) list.Add(t);
+        return list.ToArray();
+    }
+
+    /// <summary>First match on this object, then its children depth first, in order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in transform.Children)
+        {
+            if (!includeInactive && !child.gameObject._activeSelf) continue;
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        foreach (var c in _components)
+            if (c is T t && !c.RemovedFromObject) list.Add(t);
+        foreach (var child in transform.Children)
+            child.gameObject.CollectInChildren(list, includeInactive);
+    }
+
+    /// <summary>First match on this object or its ancestors.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        bool parentActive = transform.parent == null || transform.parent.gameObject.activeInHierarchy;
+        _activeSelf = value;
+        if (parentActive) PropagateActive(value);
+    }
+
+    internal void OnParentChanged()
+    {
+        // Re-parenting under an inactive parent, or out of one, changes what is live.
+    }
+
+    private void PropagateActive(bool active)
+    {
+        foreach (var c in _components.ToArray())
+        {
+            if (!c.Awakened)
+            {
+                if (active) Engine.Scene.QueueAwake(c);
+                continue;
+            }
+            c.InternalActiveChanged(active);
+        }
+        foreach (var child in transform.Children.ToArray())
+            if (child.gameObject._activeSelf) child.gameObject.PropagateActive(active);
+    }
+
+    /// <summary>Calls the named method on every behaviour of this object; no receiver is required.</summary>
+    public void SendMessage(string method) => SendMessage(method, null, false);
+
+    public void SendMessage(string method, object? arg) => SendMessage(method, arg, true);
+
+    private void SendMessage(string method, object? arg, bool hasArg)
+    {
+        if (IsDestroyed) return;
+        bool any = false;
+        foreach (var c in _components.ToArray())
+        {
+            if (c is not Behaviour b || c.RemovedFromObject) continue;
+            any |= hasArg ? MethodCache.Run(b, method, arg) : MethodCache.Run(b, method);
+        }
+        if (!any && _components.Count > 0) MethodCache.ReportMissing(_components[0], method, "message");
+        else if (!any) Log.Warn($"message '{method}' matches no method on '{name}'");
+    }
+
+    /// <summary>Sends the message to this object and every descendant.</summary>
+    public void BroadcastMessage(string method)
+    {
+        foreach (var c in _components.ToArray())
+            if (c is Behaviour b && !c.RemovedFromObject) MethodCache.Run(b, method);
+        foreach (var child in transform.Children.ToArray())
+            child.gameObject.BroadcastMessage(method);
+    }
+
+    // ---- statics ----
+
+    /// <summary>First active object with this name (a path with '/' walks from a root).</summary>
+    public static GameObject? Find(string name) => Engine.Scene.Find(name);
+    public static GameObject? FindWithTag(string tag) => Engine.Scene.FindWithTag(tag);
+    public static GameObject? FindGameObjectWithTag(string tag) => Engine.Scene.FindWithTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Scene.FindAllWithTag(tag);
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        Engine.Scene.FindObjectOfType<T>(includeInactive);
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
+        Engine.Scene.FindObjectsOfType<T>(includeInactive);
+
+    public static void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (delay > 0f) Engine.Scene.DestroyLater(obj, delay);
+        else Engine.Scene.QueueDestroy(obj);
+    }
+
+    public static void Destroy(Component? c)
+    {
+        if (c == null || c.RemovedFromObject) return;
+        Engine.Scene.QueueDestroy(c);
+    }
+
+    /// <summary>Keeps a root object alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject obj)
+    {
+        obj.transform.root.gameObject.Persistent = true;
+    }
+
+    internal void RemoveComponentNow(Component c)
+    {
+        c.InternalDestroy();
+        c.RemovedFromObject = true;
+        _components.Remove(c);
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        foreach (var child in transform.Children.ToArray()) child.gameObject.DestroyNow();
+        foreach (var c in _components.ToArray()) c.InternalDestroy();
+        IsDestroyed = true;
+        transform.DetachAll();
+        Engine.Scene.Remove(this);
+    }
+
+    public override string ToString() => $"GameObject({name})";
+}

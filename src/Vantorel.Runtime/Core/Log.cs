@@ -1,0 +1,61 @@
+namespace Vantorel.Runtime.Core;
+
+/// <summary>Plain-line log to the console and, once the host opens one, a file.</summary>
+public static class Log
+{
+    private static StreamWriter? _file;
+    private static readonly object Gate = new();
+
+    /// <summary>Every line written, for tests and the host.</summary>
+    public static event Action<string>? Written;
+
+    /// <summary>False keeps lines off the console (tests, benchmarks).</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    public static void Info(string line) => Write(line);
+    public static void Warn(string line) => Write("warning: " + line);
+    public static void Error(string line) => Write("error: " + line);
+
+    private static void Write(string line)
+    {
+        lock (Gate)
+        {
+            if (ToConsole) Console.Error.WriteLine(line);
+            if (_file != null)
+            {
+                try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+                catch (IOException) { _file = null; }
+            }
+        }
+        Written?.Invoke(line);
+    }
+
+    /// <summary>Appends to the log file at path; failure leaves logging to the console.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+                {
+                    AutoFlush = true,
+                };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"warning: cannot open log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}

@@ -1,0 +1,271 @@
+namespace Vantorel.Runtime.Core;
+
+/// <summary>
+/// The live objects of the loaded scene (and those kept across loads), with the bookkeeping
+/// of the frame: who still needs its creation call, who updates, who goes at the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<Behaviour> _toStart = new();
+    private readonly List<object> _toDestroy = new();
+    private readonly List<(GameObject obj, double due)> _destroyLater = new();
+    private int _deadBehaviours;
+
+    public string name { get; internal set; } = "";
+    public int ObjectCount => _objects.Count;
+    public IReadOnlyList<GameObject> Objects => _objects;
+    internal IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    internal void Add(GameObject go)
+    {
+        go.SceneIndex = _objects.Count;
+        _objects.Add(go);
+    }
+
+    internal void Remove(GameObject go)
+    {
+        int i = go.SceneIndex;
+        if (i < 0 || i >= _objects.Count || _objects[i] != go) return;
+        int last = _objects.Count - 1;
+        if (i != last)
+        {
+            _objects[i] = _objects[last];
+            _objects[i].SceneIndex = i;
+        }
+        _objects.RemoveAt(last);
+        go.SceneIndex = -1;
+    }
+
+    /// <summary>Roots in creation order are not kept; scene order is stable for finds by walking roots.</summary>
+    public IEnumerable<GameObject> Roots()
+    {
+        foreach (var o in _objects) if (o.transform.parent == null) yield return o;
+    }
+
+    internal void QueueAwake(Component c) => _pendingAwake.Add(c);
+
+    internal void Register(Behaviour b)
+    {
+        if (b.SceneIndex < 0)
+        {
+            b.SceneIndex = _behaviours.Count;
+            _behaviours.Add(b);
+        }
+        if (!b.Started) _toStart.Add(b);
+    }
+
+    internal void QueueDestroy(object target)
+    {
+        if (target is GameObject go)
+        {
+            if (go.DestroyPending) return;
+            go.DestroyPending = true;
+        }
+        _toDestroy.Add(target);
+    }
+
+    internal void DestroyLater(GameObject go, float delay) =>
+        _destroyLater.Add((go, Timing.Time.timeAsDouble + delay));
+
+    /// <summary>Creation calls, then enable calls, then start calls, until nothing new appears.</summary>
+    internal void ProcessAwakeOnly() => ProcessPending(starts: false);
+
+    internal void ProcessPending(bool starts = true)
+    {
+        for (int guard = 0; guard < 64 && (_pendingAwake.Count > 0 || (starts && _toStart.Count > 0)); guard++)
+        {
+            if (_pendingAwake.Count > 0)
+            {
+                var batch = _pendingAwake.ToArray();
+                _pendingAwake.Clear();
+                foreach (var c in batch)
+                {
+                    if (c.Awakened || c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
+                    c.InternalAwake();
+                }
+                foreach (var c in batch)
+                {
+                    if (c is Behaviour b && b.Awakened && !b.IsDestroyed && b.enabled && b.gameObject.activeInHierarchy)
+                        b.CallEnable();
+                }
+                continue; // creations made during these calls come before any start
+            }
+            var starting = _toStart.ToArray();
+            _toStart.Clear();
+            foreach (var b in starting)
+            {
+                if (b.Started || b.IsDestroyed || !b.WantsUpdate || !b.gameObject.activeInHierarchy) continue;
+                b.Started = true;
+                Engine.Safe(b, nameof(Behaviour.Start), b.Start);
+            }
+        }
+    }
+
+    internal bool HasPendingCreation => _pendingAwake.Count > 0;
+
+    internal void RunFixedUpdate()
+    {
+        int n = _behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && b.WantsUpdate) Engine.Safe(b, nameof(Behaviour.FixedUpdate), b.FixedUpdate);
+        }
+    }
+
+    internal void RunUpdate()
+    {
+        int n = _behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && b.WantsUpdate) Engine.Safe(b, nameof(Behaviour.Update), b.Update);
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        int n = _behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && b.WantsUpdate) Engine.Safe(b, nameof(Behaviour.LateUpdate), b.LateUpdate);
+        }
+    }
+
+    internal void RunGui()
+    {
+        int n = _behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && b.WantsUpdate) Engine.Safe(b, nameof(Behaviour.OnGUI), b.OnGUI);
+        }
+    }
+
+    internal void NotifyLoaded(string sceneName)
+    {
+        foreach (var b in _behaviours.ToArray())
+            if (!b.IsDestroyed && b.WantsUpdate) Engine.Safe(b, nameof(Behaviour.OnSceneLoaded), () => b.OnSceneLoaded(sceneName));
+    }
+
+    internal void RunDestroys()
+    {
+        if (_destroyLater.Count > 0)
+        {
+            double now = Timing.Time.timeAsDouble;
+            for (int i = _destroyLater.Count - 1; i >= 0; i--)
+            {
+                if (_destroyLater[i].due > now + 1e-6) continue;
+                QueueDestroy(_destroyLater[i].obj);
+                _destroyLater.RemoveAt(i);
+            }
+        }
+        for (int guard = 0; guard < 8 && _toDestroy.Count > 0; guard++)
+        {
+            var batch = _toDestroy.ToArray();
+            _toDestroy.Clear();
+            foreach (var t in batch)
+            {
+                if (t is GameObject go) go.DestroyNow();
+                else if (t is Component c && !c.RemovedFromObject && !c.IsDestroyed) c.gameObject.RemoveComponentNow(c);
+            }
+        }
+        CompactBehaviours();
+    }
+
+    internal void MarkBehaviourDead() => _deadBehaviours++;
+
+    private void CompactBehaviours(bool force = false)
+    {
+        // Drop destroyed behaviours in one pass once enough have piled up.
+        if (_deadBehaviours == 0 || (!force && _deadBehaviours < 32)) return;
+        int w = 0;
+        for (int r = 0; r < _behaviours.Count; r++)
+        {
+            var b = _behaviours[r];
+            if (b.IsDestroyed) { b.SceneIndex = -1; continue; }
+            b.SceneIndex = w;
+            _behaviours[w++] = b;
+        }
+        _behaviours.RemoveRange(w, _behaviours.Count - w);
+        _deadBehaviours = 0;
+    }
+
+    /// <summary>Removes every object not kept across loads.</summary>
+    internal void Clear()
+    {
+        foreach (var go in _objects.ToArray())
+            if (!go.IsDestroyed && go.transform.parent == null && !go.Persistent) go.DestroyNow();
+        _toDestroy.Clear();
+        _destroyLater.RemoveAll(d => d.obj.IsDestroyed);
+        _pendingAwake.RemoveAll(c => c.IsDestroyed);
+        _toStart.RemoveAll(b => b.IsDestroyed);
+        _deadBehaviours = Math.Max(_deadBehaviours, 1);
+        CompactBehaviours(force: true);
+    }
+
+    // ---- look-ups ----
+
+    public GameObject? Find(string path)
+    {
+        if (path.Contains('/'))
+        {
+            var parts = path.TrimStart('/').Split('/', 2);
+            foreach (var o in _objects)
+            {
+                if (o.transform.parent != null || o.name != parts[0] || !o.activeInHierarchy) continue;
+                var t = o.transform.Find(parts[1]);
+                if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
+            }
+            return null;
+        }
+        GameObject? best = null;
+        foreach (var o in _objects)
+            if (o.name == path && (best == null || o.Serial < best.Serial) && o.activeInHierarchy) best = o;
+        return best;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        GameObject? best = null;
+        foreach (var o in _objects)
+            if (o.CompareTag(tag) && (best == null || o.Serial < best.Serial) && o.activeInHierarchy) best = o;
+        return best;
+    }
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var o in _objects)
+            if (o.CompareTag(tag) && o.activeInHierarchy) list.Add(o);
+        list.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
+        return list.ToArray();
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (!includeInactive && !o.activeInHierarchy) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in _objects)
+        {
+            if (!includeInactive && !o.activeInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is T t && !c.RemovedFromObject) list.Add(t);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,121 @@
+using Vantorel.Runtime.Timing;
+
+namespace Vantorel.Runtime.Core;
+
+/// <summary>Scenes by name from a catalog of builders; loads take effect at the start of the next frame.</summary>
+public static class SceneManager
+{
+    private static readonly Dictionary<string, (string Name, Action Build)> Catalog = new(StringComparer.OrdinalIgnoreCase);
+    private static string? _requested;
+    private static AsyncOperation? _async;
+
+    /// <summary>Raised after a scene has been built and its objects created, before their start calls.</summary>
+    public static event Action<string>? sceneLoaded;
+
+    /// <summary>Name of the scene that was loaded last, in its catalog spelling.</summary>
+    public static string ActiveSceneName => Engine.Scene.name;
+
+    public static Scene GetActiveScene() => Engine.Scene;
+
+    public static IEnumerable<string> SceneNames => Catalog.Values.Select(v => v.Name);
+
+    /// <summary>Adds or replaces a scene builder; the builder creates the scene's objects.</summary>
+    public static void Register(string name, Action build) => Catalog[name] = (name, build);
+
+    public static bool Exists(string name) => Catalog.ContainsKey(name);
+
+    public static bool IsLoadPending => _requested != null || _async != null;
+
+    /// <summary>Asks for a scene; an unknown name is refused with a log line and the current scene stays.</summary>
+    public static bool LoadScene(string name)
+    {
+        if (!Catalog.ContainsKey(name))
+        {
+            Log.Warn($"scene '{name}' is not in the catalog; staying in '{ActiveSceneName}'");
+            return false;
+        }
+        _requested = name;
+        _async = null;
+        return true;
+    }
+
+    /// <summary>Loads over several frames, reporting progress from 0 to 1; null when the name is unknown.</summary>
+    public static AsyncOperation? LoadSceneAsync(string name)
+    {
+        if (!Catalog.ContainsKey(name))
+        {
+            Log.Warn($"scene '{name}' is not in the catalog; staying in '{ActiveSceneName}'");
+            return null;
+        }
+        _requested = null;
+        _async = new AsyncOperation { SceneName = name, FramesLeft = 6 };
+        return _async;
+    }
+
+    /// <summary>Step 1 of a frame: a requested load takes effect.</summary>
+    internal static void ApplyPending()
+    {
+        string? target = null;
+        if (_requested != null)
+        {
+            target = _requested;
+            _requested = null;
+        }
+        else if (_async != null)
+        {
+            var op = _async;
+            if (op.FramesLeft > 0)
+            {
+                op.FramesLeft--;
+                op.progress = MathF.Min(0.9f, 0.9f * (6 - op.FramesLeft) / 6f);
+                return;
+            }
+            if (!op.allowSceneActivation) return;
+            target = op.SceneName;
+            _async = null;
+            op.progress = 1f;
+            op.isDone = true;
+        }
+        if (target != null) LoadNow(target);
+    }
+
+    /// <summary>Replaces the scene at once: old objects go (except those kept), the new one is built.</summary>
+    public static void LoadNow(string name)
+    {
+        if (!Catalog.TryGetValue(name, out var entry))
+        {
+            Log.Warn($"scene '{name}' is not in the catalog; staying in '{ActiveSceneName}'");
+            return;
+        }
+        Engine.BeforeSceneChange();
+        Engine.Scene.Clear();
+        Engine.ClearTimersOfDestroyed();
+        Engine.NotifySceneCleared();
+        Engine.Scene.name = entry.Name;
+        Time.LevelLoadTime = Time.timeAsDouble;
+        try
+        {
+            entry.Build();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"building scene '{entry.Name}' failed: {e}");
+        }
+        // Creation and enable calls of the new scene, then the loaded notification, then start calls.
+        Engine.Scene.ProcessAwakeOnly();
+        Engine.Scene.NotifyLoaded(entry.Name);
+        sceneLoaded?.Invoke(entry.Name);
+        Engine.Scene.ProcessPending();
+        Log.Info($"scene loaded: {entry.Name}");
+    }
+
+    internal static void Reset()
+    {
+        _requested = null;
+        _async = null;
+        sceneLoaded = null;
+    }
+
+    /// <summary>Forgets every registered scene (tests).</summary>
+    public static void ClearCatalog() => Catalog.Clear();
+}

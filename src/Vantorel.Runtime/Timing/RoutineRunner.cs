@@ -1,0 +1,155 @@
+using System.Collections;
+using Vantorel.Runtime.Core;
+
+namespace Vantorel.Runtime.Timing;
+
+/// <summary>Runs the routines of every behaviour on game time (unscaled waits aside).</summary>
+public sealed class RoutineRunner
+{
+    private readonly List<Routine> _running = new();
+    private readonly List<Routine> _added = new();
+
+    public int Count => _running.Count + _added.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator body, string? name)
+    {
+        var r = new Routine(owner, body, name) { StartedFrame = Time.frameCount };
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warn($"routine {name ?? "(anonymous)"} not started: '{owner.gameObject.name}' is inactive");
+            r.IsDone = true;
+            return r;
+        }
+        // The first part runs at once, up to its first wait.
+        Advance(r);
+        if (!r.IsDone) _added.Add(r);
+        return r;
+    }
+
+    internal void Stop(Routine r) => r.IsDone = true;
+
+    internal void StopByName(Behaviour owner, string name)
+    {
+        foreach (var r in _running) if (r.Owner == owner && r.Name == name) r.IsDone = true;
+        foreach (var r in _added) if (r.Owner == owner && r.Name == name) r.IsDone = true;
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        foreach (var r in _running) if (r.Owner == owner) r.IsDone = true;
+        foreach (var r in _added) if (r.Owner == owner) r.IsDone = true;
+    }
+
+    public int CountFor(Behaviour owner, string? name = null)
+    {
+        int n = 0;
+        foreach (var r in _running) if (!r.IsDone && r.Owner == owner && (name == null || r.Name == name)) n++;
+        foreach (var r in _added) if (!r.IsDone && r.Owner == owner && (name == null || r.Name == name)) n++;
+        return n;
+    }
+
+    internal void Clear()
+    {
+        foreach (var r in _running) r.IsDone = true;
+        foreach (var r in _added) r.IsDone = true;
+        _running.Clear();
+        _added.Clear();
+    }
+
+    /// <summary>Resumes every routine whose wait has ended.</summary>
+    internal void Tick()
+    {
+        if (_added.Count > 0)
+        {
+            _running.AddRange(_added);
+            _added.Clear();
+        }
+        int w = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (!r.IsDone && r.StartedFrame != Time.frameCount && Ready(r)) Advance(r);
+            if (!r.IsDone) _running[w++] = r;
+        }
+        _running.RemoveRange(w, _running.Count - w);
+    }
+
+    private static bool Ready(Routine r)
+    {
+        switch (r.WaitingOn)
+        {
+            case null:
+                if (r.WaitFrame) return true;
+                double now = r.WaitUnscaled ? Time.unscaledTimeAsDouble : Time.timeAsDouble;
+                return now + 1e-6 >= r.WaitUntilTime;
+            case Routine inner:
+                return inner.IsDone;
+            case WaitUntil u:
+                return u.Predicate();
+            case WaitWhile ww:
+                return !ww.Predicate();
+            case AsyncOperation op:
+                return op.isDone;
+            default:
+                return true;
+        }
+    }
+
+    private void Advance(Routine r)
+    {
+        var owner = r.Owner;
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy) { r.IsDone = true; return; }
+        r.WaitingOn = null;
+        r.WaitFrame = false;
+        while (r.Stack.Count > 0)
+        {
+            var top = r.Stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"routine {r.Name ?? "(anonymous)"} of {owner.GetType().Name} on '{owner.gameObject.name}' failed: {e}");
+                r.IsDone = true;
+                return;
+            }
+            if (r.IsDone) return; // stopped itself
+            if (!more) { r.Stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null:
+                case WaitForEndOfFrame:
+                case WaitForFixedUpdate:
+                    r.WaitFrame = true;
+                    return;
+                case WaitForSeconds s:
+                    r.WaitUnscaled = false;
+                    r.WaitUntilTime = Time.timeAsDouble + s.Seconds;
+                    if (s.Seconds <= 0f) r.WaitFrame = true;
+                    return;
+                case WaitForSecondsRealtime s:
+                    r.WaitUnscaled = true;
+                    r.WaitUntilTime = Time.unscaledTimeAsDouble + s.Seconds;
+                    if (s.Seconds <= 0f) r.WaitFrame = true;
+                    return;
+                case IEnumerator nested:
+                    r.Stack.Push(nested);
+                    continue;
+                case Routine inner:
+                    if (inner.IsDone) continue;
+                    r.WaitingOn = inner;
+                    return;
+                case WaitUntil or WaitWhile or AsyncOperation:
+                    r.WaitingOn = top.Current;
+                    if (Ready(r)) { r.WaitingOn = null; r.WaitFrame = true; }
+                    return;
+                default:
+                    r.WaitFrame = true;
+                    return;
+            }
+        }
+        r.IsDone = true;
+    }
+}
