@@ -41,8 +41,8 @@ public sealed class SqlitePrefBackend : IPrefBackend
     /// <summary>Commits so far (each one transaction).</summary>
     public long FlushCount { get; private set; }
 
-    /// <summary>Raised on the committing thread after each commit, with the number of keys it wrote.</summary>
-    public event Action<int>? Flushed;
+    /// <summary>Raised on the committing thread after each commit, with what it wrote (valid during the call only).</summary>
+    public event Action<IReadOnlyList<KeyValuePair<string, PrefValue>>>? Flushed;
 
     public int Count
     {
@@ -214,9 +214,8 @@ public sealed class SqlitePrefBackend : IPrefBackend
                 _writeFailureLogged = true;
                 return;
             }
-            int n = _batch.Count;
+            Flushed?.Invoke(_batch);
             _batch.Clear();
-            Flushed?.Invoke(n);
         }
     }
 
