@@ -110,7 +110,8 @@ public static class Engine
         }
     }
 
-    internal static void BeforeSceneChange() { }
+    // Every scene load is a save point for the store.
+    internal static void BeforeSceneChange() => Storage.PrefStore.Flush();
 
     internal static void ClearTimersOfDestroyed()
     {
