@@ -56,6 +56,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"'{name}' was destroyed");
         c.Attach(this);
         _components.Add(c);
+        c.InternalAttached();
         Engine.Scene.QueueAwake(c);
         return c;
     }
