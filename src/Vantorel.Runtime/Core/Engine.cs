@@ -104,10 +104,15 @@ public static class Engine
         }
         catch (Exception e)
         {
-            CallbackErrors++;
-            string obj = c.IsDestroyed ? "(destroyed)" : c.gameObject.name;
-            Log.Error($"{c.GetType().Name}.{what} on '{obj}' failed: {e}");
+            ReportError(c, what, e);
         }
+    }
+
+    internal static void ReportError(Component c, string what, Exception e)
+    {
+        CallbackErrors++;
+        string obj = c.IsDestroyed ? "(destroyed)" : c.gameObject.name;
+        Log.Error($"{c.GetType().Name}.{what} on '{obj}' failed: {e}");
     }
 
     // Every scene load is a save point for the store.

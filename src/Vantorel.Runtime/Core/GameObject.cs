@@ -171,9 +171,11 @@ public sealed class GameObject
     {
         if (IsDestroyed) return;
         bool any = false;
-        foreach (var c in _components.ToArray())
+        // By index: a receiver may add or remove components, and a message must not allocate.
+        int n = _components.Count;
+        for (int i = 0; i < n && i < _components.Count; i++)
         {
-            if (c is not Behaviour b || c.RemovedFromObject) continue;
+            if (_components[i] is not Behaviour b || b.RemovedFromObject) continue;
             any |= hasArg ? MethodCache.Run(b, method, arg) : MethodCache.Run(b, method);
         }
         if (!any && _components.Count > 0) MethodCache.ReportMissing(_components[0], method, "message");
