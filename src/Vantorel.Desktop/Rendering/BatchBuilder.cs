@@ -130,15 +130,21 @@ internal sealed class BatchBuilder
             var rx = right * h;
             var uy = up * h;
             uint col = VertexStream.Pack(p.color.r, p.color.g, p.color.b, p.color.a);
-            var p0 = p.position - rx - uy;
-            var p1 = p.position - rx + uy;
-            var p2 = p.position + rx + uy;
-            var p3 = p.position + rx - uy;
-            // Seen from the camera these run clockwise; written turned, like the meshes.
-            s.Add(p0, col); s.Add(p2, col); s.Add(p1, col);
-            s.Add(p0, col); s.Add(p3, col); s.Add(p2, col);
+            // An octagon reads as a puff rather than a square; still only six triangles.
+            var c = p.position;
+            for (int k = 0; k < 6; k++)
+            {
+                var a0 = c + rx * Oct[0].X + uy * Oct[0].Y;
+                var a1 = c + rx * Oct[k + 1].X + uy * Oct[k + 1].Y;
+                var a2 = c + rx * Oct[k + 2].X + uy * Oct[k + 2].Y;
+                // Counter-clockwise on screen, as the drawing API wants.
+                s.Add(a0, col); s.Add(a1, col); s.Add(a2, col);
+            }
         }
     }
+
+    private static readonly Vector2[] Oct = Enumerable.Range(0, 8)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 8 + MathF.PI / 8), MathF.Sin(i * MathF.Tau / 8 + MathF.PI / 8)) * 1.08f).ToArray();
 
     private static uint Pack(Vector3 rgb, float a) => VertexStream.Pack(rgb.X, rgb.Y, rgb.Z, a);
 }

@@ -36,11 +36,16 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draws the current state of the game; leaves the frame open (the caller ends it, after a screenshot if asked).</summary>
     public Letterbox Draw()
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(RlColor.Black);
         _scene.Draw(Width, Height);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw();
         Raylib.EndTextureMode();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Profile.Add(0, t1 - t0);
+        Profile.Add(1, t2 - t1);
 
         var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Width, Height);
         Raylib.BeginDrawing();

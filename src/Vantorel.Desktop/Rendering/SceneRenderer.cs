@@ -104,8 +104,12 @@ internal sealed class SceneRenderer : IDisposable
 
         if (!_built || _builtMask != cam.cullingMask)
         {
+            long b0 = System.Diagnostics.Stopwatch.GetTimestamp();
             _builder.BuildOpaque(_opaque, cam.cullingMask, light);
+            long b1 = System.Diagnostics.Stopwatch.GetTimestamp();
             _gpuOpaque.Upload(_opaque);
+            Profile.Add(2, b1 - b0);
+            Profile.Add(3, System.Diagnostics.Stopwatch.GetTimestamp() - b1);
             _builtMask = cam.cullingMask;
             _built = true;
         }

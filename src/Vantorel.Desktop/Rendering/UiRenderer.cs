@@ -185,6 +185,8 @@ internal sealed class UiRenderer
         if (_fan.Count < 3 || full.width <= 0 || full.height <= 0) return;
         var rl = SceneRenderer.ToRl(color);
         if (tex != null) Rlgl.SetTexture(_textures.Get(tex).Id);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
         var c = _fan[0];
@@ -201,6 +203,8 @@ internal sealed class UiRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void FanVertex(Vector2 p, Rect full)

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantorel.Desktop.Audio;
 using Vantorel.Desktop.Input;
 using Vantorel.Desktop.Rendering;
 using Vantorel.Runtime.Platform;
@@ -47,6 +48,15 @@ internal sealed class WindowHost : IHost
         var audio = RaylibAudio.Open();
         var renderer = new FrameRenderer(Screen.DesignWidth, Screen.DesignHeight, GameFont.DefaultPath);
         var pacer = new FramePacer();
+        // Made once: the frame loop itself allocates nothing.
+        Action drawFrame = () =>
+        {
+            audio.Update();
+            input.View = renderer.Draw();
+            long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            Profile.Add(4, System.Diagnostics.Stopwatch.GetTimestamp() - s0);
+        };
         bool seenFocus = false;
         int status = Program.ExitOk;
         try
@@ -61,12 +71,7 @@ internal sealed class WindowHost : IHost
                 seenFocus |= focused;
                 if (seenFocus) Application.SetFocused(focused);
 
-                session.Frame(dt, () =>
-                {
-                    audio.Update();
-                    input.View = renderer.Draw();
-                    Raylib.EndDrawing();
-                });
+                session.Frame(dt, drawFrame);
                 pacer.Wait(Application.targetFrameRate);
             }
 
@@ -90,6 +95,7 @@ internal sealed class WindowHost : IHost
         finally
         {
             PrefStore.Flush();
+            Profile.Print();
             renderer.Dispose();
             audio.Dispose();
             RtInput.Backend = previousInput;
