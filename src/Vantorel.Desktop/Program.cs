@@ -1,10 +1,82 @@
+using System.Runtime.InteropServices;
+using Vantorel.Game;
+using Vantorel.Game.scenes;
+using Vantorel.Runtime.Platform;
+using Vantorel.Runtime.Storage;
+
 namespace Vantorel.Desktop;
 
+/// <summary>The executable: checks the command line, prepares the data folder and store, and hands the run to a host.</summary>
 internal static class Program
 {
+    public const int ExitOk = 0;
+    public const int ExitError = 1;
+    public const int ExitBadArguments = 2;
+
     private static int Main(string[] args)
     {
-        Console.Error.WriteLine("Vantorel: the command line is not wired yet");
-        return 1;
+        var options = CommandLine.Parse(args, out string? error);
+        if (options == null) return BadArguments(error!);
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        SceneCatalog.RegisterAll();
+        StoreStressScene.Register();
+        string startScene = options.Level is int level ? GameLaunch.LevelScene(level) : options.Scene ?? SceneCatalog.FirstScene;
+        if (!SceneManager.Exists(startScene))
+            return BadArguments(options.Level != null ? $"--level {options.Level}: scene {startScene} is not built yet" : $"--scene: no scene named '{startScene}'");
+        if (options.Until != null && !SceneManager.Exists(options.Until))
+            return BadArguments($"--until: no scene named '{options.Until}'");
+        if (HostRegistry.Refusal(options) is string refusal) return BadArguments(refusal);
+        string? dataDir = DataFolder.Prepare(options.DataDir ?? DataFolder.Default(), out error);
+        if (dataDir == null) return BadArguments(error!);
+
+        return Run(options, startScene, dataDir);
+    }
+
+    private static int Run(LaunchOptions options, string startScene, string dataDir)
+    {
+        Log.OpenFile(DataFolder.LogFile(dataDir));
+        RunSession? session = null;
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; session?.RequestStop(); });
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; session?.RequestStop(); });
+        try
+        {
+            int seed = options.Seed ?? Environment.TickCount;
+            GameRandom.SetSeed(seed);
+            Log.Info($"start: scene {startScene}, seed {seed}, data {dataDir}");
+            Application.persistentDataPath = dataDir;
+            PrefStore.OpenFile(dataDir);
+            if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
+            if (options.Level is int level) GameLaunch.ChooseLevel(level);
+
+            session = new RunSession(options);
+            HostRegistry.StartBot?.Invoke(options);
+            SceneManager.LoadScene(startScene);
+            IHost host = options.Headless ? new HeadlessHost() : HostRegistry.CreateWindow!(options);
+            int status = host.Run(session);
+            session.End();
+            if (options.Report) Console.Out.WriteLine(RunReport.Line(session.Stats));
+            return status;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game stopped on an error: {e}");
+            return ExitError;
+        }
+        finally
+        {
+            PrefStore.Close();
+            Log.CloseFile();
+        }
+    }
+
+    private static int BadArguments(string why)
+    {
+        Console.Error.WriteLine($"vantorel: {why} (--help lists the options)");
+        return ExitBadArguments;
     }
 }

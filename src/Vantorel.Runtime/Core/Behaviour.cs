@@ -15,6 +15,14 @@ public abstract class Behaviour : Component
     internal int SceneIndex = -1;
     internal Dictionary<string, MethodCache.Bound>? BoundMethods;
 
+    /// <summary>Which per-frame callbacks this type overrides, so the frame skips the empty ones.</summary>
+    internal readonly Callbacks Overrides;
+
+    protected Behaviour()
+    {
+        Overrides = CallbackMask.Of(GetType());
+    }
+
     public bool enabled
     {
         get => _enabled;

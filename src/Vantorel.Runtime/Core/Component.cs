@@ -35,6 +35,8 @@ public abstract class Component
 
     /// <summary>Called once when the component comes to life (its object active).</summary>
     internal virtual void InternalAwake() { }
+    /// <summary>Right after AddComponent, before Awake: lets runtime registries see the component at once.</summary>
+    internal virtual void InternalAttached() { }
     internal virtual void InternalActiveChanged(bool active) { }
     internal virtual void InternalDestroy() { }
 

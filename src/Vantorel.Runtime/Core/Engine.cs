@@ -104,13 +104,19 @@ public static class Engine
         }
         catch (Exception e)
         {
-            CallbackErrors++;
-            string obj = c.IsDestroyed ? "(destroyed)" : c.gameObject.name;
-            Log.Error($"{c.GetType().Name}.{what} on '{obj}' failed: {e}");
+            ReportError(c, what, e);
         }
     }
 
-    internal static void BeforeSceneChange() { }
+    internal static void ReportError(Component c, string what, Exception e)
+    {
+        CallbackErrors++;
+        string obj = c.IsDestroyed ? "(destroyed)" : c.gameObject.name;
+        Log.Error($"{c.GetType().Name}.{what} on '{obj}' failed: {e}");
+    }
+
+    // Every scene load is a save point for the store.
+    internal static void BeforeSceneChange() => Storage.PrefStore.Flush();
 
     internal static void ClearTimersOfDestroyed()
     {

@@ -56,6 +56,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"'{name}' was destroyed");
         c.Attach(this);
         _components.Add(c);
+        c.InternalAttached();
         Engine.Scene.QueueAwake(c);
         return c;
     }
@@ -170,9 +171,11 @@ public sealed class GameObject
     {
         if (IsDestroyed) return;
         bool any = false;
-        foreach (var c in _components.ToArray())
+        // By index: a receiver may add or remove components, and a message must not allocate.
+        int n = _components.Count;
+        for (int i = 0; i < n && i < _components.Count; i++)
         {
-            if (c is not Behaviour b || c.RemovedFromObject) continue;
+            if (_components[i] is not Behaviour b || b.RemovedFromObject) continue;
             any |= hasArg ? MethodCache.Run(b, method, arg) : MethodCache.Run(b, method);
         }
         if (!any && _components.Count > 0) MethodCache.ReportMissing(_components[0], method, "message");
@@ -205,6 +208,13 @@ public sealed class GameObject
         if (obj == null || obj.IsDestroyed) return;
         if (delay > 0f) Engine.Scene.DestroyLater(obj, delay);
         else Engine.Scene.QueueDestroy(obj);
+    }
+
+    /// <summary>Destroys at once instead of at the end of the frame; for set-up code and tests.</summary>
+    public static void DestroyImmediate(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        obj.DestroyNow();
     }
 
     public static void Destroy(Component? c)

@@ -49,12 +49,22 @@ internal static class MethodCache
     {
         var map = target.BoundMethods ??= new Dictionary<string, Bound>(StringComparer.Ordinal);
         if (map.TryGetValue(name, out var b)) return b;
-        b = new Bound();
+        b = Create(target, name);
+        map[name] = b;
+        return b;
+    }
+
+    // Apart from Bind: its lambdas capture the target, and a capture would cost an allocation on every look-up.
+    private static Bound Create(Behaviour target, string name)
+    {
+        var b = new Bound();
         var found = Lookup(target.GetType(), name);
         if (found.NoArg != null)
         {
             var m = found.NoArg;
-            if (typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+            if (m.ReturnType == typeof(IEnumerator))
+                b.Routine = (Func<IEnumerator>)Delegate.CreateDelegate(typeof(Func<IEnumerator>), target, m);
+            else if (typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
                 b.Routine = () => (IEnumerator)m.Invoke(target, null)!;
             else if (m.ReturnType == typeof(void))
                 b.Call = (Action)Delegate.CreateDelegate(typeof(Action), target, m);
@@ -71,7 +81,6 @@ internal static class MethodCache
             else
                 b.CallWithArg = a => { args[0] = Convert(a, pt); m.Invoke(target, args); };
         }
-        map[name] = b;
         return b;
     }
 
@@ -105,7 +114,18 @@ internal static class MethodCache
     public static bool Run(Behaviour target, string name, object? arg)
     {
         var b = Bind(target, name);
-        if (b.CallWithArg != null) { Engine.Safe(target, name, () => b.CallWithArg(arg)); return true; }
+        if (b.CallWithArg != null)
+        {
+            try
+            {
+                b.CallWithArg(arg);
+            }
+            catch (Exception e)
+            {
+                Engine.ReportError(target, name, e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e);
+            }
+            return true;
+        }
         if (b.RoutineWithArg != null) { Engine.Routines.Start(target, b.RoutineWithArg(arg), name); return true; }
         return Run(target, name);
     }

@@ -109,40 +109,72 @@ public sealed class Scene
     internal void RunFixedUpdate()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
-            if (b.Started && b.WantsUpdate) Engine.Safe(b, nameof(Behaviour.FixedUpdate), b.FixedUpdate);
+            if ((b.Overrides & Callbacks.Fixed) == 0 || !b.Started || !b.WantsUpdate) continue;
+            try
+            {
+                b.FixedUpdate();
+            }
+            catch (Exception e)
+            {
+                Engine.ReportError(b, nameof(Behaviour.FixedUpdate), e);
+            }
         }
     }
 
     internal void RunUpdate()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
-            if (b.Started && b.WantsUpdate) Engine.Safe(b, nameof(Behaviour.Update), b.Update);
+            if ((b.Overrides & Callbacks.Update) == 0 || !b.Started || !b.WantsUpdate) continue;
+            try
+            {
+                b.Update();
+            }
+            catch (Exception e)
+            {
+                Engine.ReportError(b, nameof(Behaviour.Update), e);
+            }
         }
     }
 
     internal void RunLateUpdate()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
-            if (b.Started && b.WantsUpdate) Engine.Safe(b, nameof(Behaviour.LateUpdate), b.LateUpdate);
+            if ((b.Overrides & Callbacks.Late) == 0 || !b.Started || !b.WantsUpdate) continue;
+            try
+            {
+                b.LateUpdate();
+            }
+            catch (Exception e)
+            {
+                Engine.ReportError(b, nameof(Behaviour.LateUpdate), e);
+            }
         }
     }
 
     internal void RunGui()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
-            if (b.Started && b.WantsUpdate) Engine.Safe(b, nameof(Behaviour.OnGUI), b.OnGUI);
+            if ((b.Overrides & Callbacks.Gui) == 0 || !b.Started || !b.WantsUpdate) continue;
+            try
+            {
+                b.OnGUI();
+            }
+            catch (Exception e)
+            {
+                Engine.ReportError(b, nameof(Behaviour.OnGUI), e);
+            }
         }
     }
 

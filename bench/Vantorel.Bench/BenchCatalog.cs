@@ -1,0 +1,11 @@
+namespace Vantorel.Bench;
+
+/// <summary>Every benchmark by name; each area adds its own here, one line each.</summary>
+internal static class BenchCatalog
+{
+    public static readonly Benchmark[] All =
+    {
+        new("frame-empty", "the frame loop over an empty scene", FrameLoopBench.Empty),
+        new("frame-loaded", "2,000 updating objects, 500 pending delayed calls, 500 running routines", FrameLoopBench.Loaded),
+    };
+}

@@ -1,0 +1,4 @@
+global using System.Collections;
+global using System.Numerics;
+global using Vantorel.Runtime.Core;
+global using Vantorel.Runtime.Timing;

@@ -1,0 +1,136 @@
+using System.Globalization;
+
+namespace Vantorel.Desktop;
+
+/// <summary>Parses and checks the options; any problem is one line of text and nothing starts.</summary>
+internal static class CommandLine
+{
+    public const string Usage =
+        "usage: Vantorel [--scene NAME | --level N] [--gun G] [--data-dir DIR] [--headless] [--bot]\n" +
+        "                [--seconds S] [--frames N] [--until SCENE] [--seed N] [--screenshot FILE] [--report]";
+
+    public const int MaxLevel = 20;
+    public const int MaxGun = 8;
+
+    /// <summary>The options, or null and the reason.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            if (!seen.Add(name) && name.StartsWith("--", StringComparison.Ordinal))
+                return Fail($"option {name} given twice", out error);
+
+            string? Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--headless": if (!Flag(name, inline, out error)) return null; o.Headless = true; break;
+                case "--bot": if (!Flag(name, inline, out error)) return null; o.Bot = true; break;
+                case "--report": if (!Flag(name, inline, out error)) return null; o.Report = true; break;
+                case "--scene":
+                    o.Scene = Text(name, Value(), out error);
+                    if (o.Scene == null) return null;
+                    break;
+                case "--until":
+                    o.Until = Text(name, Value(), out error);
+                    if (o.Until == null) return null;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Text(name, Value(), out error);
+                    if (o.DataDir == null) return null;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Text(name, Value(), out error);
+                    if (o.Screenshot == null) return null;
+                    break;
+                case "--level":
+                    o.Level = Int(name, Value(), 1, MaxLevel, out error);
+                    if (o.Level == null) return null;
+                    break;
+                case "--gun":
+                    o.Gun = Int(name, Value(), 0, MaxGun, out error);
+                    if (o.Gun == null) return null;
+                    break;
+                case "--frames":
+                    o.Frames = Int(name, Value(), 1, int.MaxValue, out error);
+                    if (o.Frames == null) return null;
+                    break;
+                case "--seed":
+                    o.Seed = Int(name, Value(), int.MinValue, int.MaxValue, out error);
+                    if (o.Seed == null) return null;
+                    break;
+                case "--seconds":
+                {
+                    string? v = Value();
+                    if (v == null) return Fail("--seconds needs a number of seconds", out error);
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f)
+                        return Fail($"--seconds wants a positive number of seconds, not '{v}'", out error);
+                    o.Seconds = s;
+                    break;
+                }
+                default:
+                    return Fail(arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument '{arg}'", out error);
+            }
+        }
+        if (o.Scene != null && o.Level != null) return Fail("--scene and --level both choose the first scene; give one", out error);
+        if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs the window; it cannot be used with --headless", out error);
+        return o;
+    }
+
+    private static LaunchOptions? Fail(string why, out string? error)
+    {
+        error = why;
+        return null;
+    }
+
+    private static bool Flag(string name, string? inline, out string? error)
+    {
+        error = inline == null ? null : $"{name} takes no value";
+        return inline == null;
+    }
+
+    private static string? Text(string name, string? v, out string? error)
+    {
+        error = string.IsNullOrWhiteSpace(v) ? $"{name} needs a value" : null;
+        return error == null ? v : null;
+    }
+
+    private static int? Int(string name, string? v, int min, int max, out string? error)
+    {
+        error = null;
+        if (v == null)
+        {
+            error = $"{name} needs a number";
+            return null;
+        }
+        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+        {
+            error = max == int.MaxValue && min == int.MinValue
+                ? $"{name} wants a whole number, not '{v}'"
+                : max == int.MaxValue ? $"{name} wants a whole number of at least {min}, not '{v}'"
+                : $"{name} wants a whole number from {min} to {max}, not '{v}'";
+            return null;
+        }
+        return n;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Vantorel.Desktop;
+
+/// <summary>Everything the command line asked for, already checked.</summary>
+internal sealed class LaunchOptions
+{
+    public string? Scene { get; set; }
+    public int? Level { get; set; }
+    public int? Gun { get; set; }
+    public string? DataDir { get; set; }
+    public bool Headless { get; set; }
+    public bool Bot { get; set; }
+    public float? Seconds { get; set; }
+    public int? Frames { get; set; }
+    public string? Until { get; set; }
+    public int? Seed { get; set; }
+    public string? Screenshot { get; set; }
+    public bool Report { get; set; }
+    public bool Help { get; set; }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Vantorel.Runtime.Platform;
+using Vantorel.Runtime.Storage;
+
+namespace Vantorel.Desktop;
+
+/// <summary>
+/// One run of the game as the command line set it up: steps frames, measures them and knows when
+/// to stop. Hosts call <see cref="Frame"/> once per frame.
+/// </summary>
+internal sealed class RunSession
+{
+    private readonly LaunchOptions _options;
+    private readonly FrameStats _stats;
+    private bool _untilReached;
+    private volatile bool _stopRequested;
+
+    public RunSession(LaunchOptions options)
+    {
+        _options = options;
+        int expected = options.Frames ?? (options.Seconds is float s ? (int)MathF.Min(s * 60f + 8f, 1 << 22) : 1 << 14);
+        _stats = new FrameStats(expected);
+        if (options.Until != null)
+            SceneManager.sceneLoaded += name =>
+            {
+                if (string.Equals(name, options.Until, StringComparison.OrdinalIgnoreCase)) _untilReached = true;
+            };
+    }
+
+    public LaunchOptions Options => _options;
+    public FrameStats Stats => _stats;
+    public int Frames => _stats.Count;
+
+    /// <summary>From another thread (a signal) or from the host: end after the current frame.</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    public bool ShouldStop =>
+        _stopRequested || _untilReached || Application.QuitRequested ||
+        (_options.Frames is int f && _stats.Count >= f) ||
+        (_options.Seconds is float s && Time.timeAsDouble + 1e-6 >= s);
+
+    /// <summary>One frame of the given real length, measured.</summary>
+    public void Frame(float realSeconds)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        Engine.Step(realSeconds);
+        long t1 = Stopwatch.GetTimestamp();
+        _stats.Add(t1 - t0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
+
+    /// <summary>The run is over: the store is made durable before anything is printed.</summary>
+    public void End() => PrefStore.Flush();
+}

@@ -1,0 +1,14 @@
+namespace Vantorel.Game.scenes;
+
+/// <summary>Every named scene of the game; each area adds its scenes here, one line each.</summary>
+public static class SceneCatalog
+{
+    /// <summary>The scene the game opens with when no other is asked for.</summary>
+    public static string FirstScene => SandboxScene.Name;
+
+    public static void RegisterAll()
+    {
+        SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
+        LevelSceneBuilder.RegisterScenes();
+    }
+}

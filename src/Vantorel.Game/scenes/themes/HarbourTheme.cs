@@ -1,0 +1,39 @@
+using Vantorel.Runtime.Rendering;
+using static Vantorel.Game.scenes.themes.ThemeKit;
+
+namespace Vantorel.Game.scenes.themes;
+
+/// <summary>A Caribbean harbour: open water, green hills across the bay, warm low sun.</summary>
+public sealed class HarbourTheme : LevelTheme
+{
+    public override string Name => "harbour";
+
+    public override void BuildBackdrop(Transform root)
+    {
+        RenderSettings.skyTop = Hex("#2e86c1");
+        RenderSettings.skyHorizon = Hex("#f5e6c8");
+        RenderSettings.ambientLight = new Color(0.52f, 0.5f, 0.48f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = Hex("#e8e0cf");
+        RenderSettings.fogStart = 100f;
+        RenderSettings.fogEnd = 480f;
+        Sun(root, new Vector3(35f, 60f, 0f), Hex("#ffe2b8"), 1.15f);
+
+        // The water is solid to shots (they splash on it) and sits below the quays' tops.
+        Block(root, "water", new Vector3(20f, -0.6f, 60f), new Vector3(900f, 1f, 900f), Hex("#1f6f8b"));
+        Block(root, "shallows", new Vector3(25f, -0.05f, 80f), new Vector3(160f, 0.02f, 200f), Hex("#2a8ca0"), solid: false);
+        var hills = new GameObject("Hills", root);
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -260f + i * 70f;
+            float h = 30f + 25f * MathF.Abs(MathF.Sin(i * 1.7f));
+            Block(hills.transform, "hill", new Vector3(x, 0f, 330f + 30f * MathF.Cos(i)), new Vector3(110f, h * 2f, 70f),
+                Shade(Hex("#4f7942"), 0.85f + 0.1f * (i % 3)), solid: false, PrimitiveType.Sphere);
+        }
+        Skyline(root, new Vector3(-120f, 0f, 250f), 90f, 12, 6f, 16f, Hex("#e0cda9"), 8f, 16f);
+        // A lighthouse on the breakwater reads as "harbour" from any angle.
+        Standing(root, "breakwater", new Vector3(-40f, -0.2f, 60f), new Vector3(6f, 1.6f, 120f), Hex("#8f8f86"));
+        Standing(root, "lighthouse", new Vector3(-40f, 1.4f, 118f), new Vector3(3f, 14f, 3f), Hex("#f2f3f4"), shape: PrimitiveType.Cylinder);
+        Standing(root, "lamp room", new Vector3(-40f, 15.4f, 118f), new Vector3(3.4f, 2f, 3.4f), Hex("#c0392b"), solid: false, PrimitiveType.Cylinder);
+    }
+}

@@ -1,0 +1,64 @@
+using Vantorel.Game.content;
+using Vantorel.Runtime.Rendering;
+using static Vantorel.Game.scenes.themes.ThemeKit;
+
+namespace Vantorel.Game.scenes.themes;
+
+/// <summary>The look of a level's world: ground, sky, light and fog, and the scenery pieces it allows.</summary>
+public abstract class LevelTheme
+{
+    public abstract string Name { get; }
+
+    /// <summary>Ground, far scenery, sky, light and fog: everything a level file does not place.</summary>
+    public abstract void BuildBackdrop(Transform root);
+
+    public IReadOnlyList<string> Pieces => LevelKinds.ThemePieces[Name];
+
+    /// <summary>Builds one placed piece under the root.</summary>
+    public GameObject BuildPiece(Transform root, SceneryData piece)
+    {
+        if (!Pieces.Contains(piece.Piece) || !ScenePieces.All.TryGetValue(piece.Piece, out var build))
+            throw new LevelFormatException($"theme {Name}: no piece \"{piece.Piece}\"");
+        var holder = Holder(root, piece.Piece, piece.Position, piece.Heading);
+        build(holder.transform, piece.Size, piece.Color != null ? Hex(piece.Color) : null);
+        return holder;
+    }
+
+    /// <summary>Builds the backdrop and every piece of the level under a new "World" object.</summary>
+    public GameObject BuildWorld(LevelData level)
+    {
+        var world = new GameObject("World");
+        BuildBackdrop(world.transform);
+        var scenery = new GameObject("Scenery", world.transform);
+        foreach (var piece in level.Scenery)
+            BuildPiece(scenery.transform, piece);
+        return world;
+    }
+
+    protected static void Sun(Transform root, Vector3 euler, Color color, float intensity)
+    {
+        var sun = new GameObject("Sun", root);
+        sun.transform.localRotation = Quat.Euler(euler);
+        sun.Add<Light>(l => { l.type = LightType.Directional; l.color = color; l.intensity = intensity; });
+    }
+
+    /// <summary>Blocks on a ring far away, so the horizon is a skyline rather than an edge.</summary>
+    protected static void Skyline(Transform root, Vector3 center, float radius, int count, float minHeight, float maxHeight,
+        Color color, float minWidth = 12f, float maxWidth = 30f)
+    {
+        var far = new GameObject("Skyline", root);
+        for (int i = 0; i < count; i++)
+        {
+            // A fixed pattern rather than the game's random source: the backdrop must not shift the seeded run.
+            float k = Frac(MathF.Sin(i * 12.9898f) * 43758.547f);
+            float k2 = Frac(MathF.Sin(i * 78.233f) * 12345.679f);
+            float angle = i * MathF.Tau / count;
+            var at = center + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * (radius + k2 * 40f);
+            float h = minHeight + k * (maxHeight - minHeight);
+            float w = minWidth + k2 * (maxWidth - minWidth);
+            Standing(far.transform, "far", at, new Vector3(w, h, w * 0.8f), Shade(color, 0.85f + 0.3f * k2), solid: false);
+        }
+    }
+
+    private static float Frac(float x) => x - MathF.Floor(x);
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Vantorel.Runtime.Core;
+
+namespace Vantorel.Runtime.Physics;
+
+/// <summary>
+/// A solid or trigger volume that follows its transform's world position, rotation and scale.
+/// Its layer is its object's layer and its tag its object's tag.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private bool _isTrigger;
+
+    // World-space shape, refreshed when the transform's version or the shape's settings change.
+    internal Transform Tr = null!;
+    internal int Id;
+    internal int WorldIndex = -1;
+    internal int SyncedVersion = int.MinValue;
+    internal int SyncedBodyEpoch = -1;
+    internal bool ShapeDirty = true;
+    internal ShapeKind Kind;
+    internal Vector3 WCenter;
+    internal Quaternion WRot = Quaternion.Identity;
+    internal Vector3 WHalf;
+    internal float WRadius;
+    internal Vector3 WP0, WP1;
+    internal Vector3 AabbMin, AabbMax;
+    internal Rigidbody? Body;
+    internal int Stamp;
+    internal int CX0, CY0, CZ0, CX1, CY1, CZ1;
+    internal bool InGrid, InBig;
+
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
+
+    /// <summary>The rigid body on this object or the nearest ancestor, if any.</summary>
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            PhysicsWorld.Instance.Sync(this);
+            return Body;
+        }
+    }
+
+    /// <summary>World-space box around the collider.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            PhysicsWorld.Instance.Sync(this);
+            return Bounds.FromMinMax(AabbMin, AabbMax);
+        }
+    }
+
+    /// <summary>The point of the collider nearest to p (p itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 p)
+    {
+        PhysicsWorld.Instance.Sync(this);
+        return ShapeQueries.ClosestPoint(this, p);
+    }
+
+    /// <summary>Enabled, on an active object, not destroyed: seen by queries and the simulation.</summary>
+    internal bool IsLive => enabled && !IsDestroyed && gameObject.activeInHierarchy;
+
+    internal abstract void ComputeWorldShape();
+
+    internal void MarkShapeDirty() => ShapeDirty = true;
+
+    internal override void InternalAttached()
+    {
+        base.InternalAttached();
+        Tr = transform;
+        PhysicsWorld.Instance.Add(this);
+    }
+
+    internal override void InternalDestroy()
+    {
+        base.InternalDestroy();
+        PhysicsWorld.Instance.Remove(this);
+    }
+
+    internal static Vector3 AbsScale(Transform t) => Vector3.Abs(t.lossyScale);
+}

@@ -1,0 +1,297 @@
+using System.Numerics;
+using Vantorel.Runtime.Core;
+
+namespace Vantorel.Runtime.Physics;
+
+/// <summary>Every collider and rigid body, their broad phase, and the scene queries (rays, overlaps).</summary>
+internal sealed partial class PhysicsWorld
+{
+    public static PhysicsWorld Instance { get; } = new();
+
+    internal readonly List<Collider> Colliders = new();
+    internal readonly List<Rigidbody> Bodies = new();
+    internal readonly SpatialGrid Grid = new();
+    private int _nextId;
+    private int _stamp;
+    private readonly List<Collider> _scratch = new();
+    internal RaycastHit[] AllHitsBuffer = new RaycastHit[32];
+
+    /// <summary>Changes whenever a rigid body comes or goes, so colliders look for theirs again.</summary>
+    internal int BodyEpoch;
+
+    public void Reset()
+    {
+        foreach (var c in Colliders) { c.WorldIndex = -1; c.InGrid = c.InBig = false; }
+        foreach (var b in Bodies) b.WorldIndex = -1;
+        Colliders.Clear();
+        Bodies.Clear();
+        Grid.Clear();
+        _nextId = 0;
+        BodyEpoch++;
+        ResetSimulation();
+    }
+
+    public void Add(Collider c)
+    {
+        if (c.WorldIndex >= 0) return;
+        c.Id = ++_nextId;
+        c.WorldIndex = Colliders.Count;
+        c.SyncedVersion = int.MinValue;
+        Colliders.Add(c);
+    }
+
+    public void Remove(Collider c)
+    {
+        int i = c.WorldIndex;
+        if (i < 0 || i >= Colliders.Count || Colliders[i] != c) return;
+        // Keep registration order (it orders events and ties), so shift rather than swap.
+        Colliders.RemoveAt(i);
+        for (int k = i; k < Colliders.Count; k++) Colliders[k].WorldIndex = k;
+        c.WorldIndex = -1;
+        Grid.Remove(c);
+        ForgetCollider(c);
+    }
+
+    public void AddBody(Rigidbody b)
+    {
+        if (b.WorldIndex >= 0) return;
+        b.Id = ++_nextId;
+        b.WorldIndex = Bodies.Count;
+        Bodies.Add(b);
+        BodyEpoch++;
+    }
+
+    public void RemoveBody(Rigidbody b)
+    {
+        int i = b.WorldIndex;
+        if (i < 0 || i >= Bodies.Count || Bodies[i] != b) return;
+        Bodies.RemoveAt(i);
+        for (int k = i; k < Bodies.Count; k++) Bodies[k].WorldIndex = k;
+        b.WorldIndex = -1;
+        BodyEpoch++;
+    }
+
+    /// <summary>Refreshes one collider's world shape if its transform or settings changed.</summary>
+    public void Sync(Collider c)
+    {
+        int v = c.Tr.Version;
+        if (v == c.SyncedVersion && !c.ShapeDirty && c.SyncedBodyEpoch == BodyEpoch) return;
+        c.SyncedVersion = v;
+        c.ShapeDirty = false;
+        c.SyncedBodyEpoch = BodyEpoch;
+        c.ComputeWorldShape();
+        c.Body = FindBody(c.Tr);
+        if (c.WorldIndex >= 0) Grid.Update(c);
+    }
+
+    public void SyncAll()
+    {
+        var list = Colliders;
+        for (int i = 0; i < list.Count; i++) Sync(list[i]);
+    }
+
+    private static Rigidbody? FindBody(Transform t)
+    {
+        for (var p = t; p != null; p = p.parent)
+        {
+            var comps = p.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && !rb.IsDestroyed) return rb;
+        }
+        return null;
+    }
+
+    private static bool Accepts(Collider c, int mask, bool hitTriggers) =>
+        (mask & (1 << (c.gameObject.layer & 31))) != 0 && (hitTriggers || !c.isTrigger) && c.IsLive;
+
+    internal static Vector3 InverseDirection(Vector3 d) => new(
+        1f / (MathF.Abs(d.X) < 1e-20f ? 1e-20f : d.X),
+        1f / (MathF.Abs(d.Y) < 1e-20f ? 1e-20f : d.Y),
+        1f / (MathF.Abs(d.Z) < 1e-20f ? 1e-20f : d.Z));
+
+    // ---- rays ----
+
+    /// <summary>Nearest hit; ties go to the collider registered first.</summary>
+    public bool RaycastFirst(Vector3 o, Vector3 d, float maxT, int mask, bool hitTriggers, Rigidbody? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Normalize(ref d) || !(maxT >= 0f)) return false;
+        SyncAll();
+        int stamp = ++_stamp;
+        var invD = InverseDirection(d);
+        float best = maxT;
+        Collider? bestC = null;
+        Vector3 bestN = default;
+        foreach (var c in Grid.Big)
+            TestFirst(c, o, d, invD, mask, hitTriggers, ignore, stamp, ref best, ref bestC, ref bestN);
+        var walk = new GridWalker(Grid, o, d, invD, maxT);
+        while (walk.Next())
+        {
+            if (bestC != null && walk.Entry > best) break;
+            var cell = Grid.Cell(walk.X, walk.Y, walk.Z);
+            if (cell == null) continue;
+            for (int i = 0; i < cell.Count; i++)
+                TestFirst(cell[i], o, d, invD, mask, hitTriggers, ignore, stamp, ref best, ref bestC, ref bestN);
+        }
+        if (bestC == null) return false;
+        hit = new RaycastHit { collider = bestC, distance = best, point = o + d * best, normal = bestN };
+        return true;
+    }
+
+    private static void TestFirst(Collider c, Vector3 o, Vector3 d, Vector3 invD, int mask, bool hitTriggers, Rigidbody? ignore,
+        int stamp, ref float best, ref Collider? bestC, ref Vector3 bestN)
+    {
+        if (c.Stamp == stamp) return;
+        c.Stamp = stamp;
+        if (ignore != null && c.Body == ignore) return;
+        if (!ShapeQueries.RayAabb(c.AabbMin, c.AabbMax, o, invD, best, out _, out _)) return;
+        if (!Accepts(c, mask, hitTriggers)) return;
+        if (!ShapeQueries.Ray(c, o, d, best, out float t, out var n)) return;
+        if (t < best || bestC == null || (t == best && c.Id < bestC.Id))
+        {
+            best = t;
+            bestC = c;
+            bestN = n;
+        }
+    }
+
+    /// <summary>
+    /// Every hit within maxT, nearest first, into the buffer; when there are more hits than room,
+    /// the nearest ones are kept. Returns how many were written.
+    /// </summary>
+    public int RaycastAll(Vector3 o, Vector3 d, float maxT, int mask, bool hitTriggers, Span<RaycastHit> buffer)
+    {
+        if (buffer.Length == 0 || !Normalize(ref d) || !(maxT >= 0f)) return 0;
+        SyncAll();
+        int stamp = ++_stamp;
+        var invD = InverseDirection(d);
+        int count = 0;
+        float limit = maxT;
+        foreach (var c in Grid.Big)
+            TestAll(c, o, d, invD, mask, hitTriggers, stamp, buffer, ref count, ref limit);
+        var walk = new GridWalker(Grid, o, d, invD, maxT);
+        while (walk.Next())
+        {
+            if (walk.Entry > limit) break;
+            var cell = Grid.Cell(walk.X, walk.Y, walk.Z);
+            if (cell == null) continue;
+            for (int i = 0; i < cell.Count; i++)
+                TestAll(cell[i], o, d, invD, mask, hitTriggers, stamp, buffer, ref count, ref limit);
+        }
+        return count;
+    }
+
+    private static void TestAll(Collider c, Vector3 o, Vector3 d, Vector3 invD, int mask, bool hitTriggers, int stamp,
+        Span<RaycastHit> buf, ref int count, ref float limit)
+    {
+        if (c.Stamp == stamp) return;
+        c.Stamp = stamp;
+        if (!ShapeQueries.RayAabb(c.AabbMin, c.AabbMax, o, invD, limit, out _, out _)) return;
+        if (!Accepts(c, mask, hitTriggers)) return;
+        if (!ShapeQueries.Ray(c, o, d, limit, out float t, out var n)) return;
+        var h = new RaycastHit { collider = c, distance = t, point = o + d * t, normal = n };
+        // Insertion into the sorted buffer; a full buffer drops its farthest entry.
+        int pos = count;
+        while (pos > 0 && Before(h, buf[pos - 1])) pos--;
+        if (pos >= buf.Length) return;
+        int last = Math.Min(count, buf.Length - 1);
+        for (int k = last; k > pos; k--) buf[k] = buf[k - 1];
+        buf[pos] = h;
+        if (count < buf.Length) count++;
+        if (count == buf.Length) limit = buf[count - 1].distance;
+    }
+
+    private static bool Before(in RaycastHit a, in RaycastHit b) =>
+        a.distance < b.distance || (a.distance == b.distance && a.collider.Id < b.collider.Id);
+
+    private static bool Normalize(ref Vector3 d)
+    {
+        float len = d.Length();
+        if (!(len > 1e-12f) || float.IsInfinity(len)) return false;
+        d /= len;
+        return true;
+    }
+
+    // ---- overlaps ----
+
+    /// <summary>Colliders touching the ball, in registration order, into the scratch list.</summary>
+    public List<Collider> OverlapSphere(Vector3 p, float r, int mask, bool hitTriggers)
+    {
+        var result = _scratch;
+        result.Clear();
+        if (!(r >= 0f)) return result;
+        SyncAll();
+        int stamp = ++_stamp;
+        foreach (var c in Grid.Big) TestOverlap(c, p, r, mask, hitTriggers, stamp, result);
+        int x0 = SpatialGrid.CellOf(p.X - r), x1 = SpatialGrid.CellOf(p.X + r);
+        int y0 = SpatialGrid.CellOf(p.Y - r), y1 = SpatialGrid.CellOf(p.Y + r);
+        int z0 = SpatialGrid.CellOf(p.Z - r), z1 = SpatialGrid.CellOf(p.Z + r);
+        x0 = Math.Max(x0, Grid.X0); y0 = Math.Max(y0, Grid.Y0); z0 = Math.Max(z0, Grid.Z0);
+        x1 = Math.Min(x1, Grid.X1); y1 = Math.Min(y1, Grid.Y1); z1 = Math.Min(z1, Grid.Z1);
+        long cells = (long)Math.Max(0, x1 - x0 + 1) * Math.Max(0, y1 - y0 + 1) * Math.Max(0, z1 - z0 + 1);
+        if (cells > Colliders.Count)
+        {
+            foreach (var c in Colliders) if (c.InGrid) TestOverlap(c, p, r, mask, hitTriggers, stamp, result);
+        }
+        else
+        {
+            for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+            for (int z = z0; z <= z1; z++)
+            {
+                var cell = Grid.Cell(x, y, z);
+                if (cell == null) continue;
+                for (int i = 0; i < cell.Count; i++) TestOverlap(cell[i], p, r, mask, hitTriggers, stamp, result);
+            }
+        }
+        result.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        return result;
+    }
+
+    private static void TestOverlap(Collider c, Vector3 p, float r, int mask, bool hitTriggers, int stamp, List<Collider> result)
+    {
+        if (c.Stamp == stamp) return;
+        c.Stamp = stamp;
+        var q = Vector3.Clamp(p, c.AabbMin, c.AabbMax);
+        if (Vector3.DistanceSquared(q, p) > r * r) return;
+        if (!Accepts(c, mask, hitTriggers)) return;
+        if (ShapeQueries.OverlapsSphere(c, p, r)) result.Add(c);
+    }
+
+    /// <summary>Colliders whose world boxes touch the box, any layer, into the given list (simulation use).</summary>
+    internal void Candidates(Vector3 mn, Vector3 mx, List<Collider> result)
+    {
+        result.Clear();
+        int stamp = ++_stamp;
+        foreach (var c in Grid.Big) AddCandidate(c, mn, mx, stamp, result);
+        int x0 = Math.Max(SpatialGrid.CellOf(mn.X), Grid.X0), x1 = Math.Min(SpatialGrid.CellOf(mx.X), Grid.X1);
+        int y0 = Math.Max(SpatialGrid.CellOf(mn.Y), Grid.Y0), y1 = Math.Min(SpatialGrid.CellOf(mx.Y), Grid.Y1);
+        int z0 = Math.Max(SpatialGrid.CellOf(mn.Z), Grid.Z0), z1 = Math.Min(SpatialGrid.CellOf(mx.Z), Grid.Z1);
+        long cells = (long)Math.Max(0, x1 - x0 + 1) * Math.Max(0, y1 - y0 + 1) * Math.Max(0, z1 - z0 + 1);
+        if (cells > Colliders.Count)
+        {
+            foreach (var c in Colliders) if (c.InGrid) AddCandidate(c, mn, mx, stamp, result);
+        }
+        else
+        {
+            for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+            for (int z = z0; z <= z1; z++)
+            {
+                var cell = Grid.Cell(x, y, z);
+                if (cell == null) continue;
+                for (int i = 0; i < cell.Count; i++) AddCandidate(cell[i], mn, mx, stamp, result);
+            }
+        }
+        result.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+    }
+
+    private static void AddCandidate(Collider c, Vector3 mn, Vector3 mx, int stamp, List<Collider> result)
+    {
+        if (c.Stamp == stamp) return;
+        c.Stamp = stamp;
+        if (c.AabbMax.X < mn.X || c.AabbMin.X > mx.X || c.AabbMax.Y < mn.Y || c.AabbMin.Y > mx.Y ||
+            c.AabbMax.Z < mn.Z || c.AabbMin.Z > mx.Z) return;
+        if (c.IsLive) result.Add(c);
+    }
+}

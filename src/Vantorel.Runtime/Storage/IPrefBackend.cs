@@ -1,0 +1,12 @@
+namespace Vantorel.Runtime.Storage;
+
+/// <summary>Where <see cref="PrefStore"/> keeps its values. Reads and writes are immediate; Flush makes them durable.</summary>
+public interface IPrefBackend : IDisposable
+{
+    bool TryGet(string key, out PrefValue value);
+    void Set(string key, PrefValue value);
+    int Count { get; }
+
+    /// <summary>Writes pending changes to lasting storage now (a no-op for memory).</summary>
+    void Flush();
+}

@@ -1,0 +1,267 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Vantorel.Runtime.Core;
+
+namespace Vantorel.Runtime.Storage;
+
+/// <summary>
+/// The store in an SQLite file (WAL journal). Reads and writes hit an in-memory map; a background
+/// writer commits the changes in one transaction at most a second after the first of them, so a
+/// killed process loses at most that second and never leaves a damaged file.
+/// </summary>
+public sealed class SqlitePrefBackend : IPrefBackend
+{
+    public const string FileName = "store.db";
+
+    /// <summary>How long the first unsaved change may wait; under a second so the commit itself fits.</summary>
+    public static readonly TimeSpan FlushDelay = TimeSpan.FromMilliseconds(800);
+
+    private readonly Dictionary<string, PrefValue> _map = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PrefValue> _dirty = new(StringComparer.Ordinal);
+    private readonly List<KeyValuePair<string, PrefValue>> _batch = new();
+    private readonly object _mapGate = new();
+    private readonly object _flushGate = new();
+    private readonly SqliteConnection _db;
+    private readonly Thread _writer;
+    private long _firstDirtyTicks = -1;
+    private bool _stopping;
+    private bool _disposed;
+    private bool _writeFailureLogged;
+
+    private SqlitePrefBackend(string path, SqliteConnection db)
+    {
+        FilePath = path;
+        _db = db;
+        _writer = new Thread(WriterLoop) { IsBackground = true, Name = "store writer" };
+        _writer.Start();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Commits so far (each one transaction).</summary>
+    public long FlushCount { get; private set; }
+
+    /// <summary>Raised on the committing thread after each commit, with what it wrote (valid during the call only).</summary>
+    public event Action<IReadOnlyList<KeyValuePair<string, PrefValue>>>? Flushed;
+
+    public int Count
+    {
+        get { lock (_mapGate) return _map.Count; }
+    }
+
+    public bool TryGet(string key, out PrefValue value)
+    {
+        lock (_mapGate) return _map.TryGetValue(key, out value);
+    }
+
+    public void Set(string key, PrefValue value)
+    {
+        lock (_mapGate)
+        {
+            if (_map.TryGetValue(key, out var old) && old == value) return;
+            _map[key] = value;
+            _dirty[key] = value;
+            if (_firstDirtyTicks < 0)
+            {
+                _firstDirtyTicks = Stopwatch.GetTimestamp();
+                Monitor.PulseAll(_mapGate);
+            }
+        }
+    }
+
+    /// <summary>Opens (or creates) the store in a folder. A file that cannot be read is moved aside and a fresh one made.</summary>
+    public static SqlitePrefBackend Open(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, FileName);
+        try
+        {
+            return OpenExisting(path);
+        }
+        catch (SqliteException e)
+        {
+            string aside = MoveAside(path);
+            Log.Warn($"store {path} could not be read ({e.Message.TrimEnd('.')}); kept as {Path.GetFileName(aside)}, starting a fresh store");
+            return OpenExisting(path);
+        }
+    }
+
+    /// <summary>Like <see cref="Open"/>, but when no file store can be had at all the game goes on with a memory store.</summary>
+    public static IPrefBackend OpenOrMemory(string folder)
+    {
+        try
+        {
+            return Open(folder);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"no store file in {folder} ({e.Message}); progress of this run will not be kept");
+            return new MemoryPrefBackend();
+        }
+    }
+
+    private static SqlitePrefBackend OpenExisting(string path)
+    {
+        // No pooling: closing must really release the file, so it can be moved aside or reopened.
+        var cs = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
+        var db = new SqliteConnection(cs);
+        try
+        {
+            db.Open();
+            Exec(db, "PRAGMA journal_mode=WAL;");
+            Exec(db, "PRAGMA synchronous=FULL;");
+            using (var check = db.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check;";
+                var result = check.ExecuteScalar() as string;
+                if (result != "ok") throw new SqliteException($"integrity check said: {result}", 11);
+            }
+            Exec(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;");
+            var backend = new SqlitePrefBackend(path, db);
+            using (var read = db.CreateCommand())
+            {
+                read.CommandText = "SELECT key, kind, ival, fval, sval FROM prefs;";
+                using var r = read.ExecuteReader();
+                while (r.Read())
+                {
+                    string key = r.GetString(0);
+                    PrefValue? v = (PrefKind)r.GetInt32(1) switch
+                    {
+                        PrefKind.Int => PrefValue.Of(r.IsDBNull(2) ? 0 : unchecked((int)r.GetInt64(2))),
+                        PrefKind.Float => PrefValue.Of(r.IsDBNull(3) ? 0f : (float)r.GetDouble(3)),
+                        PrefKind.String => PrefValue.Of(r.IsDBNull(4) ? "" : r.GetString(4)),
+                        _ => null,
+                    };
+                    if (v.HasValue) backend._map[key] = v.Value;
+                }
+            }
+            return backend;
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
+    private static void Exec(SqliteConnection db, string sql)
+    {
+        using var c = db.CreateCommand();
+        c.CommandText = sql;
+        c.ExecuteNonQuery();
+    }
+
+    /// <summary>Renames the unreadable file (and its journal files) to a name that says when and why.</summary>
+    private static string MoveAside(string path)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = path + ".unreadable-" + stamp;
+        for (int n = 2; File.Exists(aside); n++) aside = path + ".unreadable-" + stamp + "-" + n;
+        File.Move(path, aside);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        return aside;
+    }
+
+    public void Flush()
+    {
+        lock (_flushGate)
+        {
+            if (_disposed) return;
+            lock (_mapGate)
+            {
+                if (_dirty.Count == 0) return;
+                _batch.Clear();
+                _batch.AddRange(_dirty);
+                _dirty.Clear();
+                _firstDirtyTicks = -1;
+            }
+            try
+            {
+                using (var tx = _db.BeginTransaction())
+                using (var cmd = _db.CreateCommand())
+                {
+                    cmd.Transaction = tx;
+                    cmd.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, ival, fval, sval) VALUES ($k, $kind, $i, $f, $s);";
+                    var pk = cmd.Parameters.Add("$k", SqliteType.Text);
+                    var pkind = cmd.Parameters.Add("$kind", SqliteType.Integer);
+                    var pi = cmd.Parameters.Add("$i", SqliteType.Integer);
+                    var pf = cmd.Parameters.Add("$f", SqliteType.Real);
+                    var ps = cmd.Parameters.Add("$s", SqliteType.Text);
+                    foreach (var (key, v) in _batch)
+                    {
+                        pk.Value = key;
+                        pkind.Value = (int)v.Kind;
+                        pi.Value = v.Kind == PrefKind.Int ? v.Int : DBNull.Value;
+                        pf.Value = v.Kind == PrefKind.Float ? (double)v.Float : DBNull.Value;
+                        ps.Value = v.Kind == PrefKind.String ? v.String ?? "" : DBNull.Value;
+                        cmd.ExecuteNonQuery();
+                    }
+                    tx.Commit();
+                }
+                FlushCount++;
+                _writeFailureLogged = false;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+            {
+                // Keep the changes for the next attempt, unless a newer value came meanwhile.
+                lock (_mapGate)
+                {
+                    foreach (var (key, v) in _batch) _dirty.TryAdd(key, v);
+                    if (_firstDirtyTicks < 0) _firstDirtyTicks = Stopwatch.GetTimestamp();
+                }
+                if (!_writeFailureLogged) Log.Error($"store {FilePath} could not be written: {e.Message}");
+                _writeFailureLogged = true;
+                return;
+            }
+            Flushed?.Invoke(_batch);
+            _batch.Clear();
+        }
+    }
+
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            lock (_mapGate)
+            {
+                while (!_stopping && _firstDirtyTicks < 0) Monitor.Wait(_mapGate);
+                if (_stopping) return;
+                var due = _firstDirtyTicks + (long)(FlushDelay.TotalSeconds * Stopwatch.Frequency);
+                long now = Stopwatch.GetTimestamp();
+                if (now < due)
+                {
+                    Monitor.Wait(_mapGate, TimeSpan.FromSeconds((due - now) / (double)Stopwatch.Frequency));
+                    continue;
+                }
+            }
+            try
+            {
+                Flush();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"store writer: {e.Message}");
+                Thread.Sleep(200);
+            }
+        }
+    }
+
+    /// <summary>Final flush, then the file is closed.</summary>
+    public void Dispose()
+    {
+        lock (_mapGate)
+        {
+            if (_stopping) return;
+            _stopping = true;
+            Monitor.PulseAll(_mapGate);
+        }
+        _writer.Join();
+        Flush();
+        lock (_flushGate)
+        {
+            _disposed = true;
+            _db.Dispose();
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Timing;
+
+namespace Vantorel.Runtime.Tests.Core;
+
+[Collection(RuntimeCollection.Name)]
+public sealed class LookupAndMathTests
+{
+    private sealed class Marker : Behaviour
+    {
+    }
+
+    public LookupAndMathTests()
+    {
+        Engine.Reset();
+        Log.ToConsole = false;
+    }
+
+    [Fact]
+    public void ComponentInChildrenIsTheFirstInHierarchyOrderSkippingInactiveUnlessAsked()
+    {
+        // root
+        //   a          (inactive, has marker)
+        //     a1       (marker)
+        //   b
+        //     b1       (marker)
+        //   c          (marker)
+        var root = new GameObject("root");
+        var a = new GameObject("a", root.transform);
+        var a1 = new GameObject("a1", a.transform);
+        var b = new GameObject("b", root.transform);
+        var b1 = new GameObject("b1", b.transform);
+        var c = new GameObject("c", root.transform);
+        var ma = a.AddComponent<Marker>();
+        a1.AddComponent<Marker>();
+        var mb1 = b1.AddComponent<Marker>();
+        c.AddComponent<Marker>();
+        a.SetActive(false);
+        Engine.Step(1 / 60f);
+
+        Assert.Same(mb1, root.GetComponentInChildren<Marker>());
+        Assert.Same(ma, root.GetComponentInChildren<Marker>(includeInactive: true));
+        Assert.Equal(new[] { "b1", "c" }, root.GetComponentsInChildren<Marker>().Select(m => m.name));
+        Assert.Equal(new[] { "a", "a1", "b1", "c" }, root.GetComponentsInChildren<Marker>(true).Select(m => m.name));
+        Assert.Same(mb1, b1.GetComponentInParent<Marker>());
+        Assert.Null(b.GetComponentInParent<Marker>());
+    }
+
+    [Fact]
+    public void FindsByNamePathAndTagSeeOnlyActiveObjects()
+    {
+        var root = new GameObject("Heli") { tag = "Player" };
+        var gun = new GameObject("Gun", root.transform);
+        var hidden = new GameObject("Hidden") { tag = "Enemy" };
+        new GameObject("Enemy2") { tag = "Enemy" };
+        hidden.SetActive(false);
+        Assert.Same(gun, GameObject.Find("Gun"));
+        Assert.Same(gun, GameObject.Find("Heli/Gun"));
+        Assert.Null(GameObject.Find("Hidden"));
+        Assert.Same(root, GameObject.FindWithTag("Player"));
+        Assert.Equal(new[] { "Enemy2" }, GameObject.FindGameObjectsWithTag("Enemy").Select(g => g.name));
+        Assert.Same(gun.transform, root.transform.Find("Gun"));
+    }
+
+    [Fact]
+    public void ChildWorldPoseFollowsParentRotationAndScale()
+    {
+        var parent = new GameObject("p");
+        parent.transform.position = new Vector3(10, 0, 0);
+        parent.transform.localEulerAngles = new Vector3(0, 90, 0);
+        parent.transform.localScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c", parent.transform);
+        child.transform.localPosition = new Vector3(0, 0, 1);
+        // Yaw 90 turns +z to +x; scale 2 doubles the offset.
+        AssertNear(new Vector3(12, 0, 0), child.transform.position);
+        AssertNear(new Vector3(1, 0, 0), child.transform.forward);
+        child.transform.position = new Vector3(10, 4, 0);
+        AssertNear(new Vector3(0, 2, 0), child.transform.localPosition);
+        child.transform.SetParent(null);
+        AssertNear(new Vector3(10, 4, 0), child.transform.position);
+        Assert.Equal(90f, child.transform.eulerAngles.Y, 3);
+    }
+
+    // current, target, max step: the result never passes the target
+    [Theory]
+    [InlineData(0f, 10f, 3f, 3f)]
+    [InlineData(0f, 10f, 30f, 10f)]
+    [InlineData(5f, -5f, 4f, 1f)]
+    [InlineData(2f, 2f, 1f, 2f)]
+    public void MoveTowardNeverOvershoots(float from, float to, float step, float expected)
+    {
+        Assert.Equal(expected, Mathf.MoveTowards(from, to, step), 5);
+        var v = Vec.MoveTowards(new Vector3(from, 0, 0), new Vector3(to, 0, 0), step);
+        Assert.Equal(expected, v.X, 5);
+    }
+
+    [Theory]
+    [InlineData(90f, 10f, 1f, 10f, 2f)]
+    [InlineData(90f, 200f, 1f, 90f, 2f)]
+    [InlineData(45f, 5f, 0.25f, 5f, 1.25f)]
+    public void RotateTowardsBoundsTheTurnAndTheChangeOfLength(float angleBetween, float maxDegrees, float maxLen, float turned, float length)
+    {
+        var from = new Vector3(0, 0, 1);
+        var to = Vector3.Transform(new Vector3(0, 0, 3), Quaternion.CreateFromAxisAngle(Vector3.UnitY, angleBetween * Mathf.Deg2Rad));
+        var r = Vec.RotateTowards(from, to, maxDegrees * Mathf.Deg2Rad, maxLen);
+        Assert.Equal(turned, Vec.Angle(from, r), 2);
+        Assert.Equal(length, r.Length(), 3);
+    }
+
+    [Fact]
+    public void RandomRangesAndSeeds()
+    {
+        GameRandom.SetSeed(42);
+        var ints = Enumerable.Range(0, 5000).Select(_ => GameRandom.Range(0, 3)).ToArray();
+        Assert.Equal(new[] { 0, 1, 2 }, ints.Distinct().OrderBy(i => i));
+        var floats = Enumerable.Range(0, 5000).Select(_ => GameRandom.Range(1f, 2f)).ToArray();
+        Assert.All(floats, f => Assert.InRange(f, 1f, 2f));
+        Assert.Equal(5, GameRandom.Range(5, 5));
+        GameRandom.SetSeed(42);
+        Assert.Equal(ints.Take(50), Enumerable.Range(0, 50).Select(_ => GameRandom.Range(0, 3)));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}

@@ -1,0 +1,188 @@
+using System.Collections;
+using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Timing;
+
+namespace Vantorel.Runtime.Tests.Core;
+
+[Collection(RuntimeCollection.Name)]
+public sealed class SceneLoadTests : IDisposable
+{
+    private static readonly List<string> Calls = new();
+
+    private sealed class Probe : Behaviour
+    {
+        public string label = "";
+        public bool spawnChild;
+        public int ticks;
+        protected internal override void Awake()
+        {
+            Calls.Add(label + ".Awake");
+            // An object made during creation still gets its creation call before any start.
+            if (spawnChild) new GameObject(label + "-child").Add<Probe>(p => p.label = label + "c");
+        }
+        protected internal override void OnEnable() => Calls.Add(label + ".OnEnable");
+        protected internal override void Start() => Calls.Add(label + ".Start");
+        protected internal override void OnSceneLoaded(string scene) => Calls.Add(label + ".Loaded:" + scene);
+        protected internal override void OnDestroy() => Calls.Add(label + ".OnDestroy");
+        public void Tick() => ticks++;
+        public IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return new WaitForSeconds(0.1f);
+                ticks++;
+            }
+        }
+    }
+
+    private sealed class Switcher : Behaviour
+    {
+        protected internal override void Update() => SceneManager.LoadNow("Menu");
+    }
+
+    private readonly List<string> _log = new();
+
+    public SceneLoadTests()
+    {
+        Engine.Reset();
+        SceneManager.ClearCatalog();
+        Log.ToConsole = false;
+        Calls.Clear();
+        SceneManager.Register("Menu", () => new GameObject("menu").Add<Probe>(p => p.label = "menu"));
+        SceneManager.Register("Level1", () =>
+        {
+            new GameObject("a").Add<Probe>(p => { p.label = "a"; p.spawnChild = true; });
+            new GameObject("b").Add<Probe>(p => p.label = "b");
+        });
+        Log.Written += _log.Add;
+    }
+
+    public void Dispose() => Log.Written -= _log.Add;
+
+    [Fact]
+    public void EveryCreationOfTheSceneComesBeforeAnyStartAndTheLoadedNoticeBetween()
+    {
+        SceneManager.LoadScene("Level1");
+        Engine.Step(1 / 60f);
+        Assert.Equal(new[]
+        {
+            "a.Awake", "b.Awake", "a.OnEnable", "b.OnEnable", "ac.Awake", "ac.OnEnable",
+            "a.Loaded:Level1", "b.Loaded:Level1", "ac.Loaded:Level1",
+            "a.Start", "b.Start", "ac.Start",
+        }, Calls);
+    }
+
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("level1")]
+    [InlineData("LEVEL1")]
+    public void NamesMatchWithoutRegardToCase(string asked)
+    {
+        Assert.True(SceneManager.LoadScene(asked));
+        Engine.Step(1 / 60f);
+        Assert.Equal("Level1", SceneManager.ActiveSceneName);
+        Assert.NotNull(GameObject.Find("a"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUnknownSceneIsRefusedWithALogLineAndTheCurrentSceneStays(bool async)
+    {
+        SceneManager.LoadNow("Menu");
+        Engine.Step(1 / 60f);
+        Calls.Clear();
+        if (async) Assert.Null(SceneManager.LoadSceneAsync("Level99"));
+        else Assert.False(SceneManager.LoadScene("Level99"));
+        Engine.StepFrames(10);
+        Assert.Equal("Menu", SceneManager.ActiveSceneName);
+        Assert.NotNull(GameObject.Find("menu"));
+        Assert.Empty(Calls);
+        Assert.Single(_log, l => l.Contains("Level99") && l.Contains("Menu"));
+    }
+
+    [Fact]
+    public void AnAsyncLoadReportsRisingProgressThenSwitches()
+    {
+        SceneManager.LoadNow("Menu");
+        var op = SceneManager.LoadSceneAsync("level1")!;
+        var seen = new List<float> { op.progress };
+        for (int i = 0; i < 20 && !op.isDone; i++)
+        {
+            Engine.Step(1 / 60f);
+            seen.Add(op.progress);
+            if (!op.isDone) Assert.Equal("Menu", SceneManager.ActiveSceneName);
+        }
+        Assert.True(op.isDone);
+        Assert.Equal("Level1", SceneManager.ActiveSceneName);
+        Assert.Equal(0f, seen[0]);
+        Assert.Equal(1f, seen[^1]);
+        Assert.True(seen.Count >= 4, "progress is reported over several frames");
+        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1]);
+    }
+
+    [Fact]
+    public void AnAsyncLoadWaitsWhileActivationIsHeldBack()
+    {
+        SceneManager.LoadNow("Menu");
+        var op = SceneManager.LoadSceneAsync("Level1")!;
+        op.allowSceneActivation = false;
+        Engine.StepFrames(30);
+        Assert.Equal("Menu", SceneManager.ActiveSceneName);
+        Assert.Equal(0.9f, op.progress, 3);
+        op.allowSceneActivation = true;
+        Engine.Step(1 / 60f);
+        Assert.True(op.isDone);
+        Assert.Equal("Level1", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void ObjectsKeptAcrossLoadsSurviveWithTheirChildrenTimersAndTheLoadedNotice()
+    {
+        SceneManager.LoadNow("Menu");
+        var keeper = new GameObject("music").Add<Probe>(p => p.label = "music");
+        var child = new GameObject("speaker", keeper.transform);
+        GameObject.DontDestroyOnLoad(keeper.gameObject);
+        Engine.Step(1 / 60f);
+        keeper.StartCoroutine(nameof(Probe.Forever));
+        keeper.InvokeRepeating(nameof(Probe.Tick), 0.05f, 0.05f);
+        var menu = GameObject.Find("menu")!.GetComponent<Probe>()!;
+        Calls.Clear();
+
+        SceneManager.LoadScene("Level1");
+        Engine.Step(1 / 60f);
+        Assert.True(menu.IsDestroyed);
+        Assert.Contains("menu.OnDestroy", Calls);
+        Assert.DoesNotContain("music.OnDestroy", Calls);
+        Assert.Contains("music.Loaded:Level1", Calls);
+        Assert.Same(keeper.gameObject, GameObject.Find("music"));
+        Assert.False(child.IsDestroyed);
+        int before = keeper.ticks;
+        Engine.Advance(1f);
+        Assert.True(keeper.ticks >= before + 25, "its routine and repeating call go on");
+    }
+
+    [Fact]
+    public void TimeSinceLevelLoadStartsAtTheLoad()
+    {
+        Engine.Advance(2f);
+        SceneManager.LoadScene("Menu");
+        Engine.Step(1 / 60f);
+        Assert.InRange(Time.timeSinceLevelLoad, 0f, 0.02f);
+        Assert.InRange(Time.time, 2f, 2.1f);
+    }
+
+    [Fact]
+    public void ALoadNowFromInsideAnUpdateFinishesTheFrameSafely()
+    {
+        SceneManager.Register("Busy", () =>
+        {
+            new GameObject("switch").AddComponent<Switcher>();
+            for (int i = 0; i < 40; i++) new GameObject("p" + i).Add<Probe>(p => p.label = "p");
+        });
+        SceneManager.LoadNow("Busy");
+        Engine.StepFrames(3);
+        Assert.Equal("Menu", SceneManager.ActiveSceneName);
+        Assert.Equal(0, Engine.CallbackErrors);
+    }
+}
