@@ -1,4 +1,3 @@
-using Vantorel.Game.combat;
 using Vantorel.Game.level;
 using Vantorel.Runtime.Rendering;
 
@@ -63,8 +62,7 @@ public class CamZoom : Behaviour
         var hud = HudLink.Hud;
         HudLink.SetTouchable(hud?.zoomBtn, false);
         if (hud?.shootButton != null) hud.shootButton.enabled = true;
-        var hint = gm.mainPlayer?.GetComponentInChildren<BulletPointRayCast>(true);
-        hint?.zoomHelp?.SetActive(false);
+        CombatLink.HideHint(gm.mainPlayer, "zoomHelp");
     }
 
     /// <summary>Snaps the main camera back to the normal view at once (the scope state is kept).</summary>

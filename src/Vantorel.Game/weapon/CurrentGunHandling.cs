@@ -1,4 +1,3 @@
-using Vantorel.Game.combat;
 using Vantorel.Game.enemies;
 using Vantorel.Game.level;
 using Vantorel.Game.menus;
@@ -103,8 +102,7 @@ public class CurrentGunHandling : Behaviour
 
     private static void EndShootHint(GameManager gm)
     {
-        var hint = gm.mainPlayer?.GetComponentInChildren<BulletPointRayCast>(true);
-        hint?.shootHelp?.SetActive(false);
+        CombatLink.HideHint(gm.mainPlayer, "shootHelp");
         HudLink.SetTouchable(HudLink.Hud?.zoomBtn, true);
     }
 

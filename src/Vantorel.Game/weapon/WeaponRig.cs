@@ -1,5 +1,6 @@
 using Vantorel.Game.kit;
 using Vantorel.Game.level;
+using Vantorel.Game.scenes;
 using Vantorel.Runtime.Animation;
 using Vantorel.Runtime.Audio;
 using Vantorel.Runtime.Rendering;
@@ -34,10 +35,10 @@ public sealed class WeaponRig
     public PlayerRig playerRig = null!;
 
     /// <summary>
-    /// Attaches everything to the view rig. Uses the child tagged "MainCamera" (named "Camera") and its
-    /// first two child cameras; makes any that are missing.
+    /// Attaches everything to the view rig. Uses the child tagged "MainCamera" and its first two child
+    /// cameras, the given player object and rack object; makes any that are missing.
     /// </summary>
-    public static WeaponRig Build(Transform viewRig)
+    public static WeaponRig Build(Transform viewRig, GameObject? player = null, GameObject? rack = null)
     {
         var rig = new WeaponRig { viewRig = viewRig.gameObject };
         rig.mainCamera = FindOrMakeMainCamera(viewRig);
@@ -63,57 +64,77 @@ public sealed class WeaponRig
         rig.zoom.childCam2 = cam2;
         SetUpOverlay(rig.mainCamera, cam1, cam2);
 
-        rig.player = new GameObject("Player", viewRig);
-        rig.player.transform.localPosition = camT.localPosition;
-        rig.player.transform.localRotation = camT.localRotation;
-        var animator = rig.player.AddComponent<Animator>();
+        if (player == null)
+        {
+            player = new GameObject("Player", viewRig);
+            player.transform.localPosition = camT.localPosition;
+            player.transform.localRotation = camT.localRotation;
+        }
+        rig.player = player;
+        var animator = player.GetComponent<Animator>() ?? player.AddComponent<Animator>();
         animator.runtimeAnimatorController = PlayerAnimator.Build();
-        rig.player.AddComponent<Player>();
+        player.AddComponent<Player>();
 
-        rig.rack = new GameObject("Guns", rig.player.transform);
-        rig.rack.SetActive(false);
-        rig.playerRig = rig.rack.Add<PlayerRig>(p => p.view = camT);
-        rig.handling = rig.rack.AddComponent<CurrentGunHandling>();
+        rack ??= new GameObject("Guns", player.transform);
+        rig.rack = rack;
+        rig.playerRig = rack.Add<PlayerRig>(p => p.view = camT);
+        rig.handling = rack.AddComponent<CurrentGunHandling>();
         for (int i = 0; i < GunTables.GunCount; i++)
-            rig.handling.guns[i] = BuildGun(i, rig.rack.transform, rig.mainCamera);
-        rig.player.AddComponent<PlayerPose>().rack = rig.rack.transform;
-        // Waking the rack after its weapons exist lets it pick the weapon before any of them starts.
-        rig.rack.SetActive(true);
+            rig.handling.guns[i] = BuildGun(i, rack.transform, rig.mainCamera);
+        player.AddComponent<PlayerPose>().rack = rack.transform;
         return rig;
     }
 
-    /// <summary>Binds the HUD's fire, zoom and change buttons to the rack and the scope, for fingers and keys alike.</summary>
-    public void BindHud(HUD hud)
+    /// <summary>The weapons' part of every level scene.</summary>
+    public static void RegisterWithLevels() =>
+        LevelSceneBuilder.AddExtension(LevelSceneBuilder.OrderWeapons, "weapons", scene => AttachTo(scene));
+
+    /// <summary>Builds the rig into a level scene's skeleton; its HUD buttons already call the rack and the scope.</summary>
+    public static WeaponRig AttachTo(LevelScene scene)
     {
-        var fire = ButtonOf(hud.shootButton);
+        var rig = Build(scene.CameraHolder.transform, scene.Player, scene.RackPlace);
+        rig.desktop.fireButton = scene.FireButton;
+        rig.desktop.zoomButton = scene.ZoomButton;
+        rig.desktop.changeButton = scene.ChangeButton;
+        rig.desktop.pauseButton = scene.PauseButton;
+        AddReloadImage(scene.Hud);
+        return rig;
+    }
+
+    /// <summary>Binds HUD buttons to the rack and the scope (for scenes that have not bound them).</summary>
+    public void BindButtons(Button? fire, Button? zoomButton, Button? change)
+    {
         if (fire != null)
         {
             fire.onPress.AddListener(handling.Shoot);
             fire.onRelease.AddListener(handling.StopShoot);
         }
-        var zoomButton = ButtonOf(hud.zoomBtn);
         zoomButton?.onClick.AddListener(zoom.CheckZoom);
-        var change = ButtonOf(hud.gunChangeButton);
         change?.onClick.AddListener(handling.ChangeGun);
         desktop.fireButton = fire;
         desktop.zoomButton = zoomButton;
         desktop.changeButton = change;
-        var reload = hud.reloadImage;
-        if (reload != null && reload.GetComponent<GunReloadImage>() == null)
-        {
-            reload.Add<GunReloadImage>(g =>
-            {
-                g.loadingImage = reload.GetComponent<Image>();
-                g.coolingDown = true;
-                g.enabled = false;
-            });
-        }
     }
 
-    private static Button? ButtonOf(Image? image)
+    /// <summary>The radial reload picture beside the ammunition counter.</summary>
+    public static GunReloadImage AddReloadImage(HUD hud)
     {
-        if (image == null) return null;
-        return image.GetComponent<Button>() ?? image.gameObject.AddComponent<Button>();
+        if (hud.reloadImage == null)
+        {
+            var image = UiKit.Image(hud.transform, "ReloadImage", 1150, 530, 56, 56, new Color(1f, 0.85f, 0.3f, 0.9f));
+            image.type = ImageType.Filled;
+            image.fillMethod = FillMethod.Radial360;
+            image.fillAmount = 0f;
+            image.raycastTarget = false;
+            hud.reloadImage = image.gameObject;
+        }
+        var reload = hud.reloadImage.GetComponent<GunReloadImage>();
+        return reload ?? hud.reloadImage.Add<GunReloadImage>(g =>
+        {
+            g.loadingImage = hud.reloadImage.GetComponent<Image>();
+            g.coolingDown = true;
+            g.enabled = false;
+        });
     }
 
     private static GameObject FindOrMakeMainCamera(Transform viewRig)
