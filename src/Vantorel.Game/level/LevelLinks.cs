@@ -33,7 +33,7 @@ internal static class LevelLinks
     public static void ZoomOut(GameObject? camera) => Find(camera, "CamZoom", false)?.SendMessage("ZoomOut");
 
     public static void SetPlayerCount(GameObject? player, int value) =>
-        Find(player, "Animator", true)?.SendMessage("SetInteger", ("playerCount", value));
+        player?.GetComponentInChildren<Vantorel.Runtime.Animation.Animator>(true)?.SetInteger("playerCount", value);
 
     public static void DisableShotResolver(GameObject? gun) => SetEnabled(gun, "BulletPointRayCast", true, false);
 
