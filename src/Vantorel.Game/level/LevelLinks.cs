@@ -1,3 +1,5 @@
+using Vantorel.Runtime.Tweens;
+
 namespace Vantorel.Game.level;
 
 /// <summary>
@@ -39,18 +41,19 @@ internal static class LevelLinks
 
     public static void StartSwipeHint(GameObject? player) => Find(player, "BulletPointRayCast", true)?.SendMessage("CheckControls");
 
+    /// <summary>Exponential ease-out moves and turns, the shape every glide of the level flow uses.</summary>
     public static void MoveLocal(GameObject? obj, Vector3 to, float seconds)
     {
-        if (obj != null) obj.transform.localPosition = to;
+        if (obj != null) Tween.Move(obj).ToLocal(to).Over(seconds).Ease(Ease.OutExpo);
     }
 
     public static void RotateLocal(GameObject? obj, Vector3 euler, float seconds)
     {
-        if (obj != null) obj.transform.localEulerAngles = euler;
+        if (obj != null) Tween.Rotate(obj).ToLocal(euler).Over(seconds).Ease(Ease.OutExpo);
     }
 
     public static void RotateWorld(GameObject? obj, Vector3 euler, float seconds)
     {
-        if (obj != null) obj.transform.eulerAngles = euler;
+        if (obj != null) Tween.Rotate(obj).To(euler).Over(seconds).Ease(Ease.OutExpo);
     }
 }

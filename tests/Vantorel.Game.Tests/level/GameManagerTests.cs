@@ -88,6 +88,17 @@ public sealed class GameManagerTests
         Assert.Equal(400, GameManager.levelReward);
     }
 
+    /// <summary>Level n with two areas of one kill each, played to the winning kill.</summary>
+    static LevelScene WonLevel(int level)
+    {
+        var scene = LevelFixture.Load(level, LevelFixture.QuickSetup(level, 1, 1));
+        LevelFixture.RunUntilArea(scene, 1);
+        GameManager.ReportKill(100);
+        LevelFixture.RunUntilArea(scene, 2);
+        GameManager.ReportKill(100);
+        return scene;
+    }
+
     [Theory]
     [InlineData(7, 7, 8)]
     [InlineData(3, 8, 8)]
@@ -98,9 +109,7 @@ public sealed class GameManagerTests
         LevelFixture.Fresh();
         PrefStore.SetInt(PrefKeys.UnlockLevels, stored);
         PrefStore.SetInt(PrefKeys.NoOfEnergies, 4);
-        var scene = LevelFixture.Load(level, LevelFixture.QuickSetup(level, 1));
-        LevelFixture.RunUntilArea(scene, 1);
-        GameManager.ReportKill(100);
+        var scene = WonLevel(level);
         Assert.True(GameManager.isLevelComplete);
         Assert.Equal(expected, PrefStore.GetInt(PrefKeys.UnlockLevels));
         Assert.Equal(5, PrefStore.GetInt(PrefKeys.NoOfEnergies));
@@ -115,7 +124,7 @@ public sealed class GameManagerTests
         var scene = LevelFixture.Load(6, LevelFixture.QuickSetup(6, 1, 1));
         LevelFixture.RunUntilArea(scene, 1);
         GameManager.ReportKill(100);
-        LevelFixture.RunUntilArea(scene, 2, 3f);
+        LevelFixture.RunUntilArea(scene, 2);
         GameManager.ReportKill(100);
         Assert.True(GameManager.isLevelComplete);
         var fan = scene.FanTop.GetComponent<ObjectRotateTo>()!;
@@ -146,10 +155,8 @@ public sealed class GameManagerTests
     public void Winning_level_20_goes_to_the_menu_through_the_loading_screen()
     {
         LevelFixture.Fresh();
-        var scene = LevelFixture.Load(20, LevelFixture.QuickSetup(20, 1));
-        LevelFixture.RunUntilArea(scene, 1);
         int coins = PrefStore.GetInt(PrefKeys.TotalMoney);
-        GameManager.ReportKill(100);
+        WonLevel(20);
         LevelFixture.Run(9.05f);
         Assert.Equal("Loading", SceneManager.ActiveSceneName);
         Assert.Equal("Menu", Loading.nextlevel);
@@ -181,16 +188,16 @@ public sealed class GameManagerTests
     public void A_won_level_cannot_be_lost_and_a_lost_one_cannot_be_won()
     {
         LevelFixture.Fresh();
-        var scene = LevelFixture.Load(2, LevelFixture.QuickSetup(2, 1));
-        LevelFixture.RunUntilArea(scene, 1);
-        GameManager.ReportKill(100);
+        var scene = WonLevel(2);
         scene.Manager.GameOver();
         Assert.False(GameManager.isLevelFailed);
 
         LevelFixture.Fresh();
         PrefStore.SetInt(PrefKeys.UnlockLevels, 2);
-        scene = LevelFixture.Load(2, LevelFixture.QuickSetup(2, 1));
+        scene = LevelFixture.Load(2, LevelFixture.QuickSetup(2, 1, 1));
         LevelFixture.RunUntilArea(scene, 1);
+        GameManager.ReportKill(100);
+        LevelFixture.RunUntilArea(scene, 2);
         scene.Manager.GameOver();
         // A grenade still in flight lands the quota after the loss.
         GameManager.ReportKill(100);
@@ -203,9 +210,7 @@ public sealed class GameManagerTests
     {
         LevelFixture.Fresh();
         PrefStore.SetInt(PrefKeys.NoOfEnergies, 0);
-        var scene = LevelFixture.Load(2, LevelFixture.QuickSetup(2, 1));
-        LevelFixture.RunUntilArea(scene, 1);
-        GameManager.ReportKill(100);
+        WonLevel(2);
         GameManager.ReportKill(100);
         Assert.Equal(1, PrefStore.GetInt(PrefKeys.NoOfEnergies));
     }
@@ -220,7 +225,7 @@ public sealed class GameManagerTests
         GameManager.EnemyCount = 3;
         GameManager.sendAlert = true;
         GameManager.isLevelFailed = true;
-        var scene = LevelFixture.Load(1, LevelFixture.QuickSetup(1, 1));
+        var scene = LevelFixture.Load(1, LevelFixture.QuickSetup(1, 1, 1));
         Assert.Equal(0, GameManager.enemiesKilled + GameManager.headShot + GameManager.levelReward + GameManager.EnemyCount);
         Assert.False(GameManager.sendAlert || GameManager.isLevelFailed || GameManager.isLevelComplete);
         Assert.Equal(100f, scene.Manager.playerHealth);

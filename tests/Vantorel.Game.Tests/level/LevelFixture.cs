@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantorel.Game.level;
 using Vantorel.Game.menus;
 using Vantorel.Game.scenes;
