@@ -1,11 +1,13 @@
 using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Tweens;
 
 namespace Vantorel.Runtime.Rendering;
 
 /// <summary>Draws a primitive or a custom mesh on its object with one or more materials; disabled means not drawn.</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, IColorable
 {
     private Material[] _materials = { new Material() };
+    private bool _ownsMaterial = true;
 
     public PrimitiveType primitive = PrimitiveType.Cube;
 
@@ -28,6 +30,7 @@ public sealed class MeshRenderer : Behaviour
             ArgumentNullException.ThrowIfNull(value);
             if (_materials.Length == 0) _materials = new[] { value };
             else _materials[0] = value;
+            _ownsMaterial = false;
         }
     }
 
@@ -42,6 +45,7 @@ public sealed class MeshRenderer : Behaviour
             ArgumentNullException.ThrowIfNull(value);
             foreach (var m in value) ArgumentNullException.ThrowIfNull(m, nameof(value));
             _materials = value.Length == 0 ? new[] { new Material() } : value;
+            _ownsMaterial = value.Length == 0;
         }
     }
 
@@ -50,6 +54,23 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Drawn this frame: enabled and on an active object.</summary>
     public bool isVisible => isActiveAndEnabled;
+
+    /// <summary>Fades change this renderer's own first material; a shared one is copied first so others keep theirs.</summary>
+    Color IColorable.TweenColor
+    {
+        get => material.color;
+        set
+        {
+            if (!_ownsMaterial)
+            {
+                material = material.Clone();
+                _ownsMaterial = true;
+            }
+            material.color = value;
+            // A see-through colour needs blending to show.
+            if (value.a < 1f) material.transparent = true;
+        }
+    }
 
     internal override void InternalAttached() => RenderRegistry.MeshRenderers.Add(this);
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Tweens;
 
 namespace Vantorel.Runtime.Rendering;
 
 /// <summary>A flat textured quad in the world, in the object's x-y plane, sized in world units.</summary>
-public sealed class SpriteRenderer : Behaviour
+public sealed class SpriteRenderer : Behaviour, IColorable
 {
     public Texture2D? sprite;
     public Color color = Color.white;
@@ -14,6 +15,8 @@ public sealed class SpriteRenderer : Behaviour
     public bool flipY;
 
     public static IReadOnlyList<SpriteRenderer> All => RenderRegistry.Sprites.Live();
+
+    Color IColorable.TweenColor { get => color; set => color = value; }
 
     internal override void InternalAttached() => RenderRegistry.Sprites.Add(this);
 

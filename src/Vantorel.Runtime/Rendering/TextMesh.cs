@@ -1,9 +1,10 @@
 using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Tweens;
 
 namespace Vantorel.Runtime.Rendering;
 
 /// <summary>Text placed in the world at its object, facing along the object's forward axis.</summary>
-public sealed class TextMesh : Behaviour
+public sealed class TextMesh : Behaviour, IColorable
 {
     public string text = "";
     public Color color = Color.white;
@@ -17,6 +18,8 @@ public sealed class TextMesh : Behaviour
     public float LineHeight => characterSize * fontSize * 0.1f;
 
     public static IReadOnlyList<TextMesh> All => RenderRegistry.TextMeshes.Live();
+
+    Color IColorable.TweenColor { get => color; set => color = value; }
 
     internal override void InternalAttached() => RenderRegistry.TextMeshes.Add(this);
 

@@ -1,5 +1,6 @@
 using Vantorel.Runtime.Core;
 using Vantorel.Runtime.Rendering;
+using Vantorel.Runtime.Tweens;
 
 namespace Vantorel.Runtime.UI;
 
@@ -7,7 +8,7 @@ namespace Vantorel.Runtime.UI;
 /// Something drawn on the interface canvas. Its colour is multiplied by a tint that cross-fades
 /// animate (buttons use them for their states), so a fade never loses the colour set in code.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorable
 {
     private Color _fadeFrom = Color.white;
     private Color _fadeTo = Color.white;
@@ -84,6 +85,8 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Drawn now: enabled, on an active object, inside the canvas.</summary>
     public bool IsDrawn => isActiveAndEnabled;
+
+    Color IColorable.TweenColor { get => color; set => color = value; }
 
     internal override void InternalAttached() => UIRegistry.Graphics.Add(this);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorel.Runtime.Core;
 using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Rendering;
+using Vantorel.Runtime.Tweens;
 
 namespace Vantorel.Runtime.UI;
 
@@ -9,7 +10,7 @@ namespace Vantorel.Runtime.UI;
 /// A texture drawn over the screen at a pixel rectangle offset from a viewport point (floating
 /// health bars). The viewport point is the object's position: x, y 0..1 across the screen, z in front.
 /// </summary>
-public sealed class ScreenTexture : Behaviour
+public sealed class ScreenTexture : Behaviour, IColorable
 {
     public Texture2D? texture;
     public Color color = Color.white;
@@ -35,6 +36,8 @@ public sealed class ScreenTexture : Behaviour
     public bool IsVisible => isActiveAndEnabled && pixelInset.width > 0f && pixelInset.height > 0f && viewportPosition.Z >= 0f;
 
     public static IReadOnlyList<ScreenTexture> All => UIRegistry.ScreenTextures.Live();
+
+    Color IColorable.TweenColor { get => color; set => color = value; }
 
     internal override void InternalAttached() => UIRegistry.ScreenTextures.Add(this);
 

@@ -1,0 +1,117 @@
+using System.Text.RegularExpressions;
+
+namespace Vantorel.Desktop.Tests.Cli;
+
+public sealed class CommandLineTests
+{
+    // arguments, the words the one-line reason must contain
+    public static TheoryData<string, string> BadArguments => new()
+    {
+        { "--no-such-option", "unknown option --no-such-option" },
+        { "--seconds abc", "--seconds" },
+        { "--seconds -1", "--seconds" },
+        { "--seconds NaN", "--seconds" },
+        { "--seconds", "--seconds" },
+        { "--frames 0", "--frames" },
+        { "--frames 2.5", "--frames" },
+        { "--level 0", "--level" },
+        { "--level 21", "--level" },
+        { "--gun 9", "--gun" },
+        { "--gun x", "--gun" },
+        { "--seed 99999999999", "--seed" },
+        { "--scene", "--scene" },
+        { "--scene --headless", "--scene" },
+        { "--headless=yes", "--headless" },
+        { "--headless --headless", "twice" },
+        { "--scene Sandbox --level 2", "--level" },
+        { "--headless --screenshot a.png", "--screenshot" },
+        { "stray", "stray" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArguments))]
+    public void ABadArgumentIsOneLineOfReason(string args, string reason)
+    {
+        Assert.Null(CommandLine.Parse(args.Split(' '), out string? error));
+        Assert.NotNull(error);
+        Assert.Contains(reason, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = CommandLine.Parse(
+            "--headless --level 12 --gun 6 --data-dir /tmp/x --seconds=2.5 --frames 90 --until LevelCompleted --seed -7 --report".Split(' '),
+            out string? error)!;
+        Assert.Null(error);
+        Assert.True(o.Headless && o.Report && !o.Bot);
+        Assert.Equal(12, o.Level);
+        Assert.Equal(6, o.Gun);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(2.5f, o.Seconds);
+        Assert.Equal(90, o.Frames);
+        Assert.Equal("LevelCompleted", o.Until);
+        Assert.Equal(-7, o.Seed);
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--seconds abc")]
+    [InlineData("--headless --scene NoSuchScene")]
+    [InlineData("--headless --until NoSuchScene")]
+    [InlineData("--headless --level 20")]
+    public void TheProgramExitsWithTwoAndOneLineAndStartsNothing(string args)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
+        var all = (args.Length == 0 ? Array.Empty<string>() : args.Split(' ')).Concat(new[] { "--data-dir", dir }).ToArray();
+        var (code, output, err) = ProgramProcess.Run(all);
+        Assert.Equal(2, code);
+        Assert.Single(err);
+        Assert.Empty(output);
+        Assert.False(Directory.Exists(dir), "nothing was started, not even the data folder");
+    }
+
+    [Fact]
+    public void AHeadlessRunPrintsTheWholeReportLine()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output, _) = ProgramProcess.Run("--headless", "--scene", "sandbox", "--seconds", "3", "--report", "--data-dir", dir, "--seed", "5");
+            Assert.Equal(0, code);
+            var line = Assert.Single(output, l => l.StartsWith("report: ", StringComparison.Ordinal));
+            var m = Regex.Match(line,
+                @"^report: scene=Sandbox frames=(\d+) gameSeconds=([\d.]+) result=(won|lost|none) kills=\d+ headShots=\d+ health=-?\d+ " +
+                @"coins=-?\d+ msPerFrameP50=[\d.]+ msPerFrameP99=[\d.]+ allocBytesPerFrame=\d+ gen0=\d+$");
+            Assert.True(m.Success, line);
+            Assert.Equal("180", m.Groups[1].Value);
+            Assert.Equal("3", m.Groups[2].Value);
+            Assert.True(File.Exists(Path.Combine(dir, "vantorel.log")));
+            Assert.True(File.Exists(Path.Combine(dir, "store.db")));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void FramesAndUntilStopTheRun()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output, _) = ProgramProcess.Run("--headless", "--frames", "7", "--report", "--data-dir", dir);
+            Assert.Equal(0, code);
+            Assert.Contains(output, l => l.Contains(" frames=7 "));
+            (code, output, _) = ProgramProcess.Run("--headless", "--until", "SANDBOX", "--seconds", "30", "--report", "--data-dir", dir);
+            Assert.Equal(0, code);
+            Assert.Contains(output, l => l.Contains(" frames=1 "));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}
