@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Vantorel.Game;
 using Vantorel.Game.scenes;
+using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Storage;
 
 namespace Vantorel.Desktop;
@@ -47,6 +48,7 @@ internal static class Program
             int seed = options.Seed ?? Environment.TickCount;
             GameRandom.SetSeed(seed);
             Log.Info($"start: scene {startScene}, seed {seed}, data {dataDir}");
+            Application.persistentDataPath = dataDir;
             PrefStore.OpenFile(dataDir);
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
             if (options.Level is int level) GameLaunch.ChooseLevel(level);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Storage;
 
 namespace Vantorel.Desktop;
@@ -34,7 +35,7 @@ internal sealed class RunSession
     public void RequestStop() => _stopRequested = true;
 
     public bool ShouldStop =>
-        _stopRequested || _untilReached ||
+        _stopRequested || _untilReached || Application.QuitRequested ||
         (_options.Frames is int f && _stats.Count >= f) ||
         (_options.Seconds is float s && Time.timeAsDouble + 1e-6 >= s);
 

@@ -9,5 +9,6 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
+        LevelSceneBuilder.RegisterScenes();
     }
 }
