@@ -44,6 +44,9 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>Every camera alive in creation order, enabled or not (no allocation).</summary>
+    public static IReadOnlyList<Camera> All => RenderRegistry.Cameras.Live();
+
     /// <summary>Like <see cref="allCameras"/> into a list the caller keeps (no allocation per frame).</summary>
     public static void GetAllCameras(List<Camera> into)
     {
