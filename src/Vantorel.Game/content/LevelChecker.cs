@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Content;
+namespace Vantorel.Game.content;
 
 /// <summary>
 /// Finds what would break a level at play time: names that resolve to nothing, quotas the group cannot

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vantorel.Game.Content;
+namespace Vantorel.Game.content;
 
 /// <summary>One level as a designer writes it under assets/levels: theme, areas, props and scenery.</summary>
 public sealed class LevelData

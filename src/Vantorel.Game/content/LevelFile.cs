@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Vantorel.Game.Content;
+namespace Vantorel.Game.content;
 
 /// <summary>Reads level files from assets/levels and checks them before anyone builds a scene from them.</summary>
 public static class LevelFile

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Content;
+namespace Vantorel.Game.content;
 
 /// <summary>A level file that cannot be read or does not pass the checker; the message names the file and the place.</summary>
 public sealed class LevelFormatException : Exception

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Content;
+namespace Vantorel.Game.content;
 
 /// <summary>The names a level file may use for soldiers, props, themes and their scenery pieces.</summary>
 public static class LevelKinds

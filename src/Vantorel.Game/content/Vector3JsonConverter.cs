@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Vantorel.Game.Content;
+namespace Vantorel.Game.content;
 
 /// <summary>Reads and writes a vector as the array [x, y, z], the form a designer types.</summary>
 public sealed class Vector3JsonConverter : JsonConverter<Vector3>

@@ -9,6 +9,8 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
+        weapon.WeaponRig.RegisterWithLevels();
+        LevelSceneBuilder.RegisterScenes();
         models.ModelShowcase.RegisterAll();
     }
 }

@@ -142,9 +142,11 @@ public sealed class GameObject
         if (parentActive) PropagateActive(value);
     }
 
-    internal void OnParentChanged()
+    /// <summary>Moving under an inactive parent, or out from under one, changes what is live.</summary>
+    internal void OnParentChanged(bool wasLive)
     {
-        // Re-parenting under an inactive parent, or out of one, changes what is live.
+        bool live = activeInHierarchy;
+        if (live != wasLive && _activeSelf) PropagateActive(live);
     }
 
     private void PropagateActive(bool active)
@@ -208,6 +210,13 @@ public sealed class GameObject
         if (obj == null || obj.IsDestroyed) return;
         if (delay > 0f) Engine.Scene.DestroyLater(obj, delay);
         else Engine.Scene.QueueDestroy(obj);
+    }
+
+    /// <summary>Destroys at once instead of at the end of the frame; for set-up code and tests.</summary>
+    public static void DestroyImmediate(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        obj.DestroyNow();
     }
 
     public static void Destroy(Component? c)

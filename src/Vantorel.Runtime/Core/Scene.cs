@@ -109,7 +109,7 @@ public sealed class Scene
     internal void RunFixedUpdate()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
             if ((b.Overrides & Callbacks.Fixed) == 0 || !b.Started || !b.WantsUpdate) continue;
@@ -127,7 +127,7 @@ public sealed class Scene
     internal void RunUpdate()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
             if ((b.Overrides & Callbacks.Update) == 0 || !b.Started || !b.WantsUpdate) continue;
@@ -145,7 +145,7 @@ public sealed class Scene
     internal void RunLateUpdate()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
             if ((b.Overrides & Callbacks.Late) == 0 || !b.Started || !b.WantsUpdate) continue;
@@ -163,7 +163,7 @@ public sealed class Scene
     internal void RunGui()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
             if ((b.Overrides & Callbacks.Gui) == 0 || !b.Started || !b.WantsUpdate) continue;
@@ -246,11 +246,14 @@ public sealed class Scene
     {
         if (path.Contains('/'))
         {
-            var parts = path.TrimStart('/').Split('/', 2);
+            var span = path.AsSpan().TrimStart('/');
+            int slash = span.IndexOf('/');
+            var rootName = slash < 0 ? span : span[..slash];
+            var rest = slash < 0 ? ReadOnlySpan<char>.Empty : span[(slash + 1)..];
             foreach (var o in _objects)
             {
-                if (o.transform.parent != null || o.name != parts[0] || !o.activeInHierarchy) continue;
-                var t = o.transform.Find(parts[1]);
+                if (o.transform.parent != null || !rootName.SequenceEqual(o.name) || !o.activeInHierarchy) continue;
+                var t = rest.IsEmpty ? o.transform : o.transform.Find(rest);
                 if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
             }
             return null;

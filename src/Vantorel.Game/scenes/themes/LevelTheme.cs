@@ -1,4 +1,4 @@
-using Vantorel.Game.Content;
+using Vantorel.Game.content;
 using Vantorel.Runtime.Rendering;
 using static Vantorel.Game.scenes.themes.ThemeKit;
 

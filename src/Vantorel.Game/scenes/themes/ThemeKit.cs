@@ -1,3 +1,4 @@
+using Vantorel.Runtime.Physics;
 using Vantorel.Runtime.Rendering;
 
 namespace Vantorel.Game.scenes.themes;
@@ -44,10 +45,8 @@ public static class ThemeKit
         bool solid = true, PrimitiveType shape = PrimitiveType.Cube) =>
         Block(parent, name, basePoint + new Vector3(0f, size.Y / 2f, 0f), size, color, solid, shape);
 
-    // TODO(levels): a box collider once the physics lands on main.
-    private static void MakeSolid(GameObject go)
-    {
-    }
+    // A unit box scaled with the block: shots and the bot's line of sight stop at scenery.
+    private static void MakeSolid(GameObject go) => go.AddComponent<BoxCollider>();
 
     public static Color Hex(string hex) => Color.FromHex(hex);
 

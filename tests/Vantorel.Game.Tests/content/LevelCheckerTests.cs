@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vantorel.Game.Content;
+using Vantorel.Game.content;
 
-namespace Vantorel.Game.Tests.Content;
+namespace Vantorel.Game.Tests.content;
 
 public class LevelCheckerTests
 {

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Vantorel.Game.Content;
+using Vantorel.Game.content;
 using Vantorel.Game.scenes.themes;
 using Vantorel.Runtime.Core;
 using Vantorel.Runtime.Rendering;
 
-namespace Vantorel.Game.Tests.Content;
+namespace Vantorel.Game.Tests.content;
 
 [Collection(GameCollection.Name)]
 public class ThemeTests

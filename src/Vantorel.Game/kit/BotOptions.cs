@@ -1,0 +1,25 @@
+namespace Vantorel.Game.kit;
+
+/// <summary>How the autoplayer behaves in a run.</summary>
+public sealed class BotOptions
+{
+    /// <summary>End the run once a result screen has shown for <see cref="ResultSeconds"/> (headless runs).</summary>
+    public bool EndRunAtResult { get; set; }
+
+    public float ResultSeconds { get; set; } = 3f;
+
+    /// <summary>
+    /// Fires one burst into the sky after arriving (soldiers only wake on the player's shots) and then never
+    /// again: the run to show what losing looks like.
+    /// </summary>
+    public bool Idle { get; set; }
+
+    /// <summary>Degrees of aim change asked per frame, as a share of the remaining error.</summary>
+    public float AimGain { get; set; } = 0.15f;
+
+    /// <summary>Fastest finger movement, screen pixels per frame.</summary>
+    public float MaxDragPixels { get; set; } = 70f;
+
+    /// <summary>Targets farther than this are shot through the scope.</summary>
+    public float ScopeDistance { get; set; } = 42f;
+}

@@ -1,0 +1,77 @@
+using Vantorel.Game.level;
+using Vantorel.Runtime.Rendering;
+using Vantorel.Runtime.UI;
+
+namespace Vantorel.Game.scenes;
+
+/// <summary>Builds the in-level HUD: health, blood overlay, clock, controls, weapon picture, crosshairs, ammunition.</summary>
+public static class LevelHudBuilder
+{
+    static readonly Color HealthColor = new(0.85f, 0.12f, 0.1f, 1f);
+    static readonly Color CrossColor = new(1f, 1f, 1f, 0.9f);
+
+    public static void Build(LevelScene scene)
+    {
+        var hudObj = UiKit.Fill(scene.Canvas.transform, "HUD");
+        var hud = hudObj.AddComponent<HUD>();
+        scene.Hud = hud;
+        var t = hudObj.transform;
+
+        // The overlay first so every control draws over it; it never takes touches.
+        hud.bloodSplatter = UiKit.Cover(t, "BloodSplatter", new Color(0.75f, 0f, 0f, 1f), blocksTouches: false);
+
+        UiKit.Label(t, "HealthLabel", 70, 758, 100, 40, "生命", 26);
+        hud.healthBar = UiKit.Bar(t, "HealthBar", 275, 758, 300, 24, new Color(0.1f, 0.1f, 0.1f, 0.7f), HealthColor);
+
+        var clock = UiKit.Label(t, "Clock", 640, 758, 200, 50, "0:00", 40);
+        scene.Clock.timerTxt = clock;
+
+        scene.PauseButton = UiKit.Button(t, "PauseButton", 1218, 750, 96, 64, "暂停", size: 26);
+
+        hud.gunDisplay = Solid("gunPicture", new Color(0.35f, 0.38f, 0.3f, 1f));
+        hud.launcherDisplay = Solid("launcherPicture", new Color(0.45f, 0.3f, 0.18f, 1f));
+        hud.bulletShoot = Solid("bulletShoot", new Color(0.62f, 0.12f, 0.1f, 0.9f));
+        hud.granadeShoot = Solid("granadeShoot", new Color(0.7f, 0.42f, 0.08f, 0.9f));
+        hud.weaponDisplay = UiKit.Image(t, "WeaponDisplay", 1150, 640, 200, 70, Color.white);
+        hud.weaponDisplay.sprite = hud.gunDisplay;
+        hud.weaponDisplay.raycastTarget = false;
+        hud.bulletsText = UiKit.Label(t, "BulletsText", 1150, 585, 200, 40, "0/0", 32);
+
+        scene.FireButton = UiKit.Button(t, "ShootButton", 1130, 160, 190, 190, "开火", size: 36);
+        hud.shootButton = (Image)scene.FireButton.targetGraphic!;
+        hud.shootButton.sprite = hud.bulletShoot;
+        scene.ZoomButton = UiKit.Button(t, "ZoomButton", 950, 95, 130, 130, "瞄准镜", size: 26);
+        hud.zoomBtn = (Image)scene.ZoomButton.targetGraphic!;
+        scene.ChangeButton = UiKit.Button(t, "GunChangeButton", 1165, 380, 120, 110, "换武器", size: 26);
+        hud.gunChangeButton = (Image)scene.ChangeButton.targetGraphic!;
+
+        hud.cursor1 = Crosshair(t, "Cursor1", 60, 4, gap: 10);
+        hud.cursor2 = Crosshair(t, "Cursor2", 110, 6, gap: 28);
+        hud.cursor2.SetActive(false);
+        hud.cursor3 = Crosshair(t, "Cursor3", 80, 5, gap: 16);
+        UiKit.Image(hud.cursor3.transform, "Dot", 40, 40, 8, 8, CrossColor).raycastTarget = false;
+        hud.cursor3.SetActive(false);
+
+        // Bound by name so the rack and the scope may be any component that answers.
+        scene.FireButton.onPress.AddListener(() => scene.RackPlace.SendMessage("Shoot"));
+        scene.FireButton.onRelease.AddListener(() => scene.RackPlace.SendMessage("StopShoot"));
+        scene.ZoomButton.onClick.AddListener(() => scene.MainCamera.SendMessage("CheckZoom"));
+        scene.ChangeButton.onClick.AddListener(() => scene.RackPlace.SendMessage("ChangeGun"));
+    }
+
+    static Texture2D Solid(string name, Color c) => Texture2D.Solid(c, 4, 4, name);
+
+    /// <summary>Four bars around the screen centre; touches pass through.</summary>
+    static GameObject Crosshair(Transform parent, string name, float size, float thickness, float gap)
+    {
+        var root = UiKit.Node(parent, name, 640, 400, size, size);
+        float half = size / 2f, arm = half - gap / 2f;
+        void Bar(string n, float x, float y, float w, float h) =>
+            UiKit.Image(root.transform, n, x, y, w, h, CrossColor).raycastTarget = false;
+        Bar("Left", arm / 2f, half, arm, thickness);
+        Bar("Right", size - arm / 2f, half, arm, thickness);
+        Bar("Bottom", half, arm / 2f, thickness, arm);
+        Bar("Top", half, size - arm / 2f, thickness, arm);
+        return root;
+    }
+}

@@ -1,0 +1,155 @@
+using Vantorel.Game.level;
+using Vantorel.Runtime.Rendering;
+using Vantorel.Runtime.UI;
+
+namespace Vantorel.Game.scenes;
+
+/// <summary>Builds the pages over a level: intro pages, level pop-ups, pause, quit, continue offer, victory banner.</summary>
+public static class LevelPagesBuilder
+{
+    /// <summary>Second intro page of the levels that have one, when the level file gives none.</summary>
+    public static string DefaultSecondPage(int level) => level switch
+    {
+        2 => "瞄准敌人的头部可以一枪毙命，\n爆头还能获得额外的奖励。",
+        3 => "点击换武器按钮，换上榴弹发射器，\n用它摧毁敌人的车辆和掩体。",
+        _ => "",
+    };
+
+    public const string Level4PopupText = "这一关的敌人火力更猛。\n注意你的生命值，尽快消灭他们！";
+    public const string Level3HintText = "点击这里换上榴弹发射器！";
+
+    public static void BuildIntro(LevelScene scene, GameObject pages)
+    {
+        var gm = scene.Manager;
+        var pt = pages.transform;
+
+        var intro = UiKit.Fill(pt, "LevelIntroObjects");
+        UiKit.Cover(intro.transform, "Dim", new Color(0f, 0f, 0f, 0.45f), blocksTouches: true);
+        gm.levelIntroObjects = intro;
+        gm.levelIntroImage = UiKit.Image(intro.transform, "IntroImage", 640, 420, 940, 420, UiKit.PanelColor);
+        var it = gm.levelIntroImage.transform;
+        gm.levelNameText = UiKit.Label(it, "levelName", 470, 350, 860, 70, "", 46, TextAnchor.MiddleLeft, UiKit.AccentColor);
+        gm.levelNameText.gameObject.Add<TextTyper>(tt => tt.enabled = false);
+        gm.levelIntroText = UiKit.Label(it, "introText", 470, 220, 860, 170, "", 32, TextAnchor.UpperLeft);
+        var continueBtn = UiKit.Button(intro.transform, "ContinueGameBtn", 640, 150, 260, 80, "继续", gm.ContinueGame);
+        gm.ContinueGameBtn = continueBtn.gameObject;
+        gm.levelIntroText.gameObject.Add<TextTyper>(tt =>
+        {
+            tt.enabled = false;
+            tt.ContinueGameBtn = continueBtn.gameObject;
+        });
+
+        var second = UiKit.Fill(pt, "LevelIntroObjects2");
+        UiKit.Cover(second.transform, "Dim", new Color(0f, 0f, 0f, 0.45f), blocksTouches: true);
+        gm.levelIntroObjects2 = second;
+        gm.levelIntroImage2 = UiKit.Image(second.transform, "IntroImage2", 640, 420, 940, 420, UiKit.PanelColor);
+        gm.levelIntroText2 = UiKit.Label(gm.levelIntroImage2.transform, "introText2", 470, 210, 860, 340,
+            SecondPageText(scene), 32, TextAnchor.UpperLeft);
+        var secondBtn = UiKit.Button(second.transform, "ContinueGameBtn2", 640, 150, 260, 80, "继续", SecondPageContinue(scene));
+        secondBtn.gameObject.SetActive(false);
+        gm.levelIntroText2.gameObject.Add<TextTyper>(tt =>
+        {
+            tt.enabled = false;
+            tt.ContinueGameBtn = secondBtn.gameObject;
+        });
+        second.SetActive(false);
+
+        // Waits below the screen; the intro slides it up when the player continues.
+        var popup = UiKit.Node(pt, "Level4Popup", 640, 400, 1280, 800);
+        popup.transform.localPosition = new Vector3(0f, -800f, 0f);
+        UiKit.Cover(popup.transform, "Dim", new Color(0f, 0f, 0f, 0.45f), blocksTouches: true);
+        var box = UiKit.Image(popup.transform, "Box", 640, 420, 800, 340, UiKit.PanelColor);
+        UiKit.Label(box.transform, "Title", 400, 280, 760, 60, "欢迎士兵:", 40, TextAnchor.MiddleCenter, UiKit.AccentColor);
+        UiKit.Label(box.transform, "Text", 400, 170, 760, 140, Level4PopupText, 30);
+        UiKit.Button(popup.transform, "StartBtn", 640, 190, 260, 80, "开始", gm.ConrinueLevel4);
+        gm.level4Popup = popup;
+        popup.SetActive(false);
+
+        var hint = UiKit.Node(pt, "Level3HelpObjects", 1010, 380, 300, 80);
+        UiKit.Image(hint.transform, "Back", 150, 40, 300, 80, new Color(0f, 0f, 0f, 0.6f)).raycastTarget = false;
+        UiKit.Label(hint.transform, "Text", 150, 40, 290, 70, Level3HintText, 26, TextAnchor.MiddleCenter, UiKit.AccentColor);
+        gm.level3HelpObjects = hint;
+        hint.SetActive(false);
+    }
+
+    static string SecondPageText(LevelScene scene)
+    {
+        if (scene.Setup.SecondPageText is { Length: > 0 } text) return text;
+        return DefaultSecondPage(scene.Setup.Level);
+    }
+
+    /// <summary>The second page's button leads to the lesson the page belongs to.</summary>
+    static Action SecondPageContinue(LevelScene scene)
+    {
+        var gm = scene.Manager;
+        if (string.Equals(scene.SceneName, GameManager.TutorialScene1, StringComparison.OrdinalIgnoreCase))
+            return gm.ContinueGameAfterTutoril;
+        if (scene.Setup.Level == 3) return gm.ContinueLauncherTutorial;
+        return gm.ContinueGameAfterIntroducing;
+    }
+
+    public static void BuildPause(LevelScene scene, GameObject pages)
+    {
+        var holder = new GameObject("PauseMenu", pages.transform);
+        holder.AddComponent<RectTransform>().Stretch();
+        var pause = holder.AddComponent<Pause>();
+        scene.Pause = pause;
+        var page = UiKit.Fill(holder.transform, "PausePage");
+        UiKit.Cover(page.transform, "Dim", new Color(0f, 0f, 0f, 0.6f), blocksTouches: true);
+        var box = UiKit.Image(page.transform, "Box", 640, 400, 560, 480, UiKit.PanelColor);
+        UiKit.Label(box.transform, "Title", 280, 410, 500, 70, "游戏暂停", 48, TextAnchor.MiddleCenter, UiKit.AccentColor);
+        UiKit.Button(box.transform, "ResumeBtn", 280, 300, 340, 80, "继续游戏", pause.ClosePause);
+        UiKit.Button(box.transform, "RestartBtn", 280, 195, 340, 80, "重新开始", pause.LoadLoadedLevel);
+        UiKit.Button(box.transform, "HomeBtn", 280, 90, 340, 80, "主菜单", pause.LoadHome);
+        pause.pausePage = page;
+        scene.PauseButton.onClick.AddListener(pause.PauseGame);
+    }
+
+    public static void BuildQuit(LevelScene scene, GameObject pages)
+    {
+        var holder = new GameObject("QuitIngame", pages.transform);
+        holder.AddComponent<RectTransform>().Stretch();
+        var quit = holder.AddComponent<QuitIngame>();
+        scene.Quit = quit;
+        var page = UiKit.Fill(holder.transform, "QuitPage");
+        UiKit.Cover(page.transform, "Dim", new Color(0f, 0f, 0f, 0.6f), blocksTouches: true);
+        var box = UiKit.Image(page.transform, "Box", 640, 400, 620, 320, UiKit.PanelColor);
+        UiKit.Label(box.transform, "Title", 310, 230, 580, 90, "确定要退出任务吗？", 40, TextAnchor.MiddleCenter, UiKit.AccentColor);
+        UiKit.Button(box.transform, "YesBtn", 165, 80, 230, 80, "退出", quit.QuitApp);
+        UiKit.Button(box.transform, "NoBtn", 455, 80, 230, 80, "继续", quit.HidePage);
+        quit.quitPage = page;
+        page.SetActive(false);
+    }
+
+    public static void BuildContinueOffer(LevelScene scene, GameObject pages)
+    {
+        var offer = UiKit.Fill(pages.transform, "WatchvideoPop");
+        var pop = offer.AddComponent<WatchvideoPop>();
+        scene.ContinueOffer = pop;
+        UiKit.Cover(offer.transform, "Dim", new Color(0.3f, 0f, 0f, 0.35f), blocksTouches: false);
+        var box = UiKit.Image(offer.transform, "Box", 640, 470, 620, 240, UiKit.PanelColor);
+        box.raycastTarget = false;
+        UiKit.Label(box.transform, "Title", 310, 170, 580, 70, "你已阵亡！", 44, TextAnchor.MiddleCenter, UiKit.AccentColor);
+        UiKit.Label(box.transform, "Text", 310, 105, 580, 50, "倒计时结束后任务失败", 28);
+        pop.progressBar = UiKit.Bar(box.transform, "ProgressBar", 310, 45, 520, 26, new Color(0.1f, 0.1f, 0.1f, 0.8f), UiKit.AccentColor);
+    }
+
+    public static void BuildVictory(LevelScene scene, GameObject endCanvas)
+    {
+        var gm = scene.Manager;
+        var fade = UiKit.Cover(endCanvas.transform, "FadeBg", new Color(0f, 0f, 0f, 0.55f), blocksTouches: true);
+        gm.fadeBg = fade.gameObject;
+
+        var banner = UiKit.Fill(endCanvas.transform, "VictoryAnimation");
+        var anim = banner.AddComponent<VictoryAnimations>();
+        var top = UiKit.Image(banner.transform, "ImageTop", 640, 500, 1280, 90, new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        UiKit.Image(top.transform, "Stripe", 640, 8, 1280, 6, UiKit.AccentColor);
+        var bottom = UiKit.Image(banner.transform, "ImageBottom", 640, 300, 1280, 90, new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        UiKit.Image(bottom.transform, "Stripe", 640, 82, 1280, 6, UiKit.AccentColor);
+        var title = UiKit.Label(banner.transform, "VictoryTitle", 640, 400, 900, 120, "任务完成！", 84, TextAnchor.MiddleCenter, UiKit.AccentColor);
+        anim.imageTop = top.gameObject;
+        anim.imageBottom = bottom.gameObject;
+        anim.victoryTitle = title.gameObject;
+        gm.victoryAnimation = banner;
+    }
+}
