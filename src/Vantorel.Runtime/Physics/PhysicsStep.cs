@@ -18,6 +18,7 @@ internal sealed partial class PhysicsWorld
     private const float SleepSpeed = 0.12f;
     private const float SleepAngular = 0.15f;
     private const float SleepDelay = 0.4f;
+    private const float RollingDamping = 3f;
 
     private Contact[] _contacts = new Contact[256];
     private int _contactCount;
@@ -73,6 +74,7 @@ internal sealed partial class PhysicsWorld
         foreach (var b in _awake) CollectContacts(b);
         PrepareContacts(dt);
         for (int it = 0; it < Iterations; it++) SolveVelocities();
+        RollingResistance(dt);
         CorrectPositions();
         foreach (var b in _awake) WritePose(b);
         ContactEvents();
@@ -184,8 +186,6 @@ internal sealed partial class PhysicsWorld
         foreach (var other in _candidates)
         {
             if (other.isTrigger || other.Body == body) continue;
-            var ob = other.Body;
-            if (ob != null && ob.isActiveAndEnabled && !ob.isKinematic && ob.Sleeping) ob.WakeUp();
             foreach (var mine in body.Shapes)
             {
                 if (!Overlap(mine, other)) continue;
@@ -223,6 +223,9 @@ internal sealed partial class PhysicsWorld
         if (!ShapeQueries.BallContact(other, p, r, out var n, out float depth)) return;
         if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
         var ob = other.Body;
+        // Something that really moves wakes what it hits; a neighbour that is itself settling does not,
+        // or a pile would keep every member awake for ever.
+        if (ob != null && ob.Sleeping && ob.isActiveAndEnabled && !ob.isKinematic && IsMoving(body)) ob.WakeUp();
         bool dynamicOther = ob != null && ob != body && ob.isActiveAndEnabled && !ob.isKinematic && !ob.Sleeping;
         ref var c = ref _contacts[_contactCount++];
         c = default;
@@ -234,6 +237,10 @@ internal sealed partial class PhysicsWorld
         c.Depth = depth;
         c.Point = p - n * r;
     }
+
+    private static bool IsMoving(Rigidbody b) =>
+        b.StepVelocity.LengthSquared() > 4f * SleepSpeed * SleepSpeed ||
+        b.angularVelocity.LengthSquared() > 4f * SleepAngular * SleepAngular;
 
     private static Vector3 PointVelocity(Rigidbody b, Vector3 r) => b.velocity + Vector3.Cross(b.angularVelocity, r);
 
@@ -303,6 +310,19 @@ internal sealed partial class PhysicsWorld
         if (b == null) return;
         b.SetVelocities(b.velocity - impulse * b.InverseMass,
             b.angularVelocity - b.ApplyInverseInertia(Vector3.Cross(c.RB, impulse), b.SimRotation));
+    }
+
+    /// <summary>Round things on the ground slow down and stop instead of rolling for ever.</summary>
+    private void RollingResistance(float dt)
+    {
+        float k = MathF.Max(0f, 1f - RollingDamping * dt);
+        for (int i = 0; i < _contactCount; i++)
+        {
+            var a = _contacts[i].A;
+            if (a.RolledAt == _step) continue;
+            a.RolledAt = _step;
+            a.SetVelocities(a.velocity, a.angularVelocity * k);
+        }
     }
 
     /// <summary>Pushes bodies out of what they sink into, contact by contact, counting what earlier pushes did.</summary>
