@@ -210,6 +210,13 @@ public sealed class GameObject
         else Engine.Scene.QueueDestroy(obj);
     }
 
+    /// <summary>Destroys at once instead of at the end of the frame; for set-up code and tests.</summary>
+    public static void DestroyImmediate(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        obj.DestroyNow();
+    }
+
     public static void Destroy(Component? c)
     {
         if (c == null || c.RemovedFromObject) return;

@@ -109,7 +109,7 @@ public sealed class Scene
     internal void RunFixedUpdate()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
             if ((b.Overrides & Callbacks.Fixed) == 0 || !b.Started || !b.WantsUpdate) continue;
@@ -127,7 +127,7 @@ public sealed class Scene
     internal void RunUpdate()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
             if ((b.Overrides & Callbacks.Update) == 0 || !b.Started || !b.WantsUpdate) continue;
@@ -145,7 +145,7 @@ public sealed class Scene
     internal void RunLateUpdate()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
             if ((b.Overrides & Callbacks.Late) == 0 || !b.Started || !b.WantsUpdate) continue;
@@ -163,7 +163,7 @@ public sealed class Scene
     internal void RunGui()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
             if ((b.Overrides & Callbacks.Gui) == 0 || !b.Started || !b.WantsUpdate) continue;

@@ -35,6 +35,11 @@ public sealed class SceneLoadTests : IDisposable
         }
     }
 
+    private sealed class Switcher : Behaviour
+    {
+        protected internal override void Update() => SceneManager.LoadNow("Menu");
+    }
+
     private readonly List<string> _log = new();
 
     public SceneLoadTests()
@@ -165,5 +170,19 @@ public sealed class SceneLoadTests : IDisposable
         Engine.Step(1 / 60f);
         Assert.InRange(Time.timeSinceLevelLoad, 0f, 0.02f);
         Assert.InRange(Time.time, 2f, 2.1f);
+    }
+
+    [Fact]
+    public void ALoadNowFromInsideAnUpdateFinishesTheFrameSafely()
+    {
+        SceneManager.Register("Busy", () =>
+        {
+            new GameObject("switch").AddComponent<Switcher>();
+            for (int i = 0; i < 40; i++) new GameObject("p" + i).Add<Probe>(p => p.label = "p");
+        });
+        SceneManager.LoadNow("Busy");
+        Engine.StepFrames(3);
+        Assert.Equal("Menu", SceneManager.ActiveSceneName);
+        Assert.Equal(0, Engine.CallbackErrors);
     }
 }
