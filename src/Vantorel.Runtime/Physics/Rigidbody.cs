@@ -71,15 +71,17 @@ public sealed partial class Rigidbody : Behaviour
     /// <summary>The simulated position of the object's pivot (the transform may show an interpolated one).</summary>
     public Vector3 position
     {
-        get => PoseKnown ? SimPosition : transform.position;
+        get => PoseCurrent ? SimPosition : transform.position;
         set { transform.position = value; PoseKnown = false; WakeUp(); }
     }
 
     public Quaternion rotation
     {
-        get => PoseKnown ? SimRotation : transform.rotation;
+        get => PoseCurrent ? SimRotation : transform.rotation;
         set { transform.rotation = value; PoseKnown = false; WakeUp(); }
     }
+
+    private bool PoseCurrent => PoseKnown && transform.Version == WrittenVersion;
 
     /// <summary>World centre of mass: the middle of the body's colliders.</summary>
     public Vector3 worldCenterOfMass => position + Vector3.Transform(LocalCenterOfMass(), rotation);
@@ -89,7 +91,15 @@ public sealed partial class Rigidbody : Behaviour
     public void MoveRotation(Quaternion q) => rotation = q;
 
     public bool IsSleeping() => Sleeping;
-    public void Sleep() { Sleeping = true; _velocity = Vector3.Zero; _angularVelocity = Vector3.Zero; ClearForces(); }
+    public void Sleep()
+    {
+        Sleeping = true;
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
+        ClearForces();
+        PrevPosition = SimPosition;
+        PrevRotation = SimRotation;
+    }
     public void WakeUp() { Sleeping = false; SleepTimer = 0f; }
 
     // ---- forces ----

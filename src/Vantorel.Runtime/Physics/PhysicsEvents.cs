@@ -1,0 +1,56 @@
+using Vantorel.Runtime.Core;
+
+namespace Vantorel.Runtime.Physics;
+
+/// <summary>Hands trigger and contact events to the behaviours of a collider's object and of its body's object.</summary>
+internal static class PhysicsEvents
+{
+    public static void TriggerEnter(Collider receiver, Collider other)
+    {
+        if (!receiver.IsLive) return;
+        Send(receiver.gameObject, other, enter: true);
+        var body = receiver.attachedRigidbody;
+        if (body != null && body.gameObject != receiver.gameObject) Send(body.gameObject, other, enter: true);
+    }
+
+    public static void TriggerExit(Collider receiver, Collider other)
+    {
+        if (receiver.IsDestroyed || !receiver.gameObject.activeInHierarchy) return;
+        Send(receiver.gameObject, other, enter: false);
+        var body = receiver.attachedRigidbody;
+        if (body != null && body.gameObject != receiver.gameObject) Send(body.gameObject, other, enter: false);
+    }
+
+    public static void CollisionEnter(Collider receiver, Collision collision)
+    {
+        if (!receiver.IsLive) return;
+        SendCollision(receiver.gameObject, collision);
+        var body = receiver.attachedRigidbody;
+        if (body != null && body.gameObject != receiver.gameObject) SendCollision(body.gameObject, collision);
+    }
+
+    private static void Send(GameObject go, Collider other, bool enter)
+    {
+        var comps = go.Components;
+        int n = comps.Count;
+        // Handlers may add components; those added now hear the next event, not this one.
+        for (int i = 0; i < n && i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.IsDestroyed || !b.Awakened) continue;
+            if (enter && b is ITriggerEnterHandler en) Engine.Safe(b, nameof(ITriggerEnterHandler.OnTriggerEnter), () => en.OnTriggerEnter(other));
+            else if (!enter && b is ITriggerExitHandler ex) Engine.Safe(b, nameof(ITriggerExitHandler.OnTriggerExit), () => ex.OnTriggerExit(other));
+        }
+    }
+
+    private static void SendCollision(GameObject go, Collision collision)
+    {
+        var comps = go.Components;
+        int n = comps.Count;
+        for (int i = 0; i < n && i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.IsDestroyed || !b.Awakened) continue;
+            if (b is ICollisionEnterHandler h)
+                Engine.Safe(b, nameof(ICollisionEnterHandler.OnCollisionEnter), () => h.OnCollisionEnter(collision));
+        }
+    }
+}
