@@ -14,6 +14,7 @@ internal sealed class RunSession
     private readonly FrameStats _stats;
     private bool _untilReached;
     private volatile bool _stopRequested;
+    private double _runSeconds;
 
     public RunSession(LaunchOptions options)
     {
@@ -37,7 +38,7 @@ internal sealed class RunSession
     public bool ShouldStop =>
         _stopRequested || _untilReached || Application.QuitRequested ||
         (_options.Frames is int f && _stats.Count >= f) ||
-        (_options.Seconds is float s && Time.timeAsDouble + 1e-6 >= s);
+        (_options.Seconds is float s && _runSeconds + 1e-6 >= s);
 
     /// <summary>One frame of the given real length, measured.</summary>
     public void Frame(float realSeconds)
@@ -47,6 +48,8 @@ internal sealed class RunSession
         Engine.Step(realSeconds);
         long t1 = Stopwatch.GetTimestamp();
         _stats.Add(t1 - t0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        // Game seconds; while the game is paused (time scale 0) the frames count as they pass, so a paused run still ends.
+        _runSeconds += Time.timeScale > 0f ? Time.deltaTime : Time.unscaledDeltaTime;
     }
 
     /// <summary>The run is over: the store is made durable before anything is printed.</summary>

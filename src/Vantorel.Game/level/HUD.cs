@@ -24,6 +24,8 @@ public class HUD : Behaviour
     public GameObject? cursor2;
     public GameObject? cursor3;
     public Text? bulletsText;
+    /// <summary>The radial reload picture; it carries the weapons' GunReloadImage.</summary>
+    public GameObject? reloadImage;
 
     bool _enabledOnce;
 

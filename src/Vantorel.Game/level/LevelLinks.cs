@@ -1,3 +1,5 @@
+using Vantorel.Runtime.Tweens;
+
 namespace Vantorel.Game.level;
 
 /// <summary>
@@ -33,24 +35,25 @@ internal static class LevelLinks
     public static void ZoomOut(GameObject? camera) => Find(camera, "CamZoom", false)?.SendMessage("ZoomOut");
 
     public static void SetPlayerCount(GameObject? player, int value) =>
-        Find(player, "Animator", true)?.SendMessage("SetInteger", ("playerCount", value));
+        player?.GetComponentInChildren<Vantorel.Runtime.Animation.Animator>(true)?.SetInteger("playerCount", value);
 
     public static void DisableShotResolver(GameObject? gun) => SetEnabled(gun, "BulletPointRayCast", true, false);
 
     public static void StartSwipeHint(GameObject? player) => Find(player, "BulletPointRayCast", true)?.SendMessage("CheckControls");
 
+    /// <summary>Exponential ease-out moves and turns, the shape every glide of the level flow uses.</summary>
     public static void MoveLocal(GameObject? obj, Vector3 to, float seconds)
     {
-        if (obj != null) obj.transform.localPosition = to;
+        if (obj != null) Tween.Move(obj).ToLocal(to).Over(seconds).Ease(Ease.OutExpo);
     }
 
     public static void RotateLocal(GameObject? obj, Vector3 euler, float seconds)
     {
-        if (obj != null) obj.transform.localEulerAngles = euler;
+        if (obj != null) Tween.Rotate(obj).ToLocal(euler).Over(seconds).Ease(Ease.OutExpo);
     }
 
     public static void RotateWorld(GameObject? obj, Vector3 euler, float seconds)
     {
-        if (obj != null) obj.transform.eulerAngles = euler;
+        if (obj != null) Tween.Rotate(obj).To(euler).Over(seconds).Ease(Ease.OutExpo);
     }
 }

@@ -1,3 +1,4 @@
+using Vantorel.Runtime.Audio;
 using Vantorel.Runtime.UI;
 
 namespace Vantorel.Game.level;
@@ -5,6 +6,7 @@ namespace Vantorel.Game.level;
 /// <summary>Types its text out letter by letter; an intro text shows the continue button when done.</summary>
 public class TextTyper : Behaviour
 {
+    public AudioSource? typingSnd;
     public float letterPause = 0.2f;
     public string message = "";
     public Text? textComp;
@@ -32,6 +34,7 @@ public class TextTyper : Behaviour
             textComp.text += c;
             yield return null;
             yield return pause;
+            if (typingSnd != null) typingSnd.Play();
             if (textComp.text.Length >= message.Length && (name == "introText" || name == "introText2"))
                 ContinueGameBtn?.SetActive(true);
         }

@@ -1,5 +1,6 @@
 using Vantorel.Game.enemies;
 using Vantorel.Game.menus;
+using Vantorel.Runtime.Animation;
 using Vantorel.Runtime.Rendering;
 
 namespace Vantorel.Game.scenes;
@@ -102,6 +103,11 @@ public static class LevelRigBuilder
         player.transform.localPosition = new Vector3(0f, -1.15f, -0.45f);
         Part(player.transform, "Torso", PrimitiveType.Capsule, new Vector3(0f, 0.55f, 0f), new Vector3(0.55f, 0.55f, 0.4f), Body);
         Part(player.transform, "Legs", PrimitiveType.Cube, new Vector3(0f, -0.3f, 0f), new Vector3(0.45f, 0.7f, 0.3f), Body);
+        // A plain pose machine; the weapons give the player its full controller.
+        var poses = new AnimatorController { name = "PlayerPoses" };
+        poses.AddState("Player_Idle", 1f, loop: true);
+        poses.AddInt("playerCount");
+        player.Add<Animator>(a => a.runtimeAnimatorController = poses);
         scene.Player = player;
 
         var rack = new GameObject("Guns", player.transform);

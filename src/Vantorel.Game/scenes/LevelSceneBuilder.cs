@@ -68,6 +68,8 @@ public static class LevelSceneBuilder
             string name = SceneName(level);
             SceneManager.Register(name, () => Build(SetupFor(level), name));
         }
+        SceneManager.Register(LevelComplete.SceneName, LevelResultScenes.BuildLevelCompleted);
+        SceneManager.Register(LevelFailed.SceneName, LevelResultScenes.BuildLevelFailed);
         GameLaunch.SelectLevel = level => LevelSelection.selectedLevel = level;
         GameReport.Source = LevelReport.Instance;
     }

@@ -9,6 +9,7 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
+        weapon.WeaponRig.RegisterWithLevels();
         LevelSceneBuilder.RegisterScenes();
     }
 }

@@ -142,9 +142,11 @@ public sealed class GameObject
         if (parentActive) PropagateActive(value);
     }
 
-    internal void OnParentChanged()
+    /// <summary>Moving under an inactive parent, or out from under one, changes what is live.</summary>
+    internal void OnParentChanged(bool wasLive)
     {
-        // Re-parenting under an inactive parent, or out of one, changes what is live.
+        bool live = activeInHierarchy;
+        if (live != wasLive && _activeSelf) PropagateActive(live);
     }
 
     private void PropagateActive(bool active)

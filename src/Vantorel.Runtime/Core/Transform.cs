@@ -89,10 +89,11 @@ public sealed class Transform
         Vector3 wp = position;
         Quaternion wr = rotation;
         Vector3 ws = lossyScale;
+        bool wasLive = gameObject.activeInHierarchy;
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
-        gameObject.OnParentChanged();
+        gameObject.OnParentChanged(wasLive);
         if (worldPositionStays)
         {
             _localPosition = newParent == null ? wp : newParent.InverseTransformPoint(wp);

@@ -45,16 +45,25 @@ internal sealed class ContactPairs
     public void QueueEnter(Collider a, Collider b, Vector3 point, Vector3 normal, Vector3 rel) =>
         _enters.Add((a, b, point, normal, rel));
 
-    /// <summary>Forgets pairs that stopped touching; a sleeping body keeps what it rests on.</summary>
+    /// <summary>
+    /// Forgets pairs that stopped touching. A sleeping body keeps what it rests on, and wakes when that
+    /// moves, goes away or is switched off.
+    /// </summary>
     public void EndStep(int step)
     {
         int w = 0;
         for (int r = 0; r < _pairs.Count; r++)
         {
             var p = _pairs[r];
-            bool keep = p.LastStep == step ||
-                        (p.Body.Sleeping && !p.Body.IsDestroyed && p.A.IsLive && p.B.IsLive);
-            if (!keep) continue;
+            if (p.LastStep != step)
+            {
+                if (!p.Body.Sleeping || p.Body.IsDestroyed || !p.A.IsLive) continue;
+                if (!p.B.IsLive || p.B.Tr.Version != p.OtherVersion)
+                {
+                    p.Body.WakeUp();
+                    continue;
+                }
+            }
             _pairs[w++] = p;
         }
         if (w == _pairs.Count) return;
@@ -72,15 +81,5 @@ internal sealed class ContactPairs
             PhysicsEvents.CollisionEnter(b, new Collision(a, point, -normal, rel));
         }
         _enters.Clear();
-    }
-
-    /// <summary>A sleeping body wakes when what it rests on moves, goes away or is switched off.</summary>
-    public void WakeIfSupportChanged()
-    {
-        foreach (var p in _pairs)
-        {
-            if (!p.Body.Sleeping) continue;
-            if (!p.B.IsLive || p.B.Tr.Version != p.OtherVersion) p.Body.WakeUp();
-        }
     }
 }

@@ -62,6 +62,7 @@ internal sealed partial class PhysicsWorld
             float wl = w.Length();
             if (wl > b.maxAngularVelocity && wl > 0f) w *= b.maxAngularVelocity / wl;
             b.SetVelocities(v, w);
+            b.StepVelocity = v;
             b.PrevPosition = b.SimPosition;
             b.PrevRotation = b.SimRotation;
             Integrate(b, dt);
@@ -119,7 +120,7 @@ internal sealed partial class PhysicsWorld
         var travel = v * dt;
         // Fast bodies (grenades, flying debris) look ahead along their path so they cannot skip through walls.
         float dist = travel.Length();
-        if (dist > b.MinExtent * 0.5f)
+        if (dist > 0.01f)
         {
             var dir = travel / dist;
             if (Instance.RaycastFirst(worldCom, dir, dist + b.MinExtent, ~0, false, b, out var hit) &&
@@ -259,7 +260,8 @@ internal sealed partial class PhysicsWorld
             c.MassT1 = EffectiveMass(c.A, c.B, c.RA, c.RB, c.T1);
             c.MassT2 = EffectiveMass(c.A, c.B, c.RA, c.RB, c.T2);
             var rel = PointVelocity(c.A, c.RA) - (c.B != null ? PointVelocity(c.B, c.RB) : Vector3.Zero);
-            c.RelVelocity = rel;
+            // Events report how fast they met, before the look-ahead may have stopped the body.
+            c.RelVelocity = c.A.StepVelocity - (c.B?.StepVelocity ?? Vector3.Zero);
             float vn = Vector3.Dot(rel, n);
             c.Bias = -vn > Physics.bounceThreshold ? -Physics.bounciness * vn : 0f;
         }
@@ -334,7 +336,6 @@ internal sealed partial class PhysicsWorld
             }
             else b.SleepTimer = 0f;
         }
-        _pairs.WakeIfSupportChanged();
     }
 
     /// <summary>Each frame, interpolated bodies show the pose between their last two steps.</summary>

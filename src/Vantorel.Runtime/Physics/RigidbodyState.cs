@@ -20,6 +20,7 @@ public sealed partial class Rigidbody
     private Vector3 _invInertia = new(10f, 10f, 10f);
     internal float MinExtent = 0.5f;
     internal Vector3 Correction;
+    internal Vector3 StepVelocity;
 
     internal float InverseMass => isKinematic ? 0f : 1f / mass;
 

@@ -15,5 +15,6 @@ internal sealed class PlatformSystem : IRuntimeSystem
     {
         Screen.Reset();
         Application.Reset();
+        NativeCalls.Reset();
     }
 }

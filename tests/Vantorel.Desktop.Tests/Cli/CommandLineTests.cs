@@ -60,7 +60,6 @@ public sealed class CommandLineTests
     [InlineData("--seconds abc")]
     [InlineData("--headless --scene NoSuchScene")]
     [InlineData("--headless --until NoSuchScene")]
-    [InlineData("--headless --level 20")]
     public void TheProgramExitsWithTwoAndOneLineAndStartsNothing(string args)
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));

@@ -75,6 +75,7 @@ public sealed class TimerRulesTests
         { "deactivate parent", false, false },
         { "destroy object", false, false },
         { "destroy component", false, false },
+        { "move under an inactive parent", false, false },
     };
 
     [Theory]
@@ -91,6 +92,11 @@ public sealed class TimerRulesTests
             case "deactivate parent": parent.SetActive(false); break;
             case "destroy object": GameObject.Destroy(w.gameObject); break;
             case "destroy component": GameObject.Destroy(w); break;
+            case "move under an inactive parent":
+                var off = new GameObject("off");
+                off.SetActive(false);
+                w.transform.SetParent(off.transform);
+                break;
         }
         Engine.Step(1 / 60f);
         int u = w.updates;

@@ -1,0 +1,102 @@
+using Vantorel.Game.level;
+using Vantorel.Runtime.Rendering;
+using Vantorel.Runtime.UI;
+
+namespace Vantorel.Game.scenes;
+
+/// <summary>Builds the won-level screen "LevelCompleted" and the lost-level screen "LevelFailed".</summary>
+public static class LevelResultScenes
+{
+    static readonly Color Backdrop = new(0.08f, 0.1f, 0.13f, 1f);
+    static readonly Color RowLabel = new(0.75f, 0.78f, 0.8f, 1f);
+
+    /// <summary>Called after a result scene is built with its name, for parts other areas add (back key, gift clock).</summary>
+    public static Action<string, GameObject>? Decorate { get; set; }
+
+    static GameObject Stage(string name)
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.Add<Camera>(c => { c.clearFlags = CameraClearFlags.SolidColor; c.backgroundColor = Backdrop; });
+        var canvas = UiKit.Canvas(name + "Canvas", 0);
+        UiKit.Cover(canvas.transform, "Background", Backdrop, blocksTouches: false);
+        return canvas;
+    }
+
+    static Text Row(Transform frame, string name, float y, string label)
+    {
+        UiKit.Label(frame, name + "Label", 230, y, 300, 50, label, 32, TextAnchor.MiddleLeft, RowLabel);
+        return UiKit.Label(frame, name, 560, y, 280, 50, "", 34, TextAnchor.MiddleRight);
+    }
+
+    public static void BuildLevelCompleted()
+    {
+        var canvas = Stage("LevelCompleted");
+        var screen = new GameObject("LevelComplete", canvas.transform);
+        screen.AddComponent<RectTransform>().Stretch();
+        var lc = screen.AddComponent<LevelComplete>();
+        var reward = LevelSceneBuilder.SetupFor(Vantorel.Game.menus.LevelSelection.selectedLevel).RewardForLevel;
+        if (reward is int r) lc.rewardForLevel = r;
+
+        var frame = UiKit.Image(canvas.transform, "Frame", 640, 450, 760, 560, UiKit.PanelColor);
+        lc.frame = frame.gameObject;
+        var ft = frame.transform;
+        UiKit.Label(ft, "Title", 380, 510, 700, 70, "任务完成！", 52, TextAnchor.MiddleCenter, UiKit.AccentColor);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 250f + 130f * i, y = i == 1 ? 405f : 390f;
+            UiKit.Image(ft, "StarSlot" + (i + 1), x, y, 96, 96, Color.white).sprite = StarPicture.EmptyStar;
+            var burst = UiKit.Image(ft, "Burst" + (i + 1), x, y, 150, 150, Color.white);
+            burst.sprite = StarPicture.Burst;
+            burst.raycastTarget = false;
+            burst.gameObject.SetActive(false);
+            lc.particles[i] = burst.gameObject;
+            var star = UiKit.Image(ft, "Star" + (i + 1), x, y, 96, 96, Color.white);
+            star.sprite = StarPicture.Star;
+            star.raycastTarget = false;
+            lc.stars[i] = star.gameObject;
+        }
+        lc.enemiesKilledTxt = Row(ft, "EnemiesKilled", 290, "击杀敌人");
+        lc.headShotsTxt = Row(ft, "HeadShots", 235, "爆头");
+        lc.timeTxt = Row(ft, "Time", 180, "用时");
+        lc.rewardTxt = Row(ft, "Reward", 125, "奖励金币");
+        lc.totalMoneyTxt = Row(ft, "TotalMoney", 70, "金币总数");
+
+        var t = canvas.transform;
+        lc.homeBtn = UiKit.Button(t, "HomeBtn", 330, 90, 220, 80, "主菜单", lc.LoadHome).gameObject;
+        lc.nextBtn = UiKit.Button(t, "NextBtn", 640, 90, 260, 90, "下一关", lc.OnNext, UiKit.AccentColor, 34).gameObject;
+        lc.mgBtn = UiKit.Button(t, "MgBtn", 950, 90, 220, 80, "更多游戏", lc.MoreGames).gameObject;
+        var share = UiKit.Button(t, "ShareBtn", 1120, 450, 200, 80, "双倍奖励", null, new Color(0.6f, 0.2f, 0.5f, 0.95f));
+        share.onClick.AddListener(() =>
+        {
+            lc.ClaimText();
+            share.interactable = false;
+        });
+        lc.shareBtn = share.gameObject;
+        Decorate?.Invoke(LevelComplete.SceneName, canvas);
+    }
+
+    public static void BuildLevelFailed()
+    {
+        var canvas = Stage("LevelFailed");
+        var screen = new GameObject("LevelFailed", canvas.transform);
+        screen.AddComponent<RectTransform>().Stretch();
+        var lf = screen.AddComponent<LevelFailed>();
+
+        var frame = UiKit.Image(canvas.transform, "Frame", 640, 450, 760, 520, UiKit.PanelColor);
+        var ft = frame.transform;
+        lf.levelFailedTxt = UiKit.Label(ft, "LevelFailedTxt", 380, 455, 700, 80, "任务失败!", 56, TextAnchor.MiddleCenter, new Color(0.95f, 0.3f, 0.25f, 1f));
+        lf.levelFailedTxt1 = UiKit.Label(ft, "LevelFailedTxt1", 380, 370, 700, 90, "", 32);
+        lf.levelFailedTxt2 = UiKit.Label(ft, "LevelFailedTxt2", 380, 300, 700, 90, "别灰心，\n再来一次！", 32);
+        lf.levelFailedTxt3 = UiKit.Label(ft, "LevelFailedTxt3", 380, 225, 700, 50, "", 32, TextAnchor.MiddleCenter, UiKit.AccentColor);
+        var hint = UiKit.Button(ft, "UpgradeHint", 380, 110, 660, 110, "", null, new Color(0f, 0f, 0f, 0.35f));
+        lf.upgradeTxt = UiKit.Label(hint.transform, "UpgradeTxt", 330, 55, 640, 100, "升级你的枪 \n的伤害和精度。", 30, TextAnchor.MiddleCenter, RowLabel);
+        hint.onClick.AddListener(lf.SwitchText);
+
+        var t = canvas.transform;
+        lf.homeBtn = UiKit.Button(t, "HomeBtn", 250, 90, 220, 80, "主菜单", lf.LoadHome).gameObject;
+        lf.retryBtn = UiKit.Button(t, "RetryBtn", 520, 90, 240, 90, "重试", lf.OnNext, UiKit.AccentColor, 34).gameObject;
+        UiKit.Button(t, "UpgradeBtn", 790, 90, 240, 80, "升级武器", lf.LoadGunSelection);
+        lf.mgBtn = UiKit.Button(t, "MgBtn", 1050, 90, 220, 80, "更多游戏", lf.MoreGames).gameObject;
+        Decorate?.Invoke(LevelFailed.SceneName, canvas);
+    }
+}

@@ -1,0 +1,14 @@
+using Vantorel.Runtime.Physics;
+
+namespace Vantorel.Game.weapon;
+
+/// <summary>Lets an object fall free of its parent once it touches the ground (it stays where it is).</summary>
+public class GroundCheck : Behaviour, ICollisionEnterHandler
+{
+    public const string GroundTag = "GroundCollider";
+
+    public void OnCollisionEnter(Collision c)
+    {
+        if (c.gameObject != null && c.gameObject.CompareTag(GroundTag)) transform.SetParent(null, true);
+    }
+}

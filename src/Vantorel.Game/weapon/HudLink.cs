@@ -1,0 +1,59 @@
+using Vantorel.Game.level;
+using Vantorel.Runtime.UI;
+
+namespace Vantorel.Game.weapon;
+
+/// <summary>
+/// The few HUD and level-manager pieces the weapons touch, reached through their single instances.
+/// Each call does nothing when the piece is missing (a scene without a HUD, or a test).
+/// </summary>
+internal static class HudLink
+{
+    public static HUD? Hud => HUD._instance;
+
+    public static void SetBulletsText(string text)
+    {
+        var t = Hud?.bulletsText;
+        if (t != null) t.text = text;
+    }
+
+    public static string? BulletsText => Hud?.bulletsText?.text;
+
+    public static void ShowCursor(int which, bool show)
+    {
+        var hud = Hud;
+        var cursor = which switch { 1 => hud?.cursor1, 2 => hud?.cursor2, 3 => hud?.cursor3, _ => null };
+        cursor?.SetActive(show);
+    }
+
+    /// <summary>Shows only the crosshair of the given gun class.</summary>
+    public static void ShowOnlyCursorFor(int gun)
+    {
+        ShowCursor(1, GunTables.IsRifle(gun));
+        ShowCursor(2, gun == GunTables.LauncherIndex);
+        ShowCursor(3, GunTables.IsHeavy(gun));
+    }
+
+    /// <summary>Fire-button and weapon pictures for the launcher or for a gun.</summary>
+    public static void ShowPictures(bool launcher)
+    {
+        var hud = Hud;
+        if (hud == null) return;
+        if (hud.shootButton != null) hud.shootButton.sprite = launcher ? hud.granadeShoot : hud.bulletShoot;
+        if (hud.weaponDisplay != null) hud.weaponDisplay.sprite = launcher ? hud.launcherDisplay : hud.gunDisplay;
+    }
+
+    /// <summary>Lets a HUD button take touches again, or makes it visible but untouchable.</summary>
+    public static void SetTouchable(Image? image, bool on)
+    {
+        if (image == null) return;
+        image.raycastTarget = on;
+        var button = image.GetComponent<Button>();
+        if (button != null) button.touchable = on;
+    }
+
+    public static GameManager? Manager => GameManager._instance;
+
+    public static bool InScene(string name) =>
+        string.Equals(SceneManager.ActiveSceneName, name, StringComparison.OrdinalIgnoreCase);
+}
