@@ -50,6 +50,8 @@ internal static class Program
             Log.Info($"start: scene {startScene}, seed {seed}, data {dataDir}");
             Application.persistentDataPath = dataDir;
             PrefStore.OpenFile(dataDir);
+            // Whatever ends the process from here on, what was changed is written first.
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
             if (options.Level is int level) GameLaunch.ChooseLevel(level);
 

@@ -173,9 +173,6 @@ public partial class GameManager : Behaviour
         Invoke(nameof(CallLevelComplete), 9f);
     }
 
-    GameObject? FirstGun => allPlayerGuns != null && allPlayerGuns.transform.childCount > 0
-        ? allPlayerGuns.transform.GetChild(0).gameObject : null;
-
     HelicopterManager? Route => mainHelicopter?.GetComponent<HelicopterManager>();
 
     static GameObject? MainCameraObject => GameObject.FindWithTag("MainCamera");
@@ -241,7 +238,7 @@ public partial class GameManager : Behaviour
             if (route != null) route.enabled = false;
             victoryAnimation?.SetActive(false);
             DisableControls();
-            LevelLinks.DisableShotResolver(FirstGun);
+            LevelLinks.DisableShotResolver(LevelLinks.FirstGun(allPlayerGuns));
             if (InScene(TutorialScene1)) tutorialLevelCompletePopup1?.SetActive(true);
             else tutorialLevelCompletePopup2?.SetActive(true);
             return;

@@ -1,10 +1,11 @@
+using Vantorel.Game.weapon;
 using Vantorel.Runtime.Tweens;
 
 namespace Vantorel.Game.level;
 
 /// <summary>
-/// The level flow's calls into the weapons, the aim, the player's animator and the tweens, in one
-/// place. Interim form: reached by component name and message until those areas have landed.
+/// The level flow's calls into the weapons, the aim, the shot resolver, the player's animator and
+/// the tweens, in one place. Each does nothing when its part is missing.
 /// </summary>
 internal static class LevelLinks
 {
@@ -22,17 +23,30 @@ internal static class LevelLinks
         if (b != null) b.enabled = on;
     }
 
-    public static void StopShoot(GameObject? rack) => Find(rack, "CurrentGunHandling", false)?.SendMessage("StopShoot");
+    public static void StopShoot(GameObject? rack) => rack?.GetComponent<CurrentGunHandling>()?.StopShoot();
 
-    public static void SetAim(GameObject? helicopter, bool on) => SetEnabled(helicopter, "RotationController", true, on);
+    /// <summary>The first weapon of the rack's list, the one the tutorials play with.</summary>
+    public static GameObject? FirstGun(GameObject? rack)
+    {
+        var guns = rack?.GetComponent<CurrentGunHandling>()?.guns;
+        return guns is { Length: > 0 } ? guns[0] : null;
+    }
+
+    public static void SetAim(GameObject? helicopter, bool on)
+    {
+        var aim = helicopter?.GetComponentInChildren<RotationController>(true);
+        if (aim != null) aim.enabled = on;
+    }
 
     public static void SetCameraControls(GameObject? camera, bool on)
     {
-        SetEnabled(camera, "CameraShakeNew", false, on);
-        SetEnabled(camera, "CamZoom", false, on);
+        var shake = camera?.GetComponent<CameraShakeNew>();
+        if (shake != null) shake.enabled = on;
+        var zoom = camera?.GetComponent<CamZoom>();
+        if (zoom != null) zoom.enabled = on;
     }
 
-    public static void ZoomOut(GameObject? camera) => Find(camera, "CamZoom", false)?.SendMessage("ZoomOut");
+    public static void ZoomOut(GameObject? camera) => camera?.GetComponent<CamZoom>()?.ZoomOut();
 
     public static void SetPlayerCount(GameObject? player, int value) =>
         player?.GetComponentInChildren<Vantorel.Runtime.Animation.Animator>(true)?.SetInteger("playerCount", value);

@@ -1,5 +1,4 @@
 using Vantorel.Game.menus;
-using Vantorel.Runtime.Input;
 using Vantorel.Runtime.Platform;
 
 namespace Vantorel.Game.level;
@@ -19,10 +18,10 @@ public class Pause : Behaviour
 
     protected override void Update()
     {
-        // The P key and a window losing focus act as the pause button; they
-        // count only while that button is on screen, so they cannot bring the HUD back after the end.
+        // A window losing focus acts as the pause button, and only while that button is on screen,
+        // so it cannot bring the HUD back after the level has ended.
         if (IsPaused || !PauseButtonReachable) return;
-        if (Input.GetKeyDown(KeyCode.P) || !Application.isFocused) PauseGame();
+        if (!Application.isFocused) PauseGame();
     }
 
     static bool PauseButtonReachable

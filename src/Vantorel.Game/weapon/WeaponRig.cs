@@ -194,10 +194,10 @@ public sealed class WeaponRig
         gun.audiosource = audio;
         gun.NormalCamera = mainCamera;
         gun.SoundGunFire = AudioLibrary.Get(loadout.FireSound);
-        gun.SoundBoltStart = AudioLibrary.Get("bolt_start");
-        gun.SoundBoltEnd = AudioLibrary.Get("bolt_end");
-        gun.SoundReloadStart = AudioLibrary.Get("reload_start");
-        gun.SoundReloadEnd = AudioLibrary.Get("reload_end");
+        gun.SoundBoltStart = AudioLibrary.Get("boltStart");
+        gun.SoundBoltEnd = AudioLibrary.Get("boltEnd");
+        gun.SoundReloadStart = AudioLibrary.Get("reloadStart");
+        gun.SoundReloadEnd = AudioLibrary.Get("reloadEnd");
         gun.Bullets = WeaponParts.ProjectileFor(index);
 
         var model = WeaponParts.Model(index, go.transform);

@@ -157,7 +157,8 @@ public sealed class Animation : Behaviour
 
     private static void FindRenderers(Transform t, List<MeshRenderer> into)
     {
-        foreach (var c in t.gameObject.Components) if (c is MeshRenderer m) into.Add(m);
+        var comps = t.gameObject.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is MeshRenderer m) into.Add(m);
         for (int i = 0; i < t.childCount; i++) FindRenderers(t.GetChild(i), into);
     }
 

@@ -134,17 +134,18 @@ public sealed class Animator : Behaviour
     private bool Ready(AnimatorTransition t)
     {
         if (t.exitTime is { } exit && _time / _state!.length < exit) return false;
-        foreach (var c in t.conditions)
+        var conds = t.Conditions;
+        for (int i = 0; i < conds.Length; i++)
         {
-            if (!_params.TryGetValue(c.parameter, out var p)) return false;
-            if (!c.Holds((int)p.value, p.value, p.value != 0f)) return false;
+            if (!_params.TryGetValue(conds[i].parameter, out var p)) return false;
+            if (!conds[i].Holds((int)p.value, p.value, p.value != 0f)) return false;
         }
         return true;
     }
 
     private void Take(AnimatorTransition t)
     {
-        foreach (var c in t.conditions)
+        foreach (var c in t.Conditions)
             if (_params.TryGetValue(c.parameter, out var p) && p.type == AnimatorParameterType.Trigger) p.value = 0f;
         Enter(_controller!.GetState(t.to)!, t.duration);
     }

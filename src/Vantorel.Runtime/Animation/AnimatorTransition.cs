@@ -8,7 +8,7 @@ public sealed class AnimatorTransition
         this.from = from;
         this.to = to;
         this.exitTime = exitTime;
-        this.conditions = conditions;
+        Conditions = conditions;
     }
 
     /// <summary>The source state, or null for "Any".</summary>
@@ -16,7 +16,8 @@ public sealed class AnimatorTransition
     public string to { get; }
     /// <summary>Normalized time of the source state after which the transition may fire; null for none.</summary>
     public float? exitTime { get; }
-    public IReadOnlyList<AnimatorCondition> conditions { get; }
+    public IReadOnlyList<AnimatorCondition> conditions => Conditions;
+    internal AnimatorCondition[] Conditions { get; }
 
     /// <summary>Seconds the pose blends from the old state (for the renderer); the state switches at once.</summary>
     public float duration { get; set; } = 0.1f;

@@ -57,9 +57,40 @@ public static class Audio
         }
         catch (Exception e)
         {
-            Log.Error($"audio: backend failed: {e.Message}");
+            Failed(e);
         }
     }
+
+    // The per-frame calls below avoid closures so a playing scene allocates nothing.
+    internal static void Start(int id, in AudioVoice voice)
+    {
+        try { _backend.Start(id, voice); }
+        catch (Exception e) { Failed(e); }
+    }
+
+    internal static void Update(int id, float gain, float pan, float pitch)
+    {
+        try { _backend.Update(id, gain, pan, pitch); }
+        catch (Exception e) { Failed(e); }
+    }
+
+    internal static void Stop(int id)
+    {
+        try { _backend.Stop(id); }
+        catch (Exception e) { Failed(e); }
+    }
+
+    internal static void Hold(int id, bool paused)
+    {
+        try
+        {
+            if (paused) _backend.Pause(id);
+            else _backend.Resume(id);
+        }
+        catch (Exception e) { Failed(e); }
+    }
+
+    private static void Failed(Exception e) => Log.Error($"audio: backend failed: {e.Message}");
 
     internal static void Reset()
     {

@@ -54,7 +54,7 @@ public sealed class AudioSource : Behaviour
         var (gain, pan) = Mix(1f);
         var v = new AudioVoice(clip, gain, pan, SafePitch, loop, false, transform.position, spatialBlend, gameObject.name);
         int id = _voice;
-        Audio.Safe(() => Audio.Backend.Start(id, v));
+        Audio.Start(id, v);
         AudioSystem.Playing(this);
     }
 
@@ -62,7 +62,7 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         StopMain();
-        foreach (var (id, _) in _oneShots) Audio.Safe(() => Audio.Backend.Stop(id));
+        foreach (var (id, _) in _oneShots) Audio.Stop(id);
         _oneShots.Clear();
     }
 
@@ -71,7 +71,7 @@ public sealed class AudioSource : Behaviour
         if (_voice == 0 || _paused) return;
         _paused = true;
         int id = _voice;
-        Audio.Safe(() => Audio.Backend.Pause(id));
+        Audio.Hold(id, true);
     }
 
     public void UnPause()
@@ -79,7 +79,7 @@ public sealed class AudioSource : Behaviour
         if (_voice == 0 || !_paused) return;
         _paused = false;
         int id = _voice;
-        Audio.Safe(() => Audio.Backend.Resume(id));
+        Audio.Hold(id, false);
     }
 
     /// <summary>Plays a clip once over whatever else plays, at the source's volume times the scale.</summary>
@@ -93,7 +93,7 @@ public sealed class AudioSource : Behaviour
         int id = Audio.NextVoiceId();
         var (gain, pan) = Mix(Math.Clamp(volumeScale, 0f, 1f));
         var v = new AudioVoice(oneShot, gain, pan, SafePitch, false, true, transform.position, spatialBlend, gameObject.name);
-        Audio.Safe(() => Audio.Backend.Start(id, v));
+        Audio.Start(id, v);
         _oneShots.Add((id, Timing.Time.unscaledTimeAsDouble + oneShot.length / MathF.Abs(SafePitch)));
         AudioSystem.Playing(this);
     }
@@ -120,7 +120,7 @@ public sealed class AudioSource : Behaviour
         int id = _voice;
         _voice = 0;
         _paused = false;
-        Audio.Safe(() => Audio.Backend.Stop(id));
+        Audio.Stop(id);
     }
 
     /// <summary>Moves time on, ends what finished and refreshes gain and pan. False when nothing is left to do.</summary>
@@ -130,7 +130,7 @@ public sealed class AudioSource : Behaviour
         {
             if (_oneShots[i].endsAt > now) continue;
             int id = _oneShots[i].id;
-            Audio.Safe(() => Audio.Backend.Stop(id));
+            Audio.Stop(id);
             _oneShots.RemoveAt(i);
         }
         if (_voice != 0 && !_paused && clip != null)
@@ -147,7 +147,7 @@ public sealed class AudioSource : Behaviour
                 var (gain, pan) = Mix(1f);
                 int id = _voice;
                 float p = SafePitch;
-                Audio.Safe(() => Audio.Backend.Update(id, gain, pan, p));
+                Audio.Update(id, gain, pan, p);
             }
         }
         return _voice != 0 || _oneShots.Count > 0;
@@ -159,10 +159,10 @@ public sealed class AudioSource : Behaviour
         if (_voice != 0 && !_paused)
         {
             int id = _voice;
-            Audio.Safe(() => { if (paused) Audio.Backend.Pause(id); else Audio.Backend.Resume(id); });
+            Audio.Hold(id, paused);
         }
         foreach (var (id, _) in _oneShots)
-            Audio.Safe(() => { if (paused) Audio.Backend.Pause(id); else Audio.Backend.Resume(id); });
+            Audio.Hold(id, paused);
     }
 
     /// <summary>Forgets voices after a backend swap (the old backend stopped them).</summary>

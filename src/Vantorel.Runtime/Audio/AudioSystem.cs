@@ -29,7 +29,7 @@ internal sealed class AudioSystem : IRuntimeSystem
         int id = Audio.NextVoiceId();
         var (gain, pan) = Audio.Mix(volume, false, 1f, position, 1f, 500f);
         var v = new AudioVoice(clip, gain, pan, 1f, false, true, position, 1f, "");
-        Audio.Safe(() => Audio.Backend.Start(id, v));
+        Audio.Start(id, v);
         PointVoices.Add((id, Timing.Time.unscaledTimeAsDouble + clip.length));
     }
 
@@ -53,7 +53,7 @@ internal sealed class AudioSystem : IRuntimeSystem
         {
             if (PointVoices[i].endsAt > now) continue;
             int id = PointVoices[i].id;
-            Audio.Safe(() => Audio.Backend.Stop(id));
+            Audio.Stop(id);
             PointVoices.RemoveAt(i);
         }
     }

@@ -246,11 +246,14 @@ public sealed class Scene
     {
         if (path.Contains('/'))
         {
-            var parts = path.TrimStart('/').Split('/', 2);
+            var span = path.AsSpan().TrimStart('/');
+            int slash = span.IndexOf('/');
+            var rootName = slash < 0 ? span : span[..slash];
+            var rest = slash < 0 ? ReadOnlySpan<char>.Empty : span[(slash + 1)..];
             foreach (var o in _objects)
             {
-                if (o.transform.parent != null || o.name != parts[0] || !o.activeInHierarchy) continue;
-                var t = o.transform.Find(parts[1]);
+                if (o.transform.parent != null || !rootName.SequenceEqual(o.name) || !o.activeInHierarchy) continue;
+                var t = rest.IsEmpty ? o.transform : o.transform.Find(rest);
                 if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
             }
             return null;

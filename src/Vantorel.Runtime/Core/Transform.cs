@@ -142,18 +142,24 @@ public sealed class Transform
     public void LookAt(Transform target) => LookAt(target.position);
 
     /// <summary>Child found by name; a path with '/' walks down several levels.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    // Walks the path segment by segment without splitting it: finds run in per-frame code.
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         Transform? cur = this;
-        foreach (var part in path.Split('/'))
+        while (true)
         {
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
             Transform? next = null;
-            foreach (var c in cur!._children)
-                if (c.name == part) { next = c; break; }
+            foreach (var c in cur._children)
+                if (part.SequenceEqual(c.name)) { next = c; break; }
             if (next == null) return null;
             cur = next;
+            if (slash < 0) return cur;
+            path = path[(slash + 1)..];
         }
-        return cur;
     }
 
     /// <summary>Depth-first search of all descendants by name.</summary>

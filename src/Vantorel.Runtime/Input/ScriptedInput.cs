@@ -12,6 +12,7 @@ public sealed class ScriptedInput : IInputBackend
     private readonly Queue<IEnumerator<PointerStep>> _gestures = new();
     private IEnumerator<PointerStep>? _current;
     private readonly Dictionary<KeyCode, int> _keyFrames = new();
+    private readonly List<KeyCode> _keyScratch = new();
     private readonly HashSet<KeyCode> _keysHeld = new();
     private readonly SortedDictionary<int, Vector2> _fingers = new();
     private bool _back;
@@ -116,7 +117,9 @@ public sealed class ScriptedInput : IInputBackend
         foreach (var (id, p) in _fingers) frame.touches.Add((id, p));
 
         foreach (var k in _keysHeld) frame.SetKey(k, true);
-        foreach (var k in _keyFrames.Keys.ToArray())
+        _keyScratch.Clear();
+        _keyScratch.AddRange(_keyFrames.Keys);
+        foreach (var k in _keyScratch)
         {
             frame.SetKey(k, true);
             if (--_keyFrames[k] <= 0) _keyFrames.Remove(k);

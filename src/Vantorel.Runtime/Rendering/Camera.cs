@@ -39,10 +39,31 @@ public sealed class Camera : Behaviour
         get
         {
             var result = new List<Camera>();
-            foreach (var c in RenderRegistry.Cameras.Live())
-                if (c.isActiveAndEnabled) result.Add(c);
-            // Stable: equal depths keep creation order.
-            return result.OrderBy(static c => c.depth).ToList();
+            GetAllCameras(result);
+            return result;
+        }
+    }
+
+    /// <summary>Every camera alive in creation order, enabled or not (no allocation).</summary>
+    public static IReadOnlyList<Camera> All => RenderRegistry.Cameras.Live();
+
+    /// <summary>Like <see cref="allCameras"/> into a list the caller keeps (no allocation per frame).</summary>
+    public static void GetAllCameras(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in RenderRegistry.Cameras.Live())
+            if (c.isActiveAndEnabled) into.Add(c);
+        // Insertion sort: stable, and lists of cameras are tiny.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].depth > c.depth)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = c;
         }
     }
 

@@ -13,6 +13,8 @@ public sealed class TextMesh : Behaviour, IColorable
     public int fontSize = 10;
     public TextAnchor anchor = TextAnchor.MiddleCenter;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
+    /// <summary>Draw order among 3D texts and sprites (higher on top), regardless of distance.</summary>
+    public int sortingOrder;
 
     /// <summary>Height of one line in world units before the object's scale.</summary>
     public float LineHeight => characterSize * fontSize * 0.1f;

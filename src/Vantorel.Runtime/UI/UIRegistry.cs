@@ -10,6 +10,7 @@ internal sealed class UIRegistry : IRuntimeSystem
     internal static readonly ComponentList<Graphic> Graphics = new();
     internal static readonly ComponentList<Button> Buttons = new();
     internal static readonly ComponentList<ScreenTexture> ScreenTextures = new();
+    internal static readonly ComponentList<ScreenText> ScreenTexts = new();
 
 #pragma warning disable CA2255 // the runtime registers its own systems once, when it loads
     [ModuleInitializer]
@@ -38,6 +39,7 @@ internal sealed class UIRegistry : IRuntimeSystem
         Graphics.Compact();
         Buttons.Compact();
         ScreenTextures.Compact();
+        ScreenTexts.Compact();
         UISystem.Clear();
     }
 
@@ -47,6 +49,7 @@ internal sealed class UIRegistry : IRuntimeSystem
         Graphics.Clear();
         Buttons.Clear();
         ScreenTextures.Clear();
+        ScreenTexts.Clear();
         UISystem.Clear();
         GUI.Reset();
         Canvas.matchWidthOrHeight = 0.5f;

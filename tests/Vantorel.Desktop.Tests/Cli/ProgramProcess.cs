@@ -9,7 +9,9 @@ internal static class ProgramProcess
 
     public static Process Start(IEnumerable<string> args, Action<string>? onLine = null, Dictionary<string, string>? env = null)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        // The same dotnet that runs the tests, whatever PATH says.
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
+        var psi = new ProcessStartInfo(host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -43,11 +43,14 @@ public sealed class StoreCrashTests : IDisposable
             kills++;
             lock (seen)
             {
-                foreach (var line in seen.Where(l => l.StartsWith("committed", StringComparison.Ordinal)))
+                // The last line can be cut short by the kill, so only the lines before it count.
+                var lines = seen.Where(l => l.StartsWith("committed", StringComparison.Ordinal)).ToList();
+                foreach (var line in lines.Take(Math.Max(0, lines.Count - 1)))
                     foreach (var pair in line.Split(' ').Skip(1))
                     {
                         var kv = pair.Split('=');
-                        int v = int.Parse(kv[1].TrimStart('v'), CultureInfo.InvariantCulture);
+                        if (kv.Length != 2 || !int.TryParse(kv[1].TrimStart('v'), NumberStyles.Integer,
+                                CultureInfo.InvariantCulture, out int v)) continue;
                         committed[kv[0]] = Math.Max(committed.GetValueOrDefault(kv[0]), v);
                     }
             }

@@ -103,4 +103,18 @@ public sealed class PrefSetUpManagerTests : IDisposable
         Assert.Equal("consumableProducts_3", PrefKeys.ConsumableProducts(3));
         Assert.Equal("nonConsumableProducts_0", PrefKeys.NonConsumableProducts(0));
     }
+
+    [Fact]
+    public void EveryKeyConstantNamesADifferentKey()
+    {
+        var keys = typeof(PrefKeys).GetFields()
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && !f.Name.EndsWith("Value", StringComparison.Ordinal))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .ToList();
+        Assert.Contains("onTimeLauncer", keys);
+        Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
+        var composite = Enumerable.Range(1, PrefKeys.LevelCount).Select(PrefKeys.LevelStars)
+            .Concat(Enumerable.Range(0, PrefKeys.GunCount).Select(PrefKeys.GunUnlocked));
+        Assert.Empty(composite.Intersect(keys));
+    }
 }

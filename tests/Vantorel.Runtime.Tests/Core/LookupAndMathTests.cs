@@ -57,6 +57,9 @@ public sealed class LookupAndMathTests
         hidden.SetActive(false);
         Assert.Same(gun, GameObject.Find("Gun"));
         Assert.Same(gun, GameObject.Find("Heli/Gun"));
+        Assert.Same(gun, GameObject.Find("/Heli/Gun"));
+        Assert.Null(GameObject.Find("Heli/Gun/Muzzle"));
+        Assert.Null(GameObject.Find("Gun/Heli"));
         Assert.Null(GameObject.Find("Hidden"));
         Assert.Same(root, GameObject.FindWithTag("Player"));
         Assert.Equal(new[] { "Enemy2" }, GameObject.FindGameObjectsWithTag("Enemy").Select(g => g.name));

@@ -1,0 +1,27 @@
+using Vantorel.Runtime.Physics;
+using Vantorel.Runtime.Rendering;
+
+namespace Vantorel.Game.combat;
+
+/// <summary>A sign or board: after its hits it bursts and shows its burnt look.</summary>
+public class Hit_Board : HitReceiver
+{
+    public GameObject? blastParticle;
+    public int objectHealth;
+    /// <summary>Replaces every material of the board.</summary>
+    public Material[] objectBlastMaterial = [];
+
+    public override void OnHit(RaycastHit hit, Projectile projectile)
+    {
+        AddAudio(hit.point);
+        base.OnHit(hit, projectile);
+        if (HitRules.CountDown(ref objectHealth)) BlastObject();
+    }
+
+    public void BlastObject()
+    {
+        blastParticle?.SetActive(true);
+        var renderer = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
+        if (renderer != null && objectBlastMaterial.Length > 0) renderer.materials = objectBlastMaterial;
+    }
+}

@@ -1,0 +1,171 @@
+using Vantorel.Game.weapon;
+using Vantorel.Runtime.Physics;
+using Vantorel.Runtime.Rendering;
+
+namespace Vantorel.Game.combat;
+
+/// <summary>
+/// A player's round in flight: pushed once at spawn, it casts a ray ahead of itself on spawn, every
+/// frame and every physics step, pushes and hands over what it crosses, and ends itself.
+/// </summary>
+public class Projectile : Behaviour, ITriggerEnterHandler
+{
+    /// <summary>The name every grenade copy carries; it is how a grenade is told from a bullet.</summary>
+    public const string GrenadeName = "Grenade";
+
+    /// <summary>The shortest ray a step casts, so a stopped clock still finds what touches the round.</summary>
+    public const float MinRayLength = 0.5f;
+
+    public float launchForce = 1500f;
+    public float lifeTime = 3f;
+    public float hitForce = 3000f;
+    public int maxHits = 10;
+    public bool destroyWhenHit = true;
+    public float rayLength = 20f;
+    public string[] ignoreTags = ["Player"];
+    public string[] destroyerTags = ["scene"];
+    public Prefab? impactEffect;
+
+    /// <summary>Radius of the blast a grenade sets off where it ends; 0 for a plain round.</summary>
+    public float blastRadius;
+    /// <summary>Seen where the blast goes off, unless an impact effect already shows there.</summary>
+    public Prefab? blastEffect;
+
+    readonly List<GameObject> _hitObjects = new();
+    readonly HashSet<GameObject> _blasted = new();
+    bool _ended;
+    bool _launched;
+    bool _impactShown;
+
+    public bool IsGrenade => gameObject.name == GrenadeName;
+
+    /// <summary>True once the round has stopped; it does nothing more and is removed this frame.</summary>
+    public bool Ended => _ended;
+
+    /// <summary>The objects this round has hit so far, in order.</summary>
+    public IReadOnlyList<GameObject> HitObjects => _hitObjects;
+
+    /// <summary>Length of the ray for one step at the current time scale.</summary>
+    public static float StepLength(float rayLength, float timeScale) =>
+        MathF.Max(rayLength * timeScale, MinRayLength);
+
+    protected override void Start()
+    {
+        Launch();
+        Destroy(gameObject, lifeTime);
+        RayStep();
+    }
+
+    void Launch()
+    {
+        if (_launched) return;
+        _launched = true;
+        GetComponent<Rigidbody>()?.AddForce(transform.forward * launchForce);
+    }
+
+    protected override void Update() => RayStep();
+
+    protected override void FixedUpdate() => RayStep();
+
+    /// <summary>One ray cast ahead of the round, and the hits it finds, in the order reported.</summary>
+    public void RayStep()
+    {
+        if (_ended || IsDestroyed) return;
+        var origin = transform.position;
+        var dir = transform.forward;
+        var hits = Physics.RaycastAll(origin, dir, StepLength(rayLength, Time.timeScale));
+        foreach (var hit in hits)
+            HandleHit(hit, dir);
+        if (_ended) End();
+    }
+
+    void HandleHit(RaycastHit hit, Vector3 dir)
+    {
+        var col = hit.collider;
+        if (col == null || col.IsDestroyed) return;
+        var obj = col.gameObject;
+        if (HasTag(ignoreTags, obj.tag) || obj.tag == gameObject.tag) return;
+        if (_hitObjects.Contains(obj)) return;
+        _hitObjects.Add(obj);
+
+        transform.position = hit.point;
+        hit.rigidbody?.AddForceAtPosition(dir * hitForce, hit.point);
+
+        var receiver = obj.GetComponent<HitReceiver>() ?? obj.transform.root.gameObject.GetComponent<HitReceiver>();
+        var orient = hit.transform != null ? hit.transform.rotation : Quaternion.Identity;
+        if (receiver != null)
+        {
+            receiver.focusOffset = hit.point - receiver.transform.position;
+            Spawn(receiver.impactEffect, hit.point, orient, 2f);
+            Spawn(receiver.bloodEffect, hit.point, orient, 1.5f);
+            receiver.OnHit(hit, this);
+        }
+        else if (impactEffect != null)
+        {
+            if (IsGrenade) ShakeMainCamera();
+            Spawn(impactEffect, hit.point, orient, 2f);
+            _impactShown = true;
+        }
+
+        if (destroyWhenHit || _hitObjects.Count >= maxHits || HasTag(destroyerTags, obj.tag))
+            _ended = true;
+    }
+
+    static void ShakeMainCamera()
+    {
+        var shake = GameObject.FindWithTag("MainCamera")?.GetComponent<CameraShakeNew>();
+        if (shake == null) return;
+        shake.shakeDuration = 0.5f;
+        shake.shakeAmount = 0.05f;
+    }
+
+    static void Spawn(Prefab? effect, Vector3 at, Quaternion rotation, float seconds)
+    {
+        if (effect == null) return;
+        var go = effect.Instantiate(at, rotation);
+        Destroy(go, seconds);
+    }
+
+    static bool HasTag(string[] tags, string tag)
+    {
+        foreach (var t in tags)
+            if (t == tag) return true;
+        return false;
+    }
+
+    void End()
+    {
+        // A grenade sets off its blast where it stops, so the blast does not depend on whether the
+        // stop was found in a physics step or in a frame.
+        if (blastRadius > 0f)
+        {
+            if (!_impactShown) Spawn(blastEffect, transform.position, Quaternion.Identity, 2f);
+            foreach (var col in Physics.OverlapSphere(transform.position, blastRadius))
+                BlastContact(col);
+        }
+        Destroy(gameObject);
+    }
+
+    public void OnTriggerEnter(Collider other) => BlastContact(other);
+
+    /// <summary>What the blast does to what it touches, by tag; each object is touched once per round.</summary>
+    public void BlastContact(Collider other)
+    {
+        if (other == null || other.IsDestroyed) return;
+        var obj = other.gameObject;
+        if (!_blasted.Add(obj)) return;
+        if (obj.CompareTag("Enemy"))
+        {
+            var dm = obj.GetComponentInParent<DamageManager>();
+            if (dm != null)
+            {
+                dm.hp = 0;
+                if (dm.healthBar != null) dm.healthBar.pixelInset = default;
+            }
+        }
+        if (obj.CompareTag("blastObject")) obj.GetComponent<Hit_Object>()?.BlastObject();
+        if (obj.CompareTag("rdxBox")) obj.GetComponent<Hit_Rdx>()?.BlastObject();
+        if (obj.CompareTag("TankAi")) obj.SendMessage("DamageTank", 30);
+        if (obj.CompareTag("HelicopterAi")) obj.SendMessage("DamageHeli", 300);
+    }
+}

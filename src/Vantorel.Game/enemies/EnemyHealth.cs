@@ -1,0 +1,49 @@
+using Vantorel.Runtime.Platform;
+using Vantorel.Runtime.Rendering;
+using Vantorel.Runtime.UI;
+
+namespace Vantorel.Game.enemies;
+
+/// <summary>
+/// A floating health bar: its rectangle is laid out for the 1280 x 800 design screen and scaled to the
+/// real one once; every frame it is placed where the "HealthCamera" sees its target.
+/// </summary>
+public class EnemyHealth : Behaviour
+{
+    public const string CameraTag = "HealthCamera";
+
+    public GameObject? target;
+    public Vector3 wantedPos;
+    public float DivideX;
+    public float DivideY;
+    public float DivideWidth;
+    public float DivideHeight;
+    public float ScreenWidth = 1280f;
+    public float ScreenHeight = 800f;
+
+    bool _fitted;
+
+    protected override void OnEnable()
+    {
+        if (_fitted) return;
+        _fitted = true;
+        var bar = GetComponent<ScreenTexture>();
+        if (bar == null) return;
+        var r = bar.pixelInset;
+        DivideX = ScreenWidth / r.x;
+        DivideY = ScreenHeight / r.y;
+        DivideWidth = ScreenWidth / r.width;
+        DivideHeight = ScreenHeight / r.height;
+        bar.pixelInset = new Rect(Screen.width / DivideX, Screen.height / DivideY, Screen.width / DivideWidth, Screen.height / DivideHeight);
+    }
+
+    // Placed after every update, so a bar carried by a moving soldier is drawn where it was put.
+    protected override void LateUpdate()
+    {
+        if (target == null || target.IsDestroyed) return;
+        var cam = GameObject.FindWithTag(CameraTag)?.GetComponent<Camera>();
+        if (cam == null) return;
+        wantedPos = cam.WorldToViewportPoint(target.transform.position);
+        transform.position = wantedPos;
+    }
+}

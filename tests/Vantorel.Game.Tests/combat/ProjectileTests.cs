@@ -1,0 +1,127 @@
+using System.Numerics;
+using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Timing;
+using Vantorel.Game.combat;
+
+namespace Vantorel.Game.Tests.combat;
+
+[Collection(GameCollection.Name)]
+public class ProjectileTests
+{
+    public ProjectileTests() => CombatFixture.Fresh();
+
+    [Theory]
+    [InlineData(1f, 20f)]
+    [InlineData(0.2f, 4f)]
+    [InlineData(0.02f, 0.5f)]
+    [InlineData(0f, 0.5f)]
+    public void Ray_length_follows_the_time_scale_but_never_drops_below_half_a_unit(float scale, float expected)
+    {
+        Assert.Equal(expected, Projectile.StepLength(20f, scale), 4);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 3.8f, true)]
+    [InlineData(0.2f, 4.3f, false)]
+    [InlineData(0f, 0.4f, true)]
+    [InlineData(0f, 0.7f, false)]
+    public void The_spawn_step_reaches_exactly_as_far_as_the_scaled_ray(float scale, float gap, bool hit)
+    {
+        var log = new List<string>();
+        // The near face of a unit box sits half a unit before its centre.
+        var target = CombatFixture.Block("Target", new Vector3(0f, 0f, gap + 0.5f));
+        target.Add<RecordingReceiver>(r => r.log = log);
+        CombatFixture.Step();
+        Time.timeScale = scale;
+        var bullet = CombatFixture.Bullet(Vector3.Zero, Vec.Forward);
+        bullet.GetComponent<Vantorel.Runtime.Physics.Rigidbody>()!.isKinematic = true;
+        CombatFixture.Step();
+        Assert.Equal(hit ? 1 : 0, log.Count);
+    }
+
+    [Fact]
+    public void One_ray_through_a_head_and_a_body_hits_both_once_in_the_order_reported()
+    {
+        var log = new List<string>();
+        CombatFixture.Block("Head", new Vector3(0f, 0f, 5f), "Head", 0.4f).Add<RecordingReceiver>(r => r.log = log);
+        CombatFixture.Block("Body", new Vector3(0f, 0f, 6f), "Enemy").Add<RecordingReceiver>(r => r.log = log);
+        CombatFixture.Block("Other", new Vector3(0f, 0f, 9f), "Enemy").Add<RecordingReceiver>(r => r.log = log);
+        CombatFixture.Step();
+
+        var bullet = CombatFixture.Bullet(Vector3.Zero, Vec.Forward);
+        CombatFixture.Step(3);
+
+        Assert.Equal(["Head", "Body", "Other"], log);
+        Assert.True(bullet.Ended);
+    }
+
+    [Fact]
+    public void A_round_that_passes_through_hits_each_object_once_across_steps()
+    {
+        var log = new List<string>();
+        CombatFixture.Block("A", new Vector3(0f, 0f, 3f)).Add<RecordingReceiver>(r => r.log = log);
+        CombatFixture.Block("B", new Vector3(0f, 0f, 12f)).Add<RecordingReceiver>(r => r.log = log);
+        CombatFixture.Step();
+        var bullet = CombatFixture.Bullet(Vector3.Zero, Vec.Forward);
+        bullet.destroyWhenHit = false;
+        // Every later step casts through both again; neither may be handed the round twice.
+        CombatFixture.Step(30);
+        Assert.Equal(["A", "B"], log);
+    }
+
+    [Fact]
+    public void Ignored_tags_and_the_rounds_own_tag_are_passed_through_and_a_destroyer_tag_ends_it()
+    {
+        var log = new List<string>();
+        CombatFixture.Block("Cockpit", new Vector3(0f, 0f, 2f), "Player").Add<RecordingReceiver>(r => r.log = log);
+        CombatFixture.Block("OtherRound", new Vector3(0f, 0f, 3f), ProjectileKit.ProjectileTag).Add<RecordingReceiver>(r => r.log = log);
+        CombatFixture.Block("Wall", new Vector3(0f, 0f, 6f), "scene");
+        CombatFixture.Block("Behind", new Vector3(0f, 0f, 30f)).Add<RecordingReceiver>(r => r.log = log);
+        CombatFixture.Step();
+        var bullet = CombatFixture.Bullet(Vector3.Zero, Vec.Forward);
+        bullet.destroyWhenHit = false;
+        CombatFixture.Step(30);
+        Assert.Empty(log);
+        Assert.True(bullet.Ended);
+    }
+
+    [Fact]
+    public void Maximum_hits_end_a_piercing_round()
+    {
+        var log = new List<string>();
+        for (int i = 0; i < 4; i++)
+            CombatFixture.Block("T" + i, new Vector3(0f, 0f, 2f + 2f * i), size: 0.5f).Add<RecordingReceiver>(r => r.log = log);
+        CombatFixture.Step();
+        var bullet = CombatFixture.Bullet(Vector3.Zero, Vec.Forward);
+        bullet.destroyWhenHit = false;
+        bullet.maxHits = 2;
+        CombatFixture.Step(10);
+        // The ray that reaches the limit still hands over everything it crossed.
+        Assert.Equal(["T0", "T1", "T2", "T3"], log);
+        Assert.True(bullet.Ended);
+    }
+
+    [Fact]
+    public void A_hit_without_receiver_pushes_the_body_and_leaves_the_impact_effect()
+    {
+        var crate = CombatFixture.Block("Crate", new Vector3(0f, 0f, 4f));
+        var rb = crate.AddComponent<Vantorel.Runtime.Physics.Rigidbody>();
+        rb.useGravity = false;
+        CombatFixture.Step();
+        CombatFixture.Bullet(Vector3.Zero, Vec.Forward);
+        CombatFixture.Step(3);
+        Assert.True(rb.velocity.Z > 0f);
+        Assert.NotNull(GameObject.Find("BulletImpact"));
+    }
+
+    [Fact]
+    public void A_round_ends_after_its_life_time_without_hitting_anything()
+    {
+        var bullet = CombatFixture.Bullet(Vector3.Zero, Vec.Up);
+        var go = bullet.gameObject;
+        CombatFixture.Advance(2.9f);
+        Assert.False(go.IsDestroyed);
+        CombatFixture.Advance(0.2f);
+        Assert.True(go.IsDestroyed);
+    }
+}

@@ -1,0 +1,161 @@
+using Vantorel.Game.level;
+using Vantorel.Game.menus;
+using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Input;
+using Vantorel.Runtime.Platform;
+using Vantorel.Runtime.Timing;
+
+namespace Vantorel.Game.Tests.level;
+
+[Collection(GameCollection.Name)]
+public sealed class PagesTests
+{
+    static Vantorel.Game.scenes.LevelScene Playing(int level = 5)
+    {
+        LevelFixture.Fresh();
+        var scene = LevelFixture.Load(level, LevelFixture.QuickSetup(level, 2, 2));
+        scene.Manager.ContinueGame();
+        LevelFixture.Run(0.2f);
+        return scene;
+    }
+
+    [Fact]
+    public void Pausing_freezes_the_level_and_closing_brings_the_hud_back_clean()
+    {
+        var scene = Playing();
+        scene.Hud.HurtPlayer(60f);
+        scene.PauseButton.Click();
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(scene.Pause.pausePage!.activeSelf);
+        Assert.False(scene.Hud.gameObject.activeSelf);
+        string clock = scene.Clock.timerTxt!.text;
+        LevelFixture.Run(3f);
+        Assert.Equal(clock, scene.Clock.timerTxt!.text);
+
+        scene.Pause.ClosePause();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(scene.Pause.pausePage!.activeSelf);
+        Assert.True(scene.Hud.gameObject.activeSelf);
+        LevelFixture.Run(0.05f);
+        Assert.Equal(0f, scene.Hud.bloodSplatter!.tint.a, 3);
+    }
+
+    [Theory]
+    [InlineData("home", "Menu")]
+    [InlineData("restart", "Level5")]
+    public void The_pause_page_leaves_through_the_loading_screen(string button, string target)
+    {
+        var scene = Playing();
+        scene.Pause.PauseGame();
+        if (button == "home") scene.Pause.LoadHome();
+        else scene.Pause.LoadLoadedLevel();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(target, Loading.nextlevel);
+        Engine.Step(LevelFixture.Frame);
+        Assert.Equal("Loading", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_back_key_opens_and_closes_the_quit_page_and_time_stands_still_between()
+    {
+        var scene = Playing();
+        var input = new ScriptedInput();
+        Input.Backend = input;
+        try
+        {
+            input.PressBack();
+            Engine.Step(LevelFixture.Frame);
+            Assert.True(scene.Quit.quitIsShowing);
+            Assert.True(scene.Quit.quitPage!.activeSelf);
+            Assert.Equal(0f, Time.timeScale);
+            double before = Time.timeAsDouble;
+            LevelFixture.Run(1f);
+            Assert.Equal(before, Time.timeAsDouble);
+            input.PressBack();
+            Engine.Step(LevelFixture.Frame);
+            Assert.False(scene.Quit.quitIsShowing);
+            Assert.Equal(1f, Time.timeScale);
+
+            scene.Quit.ShowPage();
+            scene.Quit.QuitApp();
+            Assert.Equal(1f, Time.timeScale);
+            Assert.Equal("Menu", Loading.nextlevel);
+        }
+        finally
+        {
+            Input.Backend = new NullInputBackend();
+        }
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_a_level_in_play()
+    {
+        var scene = Playing();
+        Application.SetFocused(false);
+        try
+        {
+            Engine.Step(LevelFixture.Frame);
+            Assert.True(scene.Pause.IsPaused);
+        }
+        finally
+        {
+            Application.SetFocused(true);
+        }
+    }
+
+    [Fact]
+    public void The_continue_offer_loses_the_level_five_seconds_after_death_and_later_hits_do_not_move_it()
+    {
+        var scene = Playing();
+        scene.Manager.playerHealth = 1f;
+        scene.Hud.HurtPlayer(2f);
+        var offer = scene.ContinueOffer;
+        Assert.True(offer.gameObject.activeSelf);
+        LevelFixture.Run(3f);
+        scene.Hud.HurtPlayer(2f);
+        Assert.True(offer.val < 0.45f);
+        LevelFixture.Run(1.95f);
+        Assert.False(GameManager.isLevelFailed);
+        LevelFixture.Run(0.1f);
+        Assert.True(GameManager.isLevelFailed);
+        Assert.False(offer.gameObject.activeSelf);
+        LevelFixture.Run(4f);
+        Assert.Equal("LevelFailed", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_paused_game_stops_the_offer_and_a_closed_offer_opens_full_at_the_next_hit()
+    {
+        var scene = Playing();
+        scene.Manager.playerHealth = 0f;
+        scene.Hud.HurtPlayer(1f);
+        LevelFixture.Run(2f);
+        Time.timeScale = 0f;
+        float val = scene.ContinueOffer.val;
+        LevelFixture.Run(2f);
+        Assert.Equal(val, scene.ContinueOffer.val);
+        Time.timeScale = 1f;
+        scene.ContinueOffer.ClosePopup();
+        Assert.False(scene.ContinueOffer.gameObject.activeSelf);
+        scene.Hud.HurtPlayer(1f);
+        Assert.Equal(1f, scene.ContinueOffer.val);
+        Assert.True(scene.ContinueOffer.isActivated);
+    }
+
+    [Fact]
+    public void The_offer_running_out_after_a_win_changes_nothing()
+    {
+        var scene = Playing();
+        LevelFixture.RunUntilArea(scene, 1);
+        GameManager.ReportKill(100);
+        GameManager.ReportKill(100);
+        LevelFixture.RunUntilArea(scene, 2);
+        GameManager.ReportKill(100);
+        GameManager.ReportKill(100);
+        Assert.True(GameManager.isLevelComplete);
+        scene.Manager.playerHealth = 0f;
+        scene.Hud.HurtPlayer(1f);
+        LevelFixture.Run(5.5f);
+        Assert.False(GameManager.isLevelFailed);
+    }
+}
