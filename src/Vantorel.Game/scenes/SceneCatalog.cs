@@ -11,5 +11,6 @@ public static class SceneCatalog
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
         weapon.WeaponRig.RegisterWithLevels();
         LevelSceneBuilder.RegisterScenes();
+        content.LevelLoader.Register();
     }
 }
