@@ -9,6 +9,7 @@ internal static class BenchCatalog
         new("frame-loaded", "2,000 updating objects, 500 pending delayed calls, 500 running routines", FrameLoopBench.Loaded),
         new("raycast-first-1000", "first-hit ray casts against 1,000 colliders", RaycastBench.FirstHit),
         new("raycast-all-1000", "every-hit ray casts into a buffer against 1,000 colliders", RaycastBench.AllHits),
+        new("physics-debris-100", "100 bodies blasted about every 2 s among 1,000 still colliders", DebrisBench.Run),
         new("tweens-1000", "frames with 1,000 running tweens", TweenBench.Running),
     };
 }

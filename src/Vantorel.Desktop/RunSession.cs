@@ -41,11 +41,15 @@ internal sealed class RunSession
         (_options.Seconds is float s && _runSeconds + 1e-6 >= s);
 
     /// <summary>One frame of the given real length, measured.</summary>
-    public void Frame(float realSeconds)
+    public void Frame(float realSeconds) => Frame(realSeconds, null);
+
+    /// <summary>One frame and the host's own work after it (the window draws), measured together.</summary>
+    public void Frame(float realSeconds, Action? afterStep)
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         Engine.Step(realSeconds);
+        afterStep?.Invoke();
         long t1 = Stopwatch.GetTimestamp();
         _stats.Add(t1 - t0, GC.GetAllocatedBytesForCurrentThread() - bytes);
         // Game seconds; while the game is paused (time scale 0) the frames count as they pass, so a paused run still ends.

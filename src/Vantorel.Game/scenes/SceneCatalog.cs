@@ -12,5 +12,6 @@ public static class SceneCatalog
         weapon.WeaponRig.RegisterWithLevels();
         LevelSceneBuilder.RegisterScenes();
         content.LevelLoader.Register();
+        models.ModelShowcase.RegisterAll();
     }
 }

@@ -1,3 +1,4 @@
+using Vantorel.Game.combat;
 using Vantorel.Game.level;
 using Vantorel.Runtime.Rendering;
 
@@ -62,7 +63,7 @@ public class CamZoom : Behaviour
         var hud = HudLink.Hud;
         HudLink.SetTouchable(hud?.zoomBtn, false);
         if (hud?.shootButton != null) hud.shootButton.enabled = true;
-        CombatLink.HideHint(gm.mainPlayer, "zoomHelp");
+        gm.mainPlayer?.GetComponentInChildren<BulletPointRayCast>(true)?.zoomHelp?.SetActive(false);
     }
 
     /// <summary>Snaps the main camera back to the normal view at once (the scope state is kept).</summary>

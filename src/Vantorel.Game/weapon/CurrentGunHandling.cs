@@ -1,3 +1,4 @@
+using Vantorel.Game.combat;
 using Vantorel.Game.enemies;
 using Vantorel.Game.level;
 using Vantorel.Game.menus;
@@ -102,7 +103,7 @@ public class CurrentGunHandling : Behaviour
 
     private static void EndShootHint(GameManager gm)
     {
-        CombatLink.HideHint(gm.mainPlayer, "shootHelp");
+        gm.mainPlayer?.GetComponentInChildren<BulletPointRayCast>(true)?.shootHelp?.SetActive(false);
         HudLink.SetTouchable(HudLink.Hud?.zoomBtn, true);
     }
 

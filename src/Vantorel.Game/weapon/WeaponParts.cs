@@ -1,3 +1,4 @@
+using Vantorel.Game.combat;
 using Vantorel.Runtime.Physics;
 using Vantorel.Runtime.Rendering;
 
@@ -10,10 +11,19 @@ namespace Vantorel.Game.weapon;
 internal static class WeaponParts
 {
     /// <summary>The projectile each shot spawns; the launcher fires grenades.</summary>
-    public static Prefab? ProjectileFor(int gun) => null;
+    public static Prefab ProjectileFor(int gun) =>
+        gun == GunTables.LauncherIndex ? ProjectileKit.Grenade : ProjectileKit.Bullet;
 
-    /// <summary>Puts the tutorial aim check on the shot point.</summary>
-    public static void AttachAimCheck(GameObject point) { }
+    /// <summary>Puts the tutorial aim check on the first gun's shot point (the tutorials always use gun 0).</summary>
+    public static void AttachAimCheck(int gun, GameObject point, GameObject viewRig)
+    {
+        if (gun != 0) return;
+        point.Add<BulletPointRayCast>(b =>
+        {
+            b.Helicopter = viewRig;
+            b.hud = HudLink.Hud?.gameObject;
+        });
+    }
 
     /// <summary>The weapon model, muzzle along +z.</summary>
     public static GameObject Model(int gun, Transform parent)

@@ -80,7 +80,7 @@ public sealed class WeaponRig
         rig.playerRig = rack.Add<PlayerRig>(p => p.view = camT);
         rig.handling = rack.AddComponent<CurrentGunHandling>();
         for (int i = 0; i < GunTables.GunCount; i++)
-            rig.handling.guns[i] = BuildGun(i, rack.transform, rig.mainCamera);
+            rig.handling.guns[i] = BuildGun(i, rack.transform, rig.mainCamera, viewRig.gameObject);
         player.AddComponent<PlayerPose>().rack = rack.transform;
         return rig;
     }
@@ -177,7 +177,7 @@ public sealed class WeaponRig
         if (cam2.GetComponent<ScopeOverlay>() == null) cam2.AddComponent<ScopeOverlay>();
     }
 
-    private static GameObject BuildGun(int index, Transform rack, GameObject mainCamera)
+    private static GameObject BuildGun(int index, Transform rack, GameObject mainCamera, GameObject viewRig)
     {
         var loadout = WeaponLoadout.All[index];
         var go = new GameObject("Gun" + index, rack);
@@ -205,7 +205,7 @@ public sealed class WeaponRig
         var point = new GameObject("BulletPoint", go.transform);
         point.transform.localPosition = new Vector3(-hold.X, -hold.Y, 0.6f - hold.Z);
         gun.bulletPoint = point;
-        WeaponParts.AttachAimCheck(point);
+        WeaponParts.AttachAimCheck(index, point, viewRig);
         if (loadout.EjectsShells)
         {
             var eject = new GameObject("ShellSpawn", go.transform);

@@ -19,6 +19,7 @@ public sealed class Animator : Behaviour
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private AnimatorState? _state;
     private float _time;
+    private float _timeBefore;
     private AnimatorState? _previous;
     private float _previousTime;
     private float _blendElapsed;
@@ -75,6 +76,7 @@ public sealed class Animator : Behaviour
         }
         Enter(s, 0f);
         _time = (float.IsFinite(normalizedTime) ? MathF.Max(0f, normalizedTime) : 0f) * s.length;
+        _timeBefore = _time;
     }
 
     /// <summary>The current state of layer 0 (only layer 0 exists). Empty name without a controller.</summary>
@@ -104,6 +106,7 @@ public sealed class Animator : Behaviour
     {
         if (_controller == null || _state == null) return;
         float d = dt * speed;
+        _timeBefore = _time;
         _time += d * _state.speed;
         if (_previous != null)
         {
@@ -133,7 +136,7 @@ public sealed class Animator : Behaviour
 
     private bool Ready(AnimatorTransition t)
     {
-        if (t.exitTime is { } exit && _time / _state!.length < exit) return false;
+        if (t.exitTime is { } exit && !PastExit(exit)) return false;
         var conds = t.Conditions;
         for (int i = 0; i < conds.Length; i++)
         {
@@ -141,6 +144,18 @@ public sealed class Animator : Behaviour
             if (!conds[i].Holds((int)p.value, p.value, p.value != 0f)) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// An exit time of 1 or more (or on a state that does not loop) holds from that point on; below 1 on a
+    /// looping state it holds on the frame each pass crosses it, so the move waits for the next pass.
+    /// </summary>
+    private bool PastExit(float exit)
+    {
+        float now = _time / _state!.length;
+        if (!_state.loop || exit >= 1f) return now >= exit;
+        float before = _timeBefore / _state.length;
+        return MathF.Floor(now - exit) > MathF.Floor(before - exit);
     }
 
     private void Take(AnimatorTransition t)
@@ -159,6 +174,7 @@ public sealed class Animator : Behaviour
         _blendDuration = blend;
         _state = next;
         _time = 0f;
+        _timeBefore = 0f;
         if (old != null && StateChanged != null) StateChanged(old.name, next.name);
     }
 

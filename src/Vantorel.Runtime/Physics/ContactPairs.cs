@@ -77,8 +77,9 @@ internal sealed class ContactPairs
         if (_enters.Count == 0) return;
         foreach (var (a, b, point, normal, rel) in _enters)
         {
-            PhysicsEvents.CollisionEnter(a, new Collision(b, point, normal, -rel));
-            PhysicsEvents.CollisionEnter(b, new Collision(a, point, -normal, rel));
+            // The record is only made for a side that has someone listening.
+            if (PhysicsEvents.Listens<ICollisionEnterHandler>(a)) PhysicsEvents.CollisionEnter(a, new Collision(b, point, normal, -rel));
+            if (PhysicsEvents.Listens<ICollisionEnterHandler>(b)) PhysicsEvents.CollisionEnter(b, new Collision(a, point, -normal, rel));
         }
         _enters.Clear();
     }

@@ -29,6 +29,23 @@ internal static class PhysicsEvents
         if (body != null && body.gameObject != receiver.gameObject) SendCollision(body.gameObject, collision);
     }
 
+    /// <summary>Whether the collider's object or its body's object has a handler of that kind.</summary>
+    public static bool Listens<T>(Collider c) where T : class
+    {
+        if (c.IsDestroyed) return false;
+        if (Has<T>(c.gameObject)) return true;
+        var body = c.attachedRigidbody;
+        return body != null && body.gameObject != c.gameObject && Has<T>(body.gameObject);
+    }
+
+    private static bool Has<T>(GameObject go) where T : class
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T) return true;
+        return false;
+    }
+
     private static void Send(GameObject go, Collider other, bool enter)
     {
         var comps = go.Components;

@@ -21,6 +21,7 @@ public sealed partial class Rigidbody
     internal float MinExtent = 0.5f;
     internal Vector3 Correction;
     internal Vector3 StepVelocity;
+    internal int RolledAt = -1;
 
     internal float InverseMass => isKinematic ? 0f : 1f / mass;
 
@@ -56,7 +57,9 @@ public sealed partial class Rigidbody
         var w = PhysicsWorld.Instance;
         Vector3 best = worldCenterOfMass;
         float bestD = float.PositiveInfinity;
-        foreach (var c in w.Colliders)
+        // The shapes found at the last step; before any step, look through every collider.
+        var list = Shapes.Count > 0 ? Shapes : w.Colliders;
+        foreach (var c in list)
         {
             w.Sync(c);
             if (c.Body != this || !c.IsLive || c.isTrigger) continue;

@@ -16,7 +16,10 @@ public sealed class SqlitePrefBackend : IPrefBackend
     /// <summary>How long the first unsaved change may wait; under a second so the commit itself fits.</summary>
     public static readonly TimeSpan FlushDelay = TimeSpan.FromMilliseconds(800);
 
-    private readonly Dictionary<string, PrefValue> _map = new(StringComparer.Ordinal);
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly Dictionary<string, PrefValue> _map;
     private readonly Dictionary<string, PrefValue> _dirty = new(StringComparer.Ordinal);
     private readonly List<KeyValuePair<string, PrefValue>> _batch = new();
     private readonly object _mapGate = new();
@@ -28,10 +31,11 @@ public sealed class SqlitePrefBackend : IPrefBackend
     private bool _disposed;
     private bool _writeFailureLogged;
 
-    private SqlitePrefBackend(string path, SqliteConnection db)
+    private SqlitePrefBackend(string path, SqliteConnection db, Dictionary<string, PrefValue> stored)
     {
         FilePath = path;
         _db = db;
+        _map = stored;
         _writer = new Thread(WriterLoop) { IsBackground = true, Name = "store writer" };
         _writer.Start();
     }
@@ -78,8 +82,9 @@ public sealed class SqlitePrefBackend : IPrefBackend
         {
             return OpenExisting(path);
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
+            // Only a damaged file is moved aside; a busy or unreachable one may be perfectly good.
             string aside = MoveAside(path);
             Log.Warn($"store {path} could not be read ({e.Message.TrimEnd('.')}); kept as {Path.GetFileName(aside)}, starting a fresh store");
             return OpenExisting(path);
@@ -108,21 +113,50 @@ public sealed class SqlitePrefBackend : IPrefBackend
         try
         {
             db.Open();
-            Exec(db, "PRAGMA journal_mode=WAL;");
-            Exec(db, "PRAGMA synchronous=FULL;");
+            // Read everything before changing anything, so a file that is not ours is kept exactly as it was.
             using (var check = db.CreateCommand())
             {
                 check.CommandText = "PRAGMA quick_check;";
                 var result = check.ExecuteScalar() as string;
-                if (result != "ok") throw new SqliteException($"integrity check said: {result}", 11);
+                if (result != "ok") throw new SqliteException($"integrity check said: {result}", SqliteCorrupt);
             }
-            Exec(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;");
-            var backend = new SqlitePrefBackend(path, db);
-            using (var read = db.CreateCommand())
+            var stored = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            using (var has = db.CreateCommand())
             {
-                read.CommandText = "SELECT key, kind, ival, fval, sval FROM prefs;";
-                using var r = read.ExecuteReader();
-                while (r.Read())
+                has.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';";
+                if (Convert.ToInt64(has.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0) ReadAll(db, stored);
+            }
+            Exec(db, "PRAGMA journal_mode=WAL;");
+            Exec(db, "PRAGMA synchronous=FULL;");
+            Exec(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;");
+            return new SqlitePrefBackend(path, db, stored);
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
+    private static void ReadAll(SqliteConnection db, Dictionary<string, PrefValue> map)
+    {
+        using var read = db.CreateCommand();
+        read.CommandText = "SELECT key, kind, ival, fval, sval FROM prefs;";
+        SqliteDataReader r;
+        try
+        {
+            r = read.ExecuteReader();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == 1)
+        {
+            // A database, but its prefs table is not ours.
+            throw new SqliteException("not a store of this game: " + e.Message, SqliteNotADatabase);
+        }
+        using (r)
+        {
+            while (r.Read())
+            {
+                try
                 {
                     string key = r.GetString(0);
                     PrefValue? v = (PrefKind)r.GetInt32(1) switch
@@ -132,15 +166,13 @@ public sealed class SqlitePrefBackend : IPrefBackend
                         PrefKind.String => PrefValue.Of(r.IsDBNull(4) ? "" : r.GetString(4)),
                         _ => null,
                     };
-                    if (v.HasValue) backend._map[key] = v.Value;
+                    if (v.HasValue) map[key] = v.Value;
+                }
+                catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+                {
+                    // A row this game never wrote; the rest of the store is still good.
                 }
             }
-            return backend;
-        }
-        catch
-        {
-            db.Dispose();
-            throw;
         }
     }
 

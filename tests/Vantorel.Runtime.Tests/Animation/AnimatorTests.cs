@@ -170,6 +170,23 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void ExitTimeBelowOneOnALoopWaitsForTheNextPassOnceConditionsHold()
+    {
+        var c = new AnimatorController();
+        c.AddState("Walk", 1f, loop: true);
+        c.AddState("Stop", 1f, loop: false);
+        c.AddBool("halt");
+        c.AddTransition("Walk", "Stop", 0.5f, AnimatorCondition.BoolIs("halt", true));
+        var a = Make(c);
+        Engine.StepFrames(42, Frame); // 0.7 passes: the 0.5 point went by without the condition
+        a.SetBool("halt", true);
+        Engine.StepFrames(40, Frame); // up to 1.37 passes
+        Assert.Equal("Walk", State(a));
+        Engine.StepFrames(10, Frame); // crosses 1.5
+        Assert.Equal("Stop", State(a));
+    }
+
+    [Fact]
     public void PlaySpeedAndDisableControlTime()
     {
         var a = Make(PlayerController());

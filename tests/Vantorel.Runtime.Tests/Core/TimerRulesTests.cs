@@ -47,6 +47,17 @@ public sealed class TimerRulesTests
         }
     }
 
+    private sealed class Stepper : Behaviour
+    {
+        public int steps;
+        public float lastDelta;
+        protected internal override void FixedUpdate()
+        {
+            steps++;
+            lastDelta = Time.deltaTime;
+        }
+    }
+
     public TimerRulesTests()
     {
         Engine.Reset();
@@ -253,5 +264,20 @@ public sealed class TimerRulesTests
         Assert.Equal(10, w.messages);
         w.CancelInvoke();
         Assert.False(w.IsInvoking());
+    }
+
+    [Theory]
+    [InlineData(1f, 50)]
+    [InlineData(0.5f, 25)]
+    [InlineData(0f, 0)]
+    public void FixedStepsOfTwoHundredthsFollowScaledTime(float scale, int perSecond)
+    {
+        var s = new GameObject("s").AddComponent<Stepper>();
+        Engine.Step(1 / 60f);
+        s.steps = 0;
+        Time.timeScale = scale;
+        Engine.Advance(2f);
+        Assert.InRange(s.steps, 2 * perSecond - 1, 2 * perSecond + 1);
+        if (perSecond > 0) Assert.Equal(0.02f, s.lastDelta, 5);
     }
 }

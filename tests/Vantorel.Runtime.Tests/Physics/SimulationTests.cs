@@ -85,6 +85,21 @@ public class SimulationTests
     }
 
     [Fact]
+    public void DroppedCratesPileUpAndComeToRest()
+    {
+        Ground();
+        var bottom = Crate(new Vector3(0, 0.6f, 0), name: "bottom");
+        var top = Crate(new Vector3(0.1f, 2.2f, 0), name: "top");
+        var ball = Ball(new Vector3(-0.1f, 4f, 0.1f));
+        Engine.Advance(8f);
+        string State(Rigidbody b) => $"{b.name} sleep={b.IsSleeping()} p={b.transform.position} v={b.velocity} w={b.angularVelocity}";
+        Assert.True(bottom.IsSleeping() && top.IsSleeping() && ball.IsSleeping(), State(bottom) + "\n" + State(top) + "\n" + State(ball));
+        Assert.InRange(bottom.transform.position.Y, 0.46f, 0.52f);
+        Assert.InRange(top.transform.position.Y, 1.42f, 1.53f);
+        Assert.True(ball.transform.position.Y > 0.2f && ball.transform.position.Y < 2.3f);
+    }
+
+    [Fact]
     public void TheSameThrowGivesTheSameResultEveryTime()
     {
         Vector3 Run()

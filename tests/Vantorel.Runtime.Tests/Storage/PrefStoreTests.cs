@@ -109,6 +109,7 @@ public sealed class PrefStoreTests : IDisposable
     [Theory]
     [InlineData("garbage")]
     [InlineData("truncated")]
+    [InlineData("foreign")]
     public void AnUnreadableFileIsKeptAsideAndAFreshStoreStarts(string kind)
     {
         Directory.CreateDirectory(_dir);
@@ -118,6 +119,18 @@ public sealed class PrefStoreTests : IDisposable
         {
             bad = new byte[8192];
             new Random(4).NextBytes(bad);
+        }
+        else if (kind == "foreign")
+        {
+            // A sound database, but not one this game wrote.
+            using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                other.Open();
+                using var c = other.CreateCommand();
+                c.CommandText = "CREATE TABLE prefs (name TEXT, data BLOB); INSERT INTO prefs VALUES ('k1', x'00');";
+                c.ExecuteNonQuery();
+            }
+            bad = File.ReadAllBytes(path);
         }
         else
         {

@@ -1,0 +1,92 @@
+using Raylib_cs;
+using Vantorel.Desktop.Window;
+using Vantorel.Runtime.Input;
+using RlGamepadButton = Raylib_cs.GamepadButton;
+
+namespace Vantorel.Desktop.Input;
+
+/// <summary>
+/// Feeds the window's mouse, keyboard and first gamepad into the runtime's input model once per frame.
+/// The pointer is reported in design-canvas pixels (origin bottom-left); the input model makes it the first touch.
+/// </summary>
+internal sealed class RaylibInput : IInputBackend
+{
+    private static readonly (KeyCode ours, KeyboardKey theirs)[] Keys = BuildKeys();
+
+    /// <summary>Where the picture sits in the window this frame; set by the host before the frame runs.</summary>
+    public Letterbox View;
+
+    public void Poll(InputFrame frame)
+    {
+        var design = View.ToDesign(Raylib.GetMousePosition());
+        frame.pointerPresent = Raylib.IsCursorOnScreen() && View.Inside(design);
+        frame.pointerPosition = new Vector2(Math.Clamp(design.X, 0, View.DesignWidth - 1), Math.Clamp(design.Y, 0, View.DesignHeight - 1));
+        frame.mouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.mouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        frame.mouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        frame.scrollDelta = Raylib.GetMouseWheelMove();
+        foreach (var (ours, theirs) in Keys) frame.keys[(int)ours] = Raylib.IsKeyDown(theirs);
+        frame.keys[(int)KeyCode.Mouse0] = frame.mouseButtons[0];
+        frame.keys[(int)KeyCode.Mouse1] = frame.mouseButtons[1];
+        frame.keys[(int)KeyCode.Mouse2] = frame.mouseButtons[2];
+
+        bool back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            var g = new GamepadState
+            {
+                connected = true,
+                // The library's stick y runs down; ours runs up.
+                leftStick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))),
+                rightStick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY))),
+                // Triggers rest at -1 and run to 1.
+                leftTrigger = Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)),
+                rightTrigger = Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger)),
+                A = Pad(RlGamepadButton.RightFaceDown),
+                B = Pad(RlGamepadButton.RightFaceRight),
+                X = Pad(RlGamepadButton.RightFaceLeft),
+                Y = Pad(RlGamepadButton.RightFaceUp),
+                Start = Pad(RlGamepadButton.MiddleRight),
+                Back = Pad(RlGamepadButton.MiddleLeft),
+                LeftShoulder = Pad(RlGamepadButton.LeftTrigger1),
+                RightShoulder = Pad(RlGamepadButton.RightTrigger1),
+                DpadUp = Pad(RlGamepadButton.LeftFaceUp),
+                DpadDown = Pad(RlGamepadButton.LeftFaceDown),
+                DpadLeft = Pad(RlGamepadButton.LeftFaceLeft),
+                DpadRight = Pad(RlGamepadButton.LeftFaceRight),
+            };
+            frame.gamepad = g;
+            back |= Raylib.IsGamepadButtonPressed(0, RlGamepadButton.RightFaceRight);
+        }
+        frame.backPressed = back;
+    }
+
+    private static bool Pad(RlGamepadButton b) => Raylib.IsGamepadButtonDown(0, b);
+
+    private static float Trigger(float v) => Math.Clamp((v + 1f) * 0.5f, 0f, 1f);
+
+    internal static Vector2 DeadZone(Vector2 v) => v.Length() < 0.15f ? Vector2.Zero : v;
+
+    private static (KeyCode, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        list.AddRange(new[]
+        {
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Return, KeyboardKey.Enter), (KeyCode.KeypadEnter, KeyboardKey.KpEnter),
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Backspace, KeyboardKey.Backspace),
+            (KeyCode.Delete, KeyboardKey.Delete), (KeyCode.Insert, KeyboardKey.Insert), (KeyCode.Home, KeyboardKey.Home),
+            (KeyCode.End, KeyboardKey.End), (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
+            (KeyCode.Minus, KeyboardKey.Minus), (KeyCode.Equals, KeyboardKey.Equal), (KeyCode.Comma, KeyboardKey.Comma),
+            (KeyCode.Period, KeyboardKey.Period), (KeyCode.Slash, KeyboardKey.Slash),
+        });
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Vantorel.Runtime.Rendering;
+
+namespace Vantorel.Desktop.Rendering;
+
+/// <summary>
+/// Turns the scene's mesh renderers into one world-space, flat-shaded vertex stream per camera mask, so
+/// all opaque geometry goes out in a single draw call; transparent pieces and particles are collected
+/// for a sorted second stream. Pure CPU work: tested without a window.
+/// </summary>
+internal sealed class BatchBuilder
+{
+    private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<(float dist, MeshRenderer r)> _sortMeshes = new();
+    private readonly List<(float dist, ParticleBurst p)> _sortBursts = new();
+
+    /// <summary>Whether the opaque stream's alpha carries the fog weight (the fog shader) or is plain 255.</summary>
+    public bool FogWeightInAlpha = true;
+
+    public int RenderersDrawn { get; private set; }
+
+    public static bool InMask(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
+
+    public static bool IsTransparent(Material m) => m.transparent || m.color.a < 0.999f;
+
+    /// <summary>Fills <paramref name="s"/> with every visible opaque renderer in the mask; transparent ones are kept for <see cref="BuildTransparent"/>.</summary>
+    public void BuildOpaque(VertexStream s, int cullingMask, in SceneLighting light)
+    {
+        s.Clear();
+        _transparent.Clear();
+        RenderersDrawn = 0;
+        var all = MeshRenderer.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (!r.isActiveAndEnabled || !InMask(cullingMask, r.gameObject.layer)) continue;
+            var m = r.material;
+            if (IsTransparent(m)) { _transparent.Add(r); continue; }
+            Emit(s, r, m, light, opaque: true);
+            RenderersDrawn++;
+        }
+    }
+
+    /// <summary>Transparent renderers, then particle quads facing the camera, each group back to front.</summary>
+    public void BuildTransparent(VertexStream s, int cullingMask, Vector3 camPos, Vector3 camRight, Vector3 camUp, in SceneLighting light)
+    {
+        s.Clear();
+        _sortMeshes.Clear();
+        foreach (var r in _transparent) _sortMeshes.Add((Vector3.DistanceSquared(r.transform.position, camPos), r));
+        _sortMeshes.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+        foreach (var (_, r) in _sortMeshes) Emit(s, r, r.material, light, opaque: false);
+
+        _sortBursts.Clear();
+        var bursts = ParticleBurst.All;
+        for (int i = 0; i < bursts.Count; i++)
+        {
+            var p = bursts[i];
+            if (!p.isActiveAndEnabled || p.AliveCount == 0 || !InMask(cullingMask, p.gameObject.layer)) continue;
+            _sortBursts.Add((Vector3.DistanceSquared(p.transform.position, camPos), p));
+        }
+        _sortBursts.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+        foreach (var (_, burst) in _sortBursts) EmitParticles(s, burst, camRight, camUp);
+    }
+
+    private void Emit(VertexStream s, MeshRenderer r, Material m, in SceneLighting light, bool opaque)
+    {
+        Vector3[] pos;
+        Color[]? cols = null;
+        if (r.mesh != null)
+        {
+            var e = MeshGeometryCache.Get(r.mesh);
+            pos = e.Positions;
+            cols = e.Colors;
+        }
+        else pos = PrimitiveGeometry.Get(r.primitive);
+        if (pos.Length == 0) return;
+
+        var world = r.transform.localToWorldMatrix;
+        bool flipped = world.GetDeterminant() < 0f;
+        bool lit = r.receiveLighting && !m.unlit;
+        float alpha = opaque ? (FogWeightInAlpha ? (r.receiveLighting ? 1f : 0f) : 1f) : m.color.a;
+        var albedo = new Vector3(m.color.r, m.color.g, m.color.b);
+        var emission = new Vector3(m.emission.r, m.emission.g, m.emission.b);
+        uint flat = 0;
+        if (!lit && cols == null) flat = Pack(albedo + emission, alpha);
+
+        for (int i = 0; i + 2 < pos.Length; i += 3)
+        {
+            var a = Vector3.Transform(pos[i], world);
+            var b = Vector3.Transform(pos[i + 1], world);
+            var c = Vector3.Transform(pos[i + 2], world);
+            var n = Vector3.Cross(b - a, c - a);
+            float len = n.Length();
+            if (len < 1e-12f) continue;
+            n /= len;
+            if (flipped) n = -n;
+            uint ca, cb, cc;
+            if (cols == null)
+            {
+                if (lit) flat = Pack(light.Shade(albedo, n) + emission, alpha);
+                ca = cb = cc = flat;
+            }
+            else
+            {
+                ca = VertexColor(albedo, cols[i], n, lit, light, emission, alpha);
+                cb = VertexColor(albedo, cols[i + 1], n, lit, light, emission, alpha);
+                cc = VertexColor(albedo, cols[i + 2], n, lit, light, emission, alpha);
+            }
+            // Our clockwise front faces stay clockwise on screen after the z mirror; the drawing API
+            // wants counter-clockwise, so the order is turned (a mirrored transform has turned it already).
+            if (flipped) { s.Add(a, ca); s.Add(b, cb); s.Add(c, cc); }
+            else { s.Add(a, ca); s.Add(c, cc); s.Add(b, cb); }
+        }
+    }
+
+    private static uint VertexColor(Vector3 albedo, Color vc, Vector3 n, bool lit, in SceneLighting light, Vector3 emission, float alpha)
+    {
+        var baseColor = albedo * new Vector3(vc.r, vc.g, vc.b);
+        return Pack((lit ? light.Shade(baseColor, n) : baseColor) + emission, alpha * (alpha < 1f ? vc.a : 1f));
+    }
+
+    private static void EmitParticles(VertexStream s, ParticleBurst burst, Vector3 right, Vector3 up)
+    {
+        var ps = burst.Particles;
+        for (int i = 0; i < ps.Length; i++)
+        {
+            ref readonly var p = ref ps[i];
+            if (!p.alive) continue;
+            var h = p.size * 0.5f;
+            var rx = right * h;
+            var uy = up * h;
+            uint col = VertexStream.Pack(p.color.r, p.color.g, p.color.b, p.color.a);
+            // An octagon reads as a puff rather than a square; still only six triangles.
+            var c = p.position;
+            for (int k = 0; k < 6; k++)
+            {
+                var a0 = c + rx * Oct[0].X + uy * Oct[0].Y;
+                var a1 = c + rx * Oct[k + 1].X + uy * Oct[k + 1].Y;
+                var a2 = c + rx * Oct[k + 2].X + uy * Oct[k + 2].Y;
+                // Counter-clockwise on screen, as the drawing API wants.
+                s.Add(a0, col); s.Add(a1, col); s.Add(a2, col);
+            }
+        }
+    }
+
+    private static readonly Vector2[] Oct = Enumerable.Range(0, 8)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 8 + MathF.PI / 8), MathF.Sin(i * MathF.Tau / 8 + MathF.PI / 8)) * 1.08f).ToArray();
+
+    private static uint Pack(Vector3 rgb, float a) => VertexStream.Pack(rgb.X, rgb.Y, rgb.Z, a);
+}

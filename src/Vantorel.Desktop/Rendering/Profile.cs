@@ -1,0 +1,25 @@
+using System.Diagnostics;
+
+namespace Vantorel.Desktop.Rendering;
+
+/// <summary>Where a window frame's time goes, printed on exit when VANTOREL_PROFILE is set (tuning aid).</summary>
+internal static class Profile
+{
+    public static readonly bool Enabled = Environment.GetEnvironmentVariable("VANTOREL_PROFILE") == "1";
+    private static readonly string[] Names = { "scene", "ui", "build", "upload", "swap", "step" };
+    private static readonly long[] Ticks = new long[Names.Length];
+    private static readonly int[] Counts = new int[Names.Length];
+
+    public static void Add(int slot, long ticks)
+    {
+        Ticks[slot] += ticks;
+        Counts[slot]++;
+    }
+
+    public static void Print()
+    {
+        if (!Enabled) return;
+        for (int i = 0; i < Names.Length; i++)
+            if (Counts[i] > 0) Console.Error.WriteLine($"profile {Names[i]}: {Ticks[i] * 1000.0 / Stopwatch.Frequency / Counts[i]:0.000} ms");
+    }
+}

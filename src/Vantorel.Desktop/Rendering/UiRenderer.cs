@@ -1,0 +1,226 @@
+using Raylib_cs;
+using Vantorel.Runtime.Rendering;
+using Vantorel.Runtime.UI;
+using Image = Vantorel.Runtime.UI.Image;
+using Rect = Vantorel.Runtime.Rendering.Rect;
+using RlColor = Raylib_cs.Color;
+using RtColor = Vantorel.Runtime.Rendering.Color;
+using UiText = Vantorel.Runtime.UI.Text;
+
+namespace Vantorel.Desktop.Rendering;
+
+/// <summary>
+/// Draws the interface over the 3D picture: canvas graphics in their drawing order (images with fills,
+/// texts), screen textures, then the immediate-mode draw list. UI rects run bottom-up; the drawing runs
+/// top-down, so every rect is flipped here.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly TextureCache _textures;
+    private readonly GameFont _font;
+    private readonly List<Vector2> _fan = new();
+    private readonly List<string> _lines = new();
+    private readonly int _height;
+
+    public UiRenderer(TextureCache textures, GameFont font, int designHeight)
+    {
+        _textures = textures;
+        _font = font;
+        _height = designHeight;
+    }
+
+    public void Draw()
+    {
+        var order = UISystem.DrawOrder();
+        for (int i = 0; i < order.Count; i++)
+        {
+            var g = order[i];
+            if (!g.IsDrawn) continue;
+            var c = g.drawColor;
+            if (c.a <= 0.002f) continue;
+            if (g is Image img) DrawImage(img, c);
+            else if (g is UiText txt) DrawText(txt, c);
+        }
+
+        var screens = ScreenTexture.All;
+        for (int i = 0; i < screens.Count; i++)
+        {
+            var s = screens[i];
+            if (!s.IsVisible) continue;
+            DrawRect(FlipRect(s.GetScreenRect()), s.texture, s.color, null);
+        }
+
+        var cmds = GUI.DrawList;
+        for (int i = 0; i < cmds.Count; i++)
+        {
+            var cmd = cmds[i];
+            switch (cmd.kind)
+            {
+                case GuiCommandKind.Texture:
+                    if (cmd.texture != null) DrawRect(cmd.rect, cmd.texture, cmd.color, null);
+                    break;
+                case GuiCommandKind.Box:
+                    DrawRect(cmd.rect, null, new RtColor(0f, 0f, 0f, 0.55f * cmd.color.a), null);
+                    if (!string.IsNullOrEmpty(cmd.text)) DrawLines(cmd.text, cmd.rect, cmd.fontSize, TextAnchor.UpperCenter, 1f, cmd.color);
+                    break;
+                default:
+                    if (!string.IsNullOrEmpty(cmd.text)) DrawLines(cmd.text, cmd.rect, cmd.fontSize, cmd.alignment, 1f, cmd.color, cmd.wordWrap);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(Image img, RtColor color)
+    {
+        var rt = img.rectTransform;
+        if (rt == null) return;
+        var full = rt.GetScreenRect();
+        if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360)
+        {
+            img.GetRadialFan(_fan);
+            DrawFan(full, img.sprite, color);
+            return;
+        }
+        var shown = img.GetFilledScreenRect();
+        if (shown.width <= 0f || shown.height <= 0f) return;
+        if (img.preserveAspect && img.sprite != null) shown = FitAspect(shown, img.sprite.width / (float)img.sprite.height);
+        // The texture is cropped the same way the rectangle is, so a fill reveals the picture rather than squashing it.
+        Rect? uv = null;
+        if (img.type == ImageType.Filled && full.width > 0f && full.height > 0f)
+            uv = new Rect((shown.x - full.x) / full.width, (shown.y - full.y) / full.height, shown.width / full.width, shown.height / full.height);
+        DrawRect(FlipRect(shown), img.sprite, color, uv);
+    }
+
+    private void DrawText(UiText txt, RtColor color)
+    {
+        var rt = txt.rectTransform;
+        if (rt == null || string.IsNullOrEmpty(txt.text)) return;
+        var r = FlipRect(rt.GetScreenRect());
+        // Fonts are sized on the design canvas; the picture is the design canvas, so sizes map one to one.
+        DrawLines(txt.text, r, txt.fontSize, txt.alignment, txt.lineSpacing, color, false, txt.bestFit ? txt.minFontSize : 0);
+    }
+
+    /// <summary>Lines of text in a top-down rect by alignment; bestFit shrinks (down to minSize) until the block fits.</summary>
+    private void DrawLines(string text, Rect r, float size, TextAnchor align, float spacing, RtColor color, bool wrap = false, int minSize = 0)
+    {
+        if (size <= 0) size = 20;
+        SplitLines(text, wrap ? r.width : float.MaxValue, size);
+        if (minSize > 0)
+        {
+            while (size > minSize && !Fits(r, size, spacing)) size -= 1f;
+        }
+        float lineH = size * MathF.Max(0.1f, spacing);
+        float blockH = lineH * (_lines.Count - 1) + size;
+        float y = r.y + TextLayout.BlockShift(align, r.height, blockH);
+        var rl = SceneRenderer.ToRl(color);
+        foreach (var line in _lines)
+        {
+            if (line.Length > 0)
+            {
+                float w = _font.Measure(line, size).X;
+                _font.Draw(line, new Vector2(r.x + TextLayout.LineShift(align, r.width, w), y), size, rl);
+            }
+            y += lineH;
+        }
+    }
+
+    private bool Fits(Rect r, float size, float spacing)
+    {
+        if (size * MathF.Max(0.1f, spacing) * (_lines.Count - 1) + size > r.height) return false;
+        foreach (var l in _lines) if (_font.Measure(l, size).X > r.width) return false;
+        return true;
+    }
+
+    private void SplitLines(string text, float maxWidth, float size)
+    {
+        _lines.Clear();
+        int start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            var line = text.AsSpan(start, i - start).TrimEnd('\r');
+            string s = line.Contains('\t') ? UiText.ExpandTabs(line.ToString()) : line.Length == text.Length ? text : line.ToString();
+            if (maxWidth < float.MaxValue) Wrap(s, maxWidth, size);
+            else _lines.Add(s);
+            start = i + 1;
+        }
+    }
+
+    /// <summary>Breaks a line at spaces, or anywhere between Chinese characters, to fit the width.</summary>
+    private void Wrap(string s, float maxWidth, float size)
+    {
+        int from = 0;
+        while (from < s.Length)
+        {
+            int end = s.Length;
+            while (end > from + 1 && _font.Measure(s[from..end], size).X > maxWidth)
+            {
+                int space = s.LastIndexOf(' ', end - 1, end - from - 1);
+                end = space > from ? space : end - 1;
+            }
+            _lines.Add(s[from..end]);
+            from = end;
+            while (from < s.Length && s[from] == ' ') from++;
+        }
+    }
+
+    /// <summary>A rect with top-down y, coloured or textured; uv picks part of the texture (bottom-up, like the picture).</summary>
+    private void DrawRect(Rect r, Vantorel.Runtime.Rendering.Texture2D? tex, RtColor color, Rect? uv)
+    {
+        var rl = SceneRenderer.ToRl(color);
+        if (tex == null)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), rl);
+            return;
+        }
+        var t = _textures.Get(tex);
+        var u = uv ?? new Rect(0, 0, 1, 1);
+        var src = new Rectangle(u.x * t.Width, (1f - u.yMax) * t.Height, u.width * t.Width, u.height * t.Height);
+        Raylib.DrawTexturePro(t, src, new Rectangle(r.x, r.y, r.width, r.height), Vector2.Zero, 0f, rl);
+    }
+
+    /// <summary>A radial fill: triangles from the centre of the fan, textured by position within the full rect.</summary>
+    private void DrawFan(Rect full, Vantorel.Runtime.Rendering.Texture2D? tex, RtColor color)
+    {
+        if (_fan.Count < 3 || full.width <= 0 || full.height <= 0) return;
+        var rl = SceneRenderer.ToRl(color);
+        if (tex != null) Rlgl.SetTexture(_textures.Get(tex).Id);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
+        var c = _fan[0];
+        for (int i = 1; i + 1 < _fan.Count; i++)
+        {
+            // Wound so the triangle faces the viewer whichever way the fan sweeps.
+            var a = _fan[i];
+            var b = _fan[i + 1];
+            float cross = (a.X - c.X) * (b.Y - c.Y) - (a.Y - c.Y) * (b.X - c.X);
+            if (cross < 0) (a, b) = (b, a);
+            FanVertex(c, full);
+            FanVertex(b, full);
+            FanVertex(a, full);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void FanVertex(Vector2 p, Rect full)
+    {
+        Rlgl.TexCoord2f((p.X - full.x) / full.width, 1f - (p.Y - full.y) / full.height);
+        Rlgl.Vertex2f(p.X, _height - p.Y);
+    }
+
+    private Rect FlipRect(Rect r) => new(r.x, _height - r.y - r.height, r.width, r.height);
+
+    private static Rect FitAspect(Rect r, float aspect)
+    {
+        if (aspect <= 0) return r;
+        float w = r.width, h = r.height;
+        if (w / h > aspect) w = h * aspect;
+        else h = w / aspect;
+        return new Rect(r.x + (r.width - w) / 2, r.y + (r.height - h) / 2, w, h);
+    }
+}

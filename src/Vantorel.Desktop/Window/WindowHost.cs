@@ -1,0 +1,116 @@
+using Raylib_cs;
+using Vantorel.Desktop.Audio;
+using Vantorel.Desktop.Input;
+using Vantorel.Desktop.Rendering;
+using Vantorel.Runtime.Platform;
+using Vantorel.Runtime.Storage;
+using RtInput = Vantorel.Runtime.Input.Input;
+
+namespace Vantorel.Desktop.Window;
+
+/// <summary>
+/// The native window: opens it (after checking there is a display), runs the frames with input, drawing
+/// and sound, honours the game's frame-rate target and full-screen keys, and on exit saves the screenshot
+/// asked for, flushes the store and unloads everything it loaded.
+/// </summary>
+internal sealed class WindowHost : IHost
+{
+    public const string Title = "Vantorel";
+
+    private readonly LaunchOptions _options;
+
+    public WindowHost(LaunchOptions options) => _options = options;
+
+    public int Run(RunSession session)
+    {
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return Program.ExitError;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("vantorel: the window could not be opened (no usable display or OpenGL 3.3); " + DisplayCheck.Advice);
+            return Program.ExitError;
+        }
+        // Escape is the game's back key, never "close the window".
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetTargetFPS(0);
+
+        var input = new RaylibInput { View = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight) };
+        var previousInput = RtInput.Backend;
+        RtInput.Backend = input;
+        var audio = RaylibAudio.Open();
+        var renderer = new FrameRenderer(Screen.DesignWidth, Screen.DesignHeight, GameFont.DefaultPath);
+        var pacer = new FramePacer();
+        // Made once: the frame loop itself allocates nothing.
+        Action drawFrame = () =>
+        {
+            audio.Update();
+            input.View = renderer.Draw();
+            long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            Profile.Add(4, System.Diagnostics.Stopwatch.GetTimestamp() - s0);
+        };
+        bool seenFocus = false;
+        int status = Program.ExitOk;
+        try
+        {
+            while (!session.ShouldStop && !Application.QuitRequested && !Raylib.WindowShouldClose())
+            {
+                float dt = pacer.BeginFrame();
+                if (session.Frames == 0 || dt <= 0f) dt = 1f / 60f;
+                HandleWindowKeys();
+                // Without a window manager (a virtual screen) focus may never come; only a real loss pauses.
+                bool focused = Raylib.IsWindowFocused();
+                seenFocus |= focused;
+                if (seenFocus) Application.SetFocused(focused);
+
+                session.Frame(dt, drawFrame);
+                pacer.Wait(Application.targetFrameRate);
+            }
+
+            if (_options.Screenshot is string path)
+            {
+                // The last frame once more, without stepping the game, read back before it is shown.
+                renderer.Draw();
+                var png = FrameRenderer.ReadScreenPng();
+                Raylib.EndDrawing();
+                string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                File.WriteAllBytes(path, png);
+                Log.Info($"screenshot saved: {path}");
+            }
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"vantorel: the screenshot could not be saved: {e.Message}");
+            status = Program.ExitError;
+        }
+        finally
+        {
+            PrefStore.Flush();
+            Profile.Print();
+            renderer.Dispose();
+            audio.Dispose();
+            RtInput.Backend = previousInput;
+            Raylib.CloseWindow();
+        }
+        return status;
+    }
+
+    /// <summary>F11 and Alt+Enter toggle full screen; the game can ask for it through Screen.fullScreen.</summary>
+    private static void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        bool isFull = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (toggle) Screen.fullScreen = !isFull;
+        if (Screen.fullScreen != isFull) Raylib.ToggleBorderlessWindowed();
+    }
+}

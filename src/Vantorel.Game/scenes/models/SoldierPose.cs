@@ -1,0 +1,152 @@
+using Vantorel.Runtime.Animation;
+
+namespace Vantorel.Game.scenes.models;
+
+/// <summary>
+/// Poses a kit soldier's limbs from its animator: reads the current state's name and normalized time
+/// after all updates and eases each bone toward that state's pose (walk and run swing with the state's
+/// time). A dead body uses <see cref="fixedState"/> instead and falls from the pose it was given.
+/// </summary>
+public sealed class SoldierPose : Behaviour
+{
+    public const string Idle = "Idle", Walk = "Walk", Run = "Run", ShootIdle = "ShootIdle", Shoot = "Shoot",
+        Reload = "Reload", Hurt = "Hurt", Hide = "Hide", Dead = "Dead";
+
+    /// <summary>When set, the pose to hold whatever the animator says (dead bodies).</summary>
+    public string? fixedState;
+
+    /// <summary>How fast bones reach a new pose, per second (higher is snappier).</summary>
+    public float blendSpeed = 12f;
+
+    private Transform? _hips, _spine, _head, _armL, _foreL, _armR, _foreR, _legL, _shinL, _legR, _shinR;
+    private Animator? _animator;
+    private bool _bound;
+
+    /// <summary>The state the pose follows this frame (for tests and debugging).</summary>
+    public string CurrentState { get; private set; } = Idle;
+
+    protected override void LateUpdate() => Apply(Time.deltaTime);
+
+    /// <summary>Poses the bones for the current state; dt 0 or less snaps to the pose at once.</summary>
+    public void Apply(float dt)
+    {
+        if (!_bound) Bind();
+        if (_hips == null) return;
+        float t = 0f;
+        string state = fixedState ?? Idle;
+        if (fixedState == null)
+        {
+            _animator ??= GetComponent<Animator>();
+            if (_animator != null && _animator.hasController)
+            {
+                var info = _animator.GetCurrentAnimatorStateInfo(0);
+                state = info.name;
+                t = info.normalizedTime;
+            }
+        }
+        CurrentState = state;
+        float k = dt <= 0f ? 1f : 1f - MathF.Exp(-blendSpeed * (state == Dead ? 0.45f : 1f) * dt);
+        Pose(state, t, k);
+    }
+
+    private void Pose(string state, float t, float k)
+    {
+        float cycle = (t - MathF.Floor(t)) * MathF.Tau;
+        float s = MathF.Sin(cycle);
+        float hipsDrop = 0f;
+        Vector3 hips = Vector3.Zero, spine = Vector3.Zero, head = Vector3.Zero;
+        // Low ready: rifle held across the body.
+        Vector3 armR = new(-35, 0, 0), foreR = new(-55, 0, 0), armL = new(-50, 0, -25), foreL = new(-50, 0, 0);
+        Vector3 legL = Vector3.Zero, shinL = Vector3.Zero, legR = Vector3.Zero, shinR = Vector3.Zero;
+
+        switch (state)
+        {
+            case Walk:
+                legL = new(25 * s, 0, 0); legR = new(-25 * s, 0, 0);
+                shinL = new(MathF.Max(0, -s) * 35, 0, 0); shinR = new(MathF.Max(0, s) * 35, 0, 0);
+                hipsDrop = MathF.Abs(s) * 0.03f;
+                break;
+            case Run:
+                legL = new(-45 * s - 10, 0, 0); legR = new(45 * s - 10, 0, 0);
+                shinL = new(MathF.Max(0, s) * 70 + 10, 0, 0); shinR = new(MathF.Max(0, -s) * 70 + 10, 0, 0);
+                spine = new(15, 0, 0);
+                hipsDrop = 0.06f - MathF.Abs(s) * 0.05f;
+                break;
+            case ShootIdle:
+            case Shoot:
+                // Rifle at the shoulder, along the line of sight.
+                armR = new(-85, 0, 0); foreR = new(-5, 0, 0);
+                armL = new(-80, 0, -30); foreL = new(-20, 0, 0);
+                legL = new(-10, 0, 0); legR = new(8, 0, 0);
+                if (state == Shoot)
+                {
+                    float kick = MathF.Max(0f, 1f - (t - MathF.Floor(t)) * 4f);
+                    armR.X += 10 * kick; armL.X += 10 * kick; spine = new(-4 * kick, 0, 0);
+                }
+                break;
+            case Reload:
+                armR = new(-50, 0, 0); foreR = new(-40, 0, 0);
+                armL = new(-40, 0, -40 + 10 * s); foreL = new(-80 + 15 * s, 0, 0);
+                head = new(20, 0, 0);
+                break;
+            case Hurt:
+                float jolt = MathF.Max(0f, 1f - t);
+                spine = new(-22 * jolt, 0, 6 * jolt); head = new(-20 * jolt, 0, 0);
+                armL = new(-20, 0, -40 * jolt); armR = new(-30, 0, 30 * jolt);
+                legL = new(-12 * jolt, 0, 0); shinL = new(20 * jolt, 0, 0);
+                break;
+            case Hide:
+                // Crouched behind cover: thighs forward, shins back, the body low.
+                hipsDrop = 0.42f;
+                legL = new(-95, 0, -6); legR = new(-80, 0, 6); shinL = new(100, 0, 0); shinR = new(85, 0, 0);
+                spine = new(18, 0, 0);
+                armR = new(-60, 0, 0); foreR = new(-40, 0, 0);
+                break;
+            case Dead:
+                // On the back, limbs loose.
+                hips = new(-90, 0, 0); hipsDrop = SoldierModel.HipsHeight - 0.16f;
+                spine = new(-5, 0, 0); head = new(-15, 25, 0);
+                armL = new(0, 0, -70); armR = new(-10, 0, 80); foreL = new(-20, 0, 0); foreR = new(-30, 0, 0);
+                legL = new(5, 0, -12); legR = new(-5, 0, 15); shinL = new(10, 0, 0); shinR = new(20, 0, 0);
+                break;
+        }
+
+        var hp = _hips!.localPosition;
+        _hips.localPosition = new Vector3(hp.X, hp.Y + (SoldierModel.HipsHeight - hipsDrop - hp.Y) * k, hp.Z);
+        Ease(_hips, hips, k);
+        Ease(_spine, spine, k);
+        Ease(_head, head, k);
+        Ease(_armL, armL, k);
+        Ease(_foreL, foreL, k);
+        Ease(_armR, armR, k);
+        Ease(_foreR, foreR, k);
+        Ease(_legL, legL, k);
+        Ease(_shinL, shinL, k);
+        Ease(_legR, legR, k);
+        Ease(_shinR, shinR, k);
+    }
+
+    private static void Ease(Transform? bone, Vector3 euler, float k)
+    {
+        if (bone == null) return;
+        var target = Quat.Euler(euler.X, euler.Y, euler.Z);
+        bone.localRotation = k >= 1f ? target : Quaternion.Slerp(bone.localRotation, target, k);
+    }
+
+    private void Bind()
+    {
+        _bound = true;
+        var t = transform;
+        _hips = t.FindDeep("Hips");
+        _spine = t.FindDeep("Spine");
+        _head = t.FindDeep("Head");
+        _armL = t.FindDeep("ArmL");
+        _foreL = t.FindDeep("ForearmL");
+        _armR = t.FindDeep("ArmR");
+        _foreR = t.FindDeep("ForearmR");
+        _legL = t.FindDeep("LegL");
+        _shinL = t.FindDeep("ShinL");
+        _legR = t.FindDeep("LegR");
+        _shinR = t.FindDeep("ShinR");
+    }
+}

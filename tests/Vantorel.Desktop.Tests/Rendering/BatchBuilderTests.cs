@@ -1,0 +1,124 @@
+using System.Numerics;
+using Vantorel.Desktop.Rendering;
+using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Rendering;
+
+namespace Vantorel.Desktop.Tests.Rendering;
+
+[Collection(DesktopCollection.Name)]
+public class BatchBuilderTests
+{
+    private static readonly SceneLighting Sun = new(Vector3.UnitY, Vector3.One, new Vector3(0.2f));
+
+    private static MeshRenderer Add(PrimitiveType p, Color c, Vector3 pos, int layer = 0)
+    {
+        var go = new GameObject(p.ToString()) { layer = layer };
+        go.transform.position = pos;
+        var r = go.AddComponent<MeshRenderer>();
+        r.primitive = p;
+        r.material = new Material(c);
+        return r;
+    }
+
+    private static (VertexStream opaque, VertexStream transparent) Build(int mask = -1)
+    {
+        Engine.Step(1f / 60f);
+        var b = new BatchBuilder();
+        var o = new VertexStream();
+        var t = new VertexStream();
+        b.BuildOpaque(o, mask, Sun);
+        b.BuildTransparent(t, mask, new Vector3(0, 0, -10), Vector3.UnitX, Vector3.UnitY, Sun);
+        return (o, t);
+    }
+
+    [Fact]
+    public void ACubeIsTwelveFacesLitByTheirSide()
+    {
+        Engine.Reset();
+        Add(PrimitiveType.Cube, Color.white, new Vector3(0, 0, 5));
+        var (o, _) = Build();
+        Assert.Equal(36, o.Count);
+        // Top faces get sun and ambient (white), side faces ambient only; nothing else.
+        var shades = Enumerable.Range(0, o.Count).Select(i => o.ColorAt(i) & 0xFF).Distinct().OrderBy(v => v).ToArray();
+        Assert.Equal(new uint[] { 51, 255 }, shades);
+        for (int i = 0; i < o.Count; i++)
+            Assert.InRange(Vector3.Distance(o.PositionAt(i), new Vector3(0, 0, 5)), 0.5f, 0.87f);
+    }
+
+    [Fact]
+    public void FacesComeOutCounterClockwiseInTheMirroredSpace()
+    {
+        Engine.Reset();
+        Add(PrimitiveType.Cube, Color.white, Vector3.Zero);
+        var (o, _) = Build();
+        // The drawing API's front faces turn counter-clockwise: their normal in its right-handed space points out.
+        for (int i = 0; i < o.Count; i += 3)
+        {
+            Vector3 P(int k) => new(o.Positions[k * 3], o.Positions[k * 3 + 1], o.Positions[k * 3 + 2]);
+            var n = Vector3.Cross(P(i + 1) - P(i), P(i + 2) - P(i));
+            var centroid = (P(i) + P(i + 1) + P(i + 2)) / 3f;
+            Assert.True(Vector3.Dot(n, centroid) > 0, $"triangle {i / 3} faces inward");
+        }
+    }
+
+    [Fact]
+    public void MasksHiddenObjectsAndTransparencySortTheStreams()
+    {
+        Engine.Reset();
+        Add(PrimitiveType.Cube, Color.white, Vector3.Zero, layer: 9);
+        Add(PrimitiveType.Quad, Color.red, Vector3.Zero);
+        Add(PrimitiveType.Quad, new Color(0, 0, 1, 0.5f), new Vector3(0, 0, 20));
+        Add(PrimitiveType.Quad, new Color(0, 1, 0, 0.5f), new Vector3(0, 0, 2));
+        var hidden = Add(PrimitiveType.Cube, Color.white, Vector3.Zero);
+        hidden.enabled = false;
+
+        var (o, t) = Build(mask: ~(1 << 9));
+        Assert.Equal(6, o.Count);
+        Assert.Equal(12, t.Count);
+        // Back to front: the far blue quad first, then the near green one; alpha kept.
+        uint far = t.ColorAt(0), near = t.ColorAt(6);
+        Assert.True(((far >> 16) & 0xFF) > 0 && ((far >> 8) & 0xFF) == 0, $"far quad colour {far:X8}");
+        Assert.True(((near >> 8) & 0xFF) > 0 && ((near >> 16) & 0xFF) == 0, $"near quad colour {near:X8}");
+        Assert.Equal(128u, t.ColorAt(0) >> 24);
+
+        var (all, _) = Build(mask: -1);
+        Assert.Equal(42, all.Count);
+    }
+
+    [Fact]
+    public void ParticlesBecomeCameraFacingPuffs()
+    {
+        Engine.Reset();
+        var go = new GameObject("Burst");
+        go.transform.position = new Vector3(0, 0, 3);
+        go.Add<ParticleBurst>(p => { p.count = 4; p.lifetime = 5f; p.color = new Color(1, 0.5f, 0, 1); });
+        Engine.Step(1f / 60f);
+        var (_, t) = Build();
+        Assert.Equal(4 * 18, t.Count);
+        // Every puff lies in a plane facing the camera (constant z for a camera looking along z).
+        for (int i = 0; i < t.Count; i += 18)
+            for (int k = 1; k < 18; k++) Assert.Equal(t.PositionAt(i).Z, t.PositionAt(i + k).Z, 4);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Cube)]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Cylinder)]
+    [InlineData(PrimitiveType.Capsule)]
+    [InlineData(PrimitiveType.Cone)]
+    public void ClosedPrimitivesFaceOutAndHaveTheirSize(PrimitiveType type)
+    {
+        var tris = PrimitiveGeometry.Get(type);
+        Assert.True(tris.Length % 3 == 0 && tris.Length > 0);
+        var min = tris.Aggregate(Vector3.Min);
+        var max = tris.Aggregate(Vector3.Max);
+        float height = type is PrimitiveType.Cylinder or PrimitiveType.Capsule ? 2f : 1f;
+        Assert.Equal(1f, max.X - min.X, 2);
+        Assert.Equal(height, max.Y - min.Y, 2);
+        for (int i = 0; i < tris.Length; i += 3)
+        {
+            var n = Vector3.Cross(tris[i + 1] - tris[i], tris[i + 2] - tris[i]);
+            Assert.True(Vector3.Dot(n, tris[i] + tris[i + 1] + tris[i + 2]) > 0, $"{type} triangle {i / 3} faces inward");
+        }
+    }
+}

@@ -1,0 +1,61 @@
+namespace Vantorel.Desktop.Tests.Window;
+
+/// <summary>The real window: opens, draws a scene with the renderer and the font, and saves what it showed.</summary>
+public class ScreenshotTests
+{
+    [WindowFact]
+    public void TheWindowDrawsARealPictureWithText()
+    {
+        var dir = Directory.CreateTempSubdirectory("vantorel-shot");
+        try
+        {
+            string shot = Path.Combine(dir.FullName, "sub", "scene.png");
+            var (exit, stdout, stderr) = WindowRun.Run("--scene", "ShowcaseAll", "--frames", "20", "--screenshot", shot,
+                "--report", "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "1");
+            Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
+            Assert.Contains("report: scene=ShowcaseAll frames=20", stdout);
+
+            var pic = PngReader.Read(File.ReadAllBytes(shot));
+            Assert.Equal((1280, 800), (pic.Width, pic.Height));
+            var distinct = new HashSet<uint>(pic.Rgba);
+            Assert.True(distinct.Count > 300, $"only {distinct.Count} colours: not a real picture");
+
+            // The caption band at the top holds white text on a dark band; the 3D scene below holds sky and ground.
+            int white = 0, dark = 0;
+            for (int y = 5; y < 75; y++)
+            for (int x = 300; x < 980; x++)
+            {
+                uint c = pic.At(x, y);
+                int r = (int)(c >> 24), g = (int)(c >> 16) & 255, b = (int)(c >> 8) & 255;
+                if (r > 220 && g > 220 && b > 220) white++;
+                else if (r < 90 && g < 110 && b < 130) dark++;
+            }
+            Assert.True(white > 400 && dark > 10_000, $"caption text not drawn: {white} white and {dark} dark pixels in the band");
+            Assert.NotEqual(pic.At(640, 100), pic.At(640, 700));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void BadScreenshotPathFailsWithAReason()
+    {
+        var dir = Directory.CreateTempSubdirectory("vantorel-shot");
+        try
+        {
+            // A file where a folder should be: the picture cannot be written, and the run says so.
+            string blocker = Path.Combine(dir.FullName, "blocker");
+            File.WriteAllText(blocker, "");
+            var (exit, _, stderr) = WindowRun.Run("--scene", "ShowcaseTank", "--frames", "3", "--screenshot",
+                Path.Combine(blocker, "shot.png"), "--data-dir", Path.Combine(dir.FullName, "data"));
+            Assert.Equal(1, exit);
+            Assert.Contains("screenshot", stderr);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using Vantorel.Game.level;
+using Vantorel.Game.progress;
+using Vantorel.Game.scenes;
+using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Storage;
+using Vantorel.Runtime.UI;
+using Vantorel.Game.weapon;
+
+namespace Vantorel.Game.Tests.level;
+
+[Collection(GameCollection.Name)]
+public sealed class IntroTests
+{
+    [Fact]
+    public void The_name_types_letter_by_letter_then_the_description_and_then_the_continue_button()
+    {
+        LevelFixture.Fresh();
+        var scene = LevelFixture.Load(5, LevelFixture.QuickSetup(5, 1, 1));
+        var gm = scene.Manager;
+        // Each letter takes a frame plus 0.2 s.
+        Assert.Equal("恐", gm.levelNameText!.text);
+        LevelFixture.Run(0.45f);
+        Assert.Equal("恐怖城", gm.levelNameText.text);
+        // The description waits invisible while the name is typed.
+        Assert.Equal(0f, gm.levelIntroText!.tint.a, 3);
+        Assert.False(gm.ContinueGameBtn!.activeSelf);
+        LevelFixture.Run(2.1f);
+        Assert.Equal("恐怖城:", gm.levelNameText.text);
+        Assert.StartsWith("射", gm.levelIntroText.text);
+        LevelFixture.Run(1f);
+        Assert.Equal(1f, gm.levelIntroText.tint.a, 3);
+        string intro = "射击敌人，摧毁他们的车辆，结束恐怖。";
+        LevelFixture.Run(intro.Length * 0.22f);
+        Assert.Equal(intro, gm.levelIntroText.text);
+        Assert.True(gm.ContinueGameBtn.activeSelf);
+        Assert.False(scene.Hud.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void An_empty_name_starts_the_description_at_once()
+    {
+        LevelFixture.Fresh();
+        SceneManager.Register(GameManager.TutorialScene2, () => LevelSceneBuilder.Build(LevelFixture.QuickSetup(0, 1, 1), GameManager.TutorialScene2));
+        SceneManager.LoadScene(GameManager.TutorialScene2);
+        Engine.Step(LevelFixture.Frame);
+        var gm = GameManager._instance!;
+        Assert.Equal("", gm.levelNameText!.text);
+        Assert.Equal(GameManager.Tutorial2Intro, gm.levelIntroText!.GetComponent<TextTyper>()!.message);
+        Assert.Equal("让", gm.levelIntroText.text);
+    }
+
+    [Theory]
+    [InlineData(2, "second")]
+    [InlineData(3, "second")]
+    [InlineData(4, "popup")]
+    [InlineData(5, "play")]
+    [InlineData(12, "play")]
+    public void Continue_leads_to_the_levels_next_page_or_to_play(int level, string next)
+    {
+        LevelFixture.Fresh();
+        var scene = LevelFixture.Load(level, LevelFixture.QuickSetup(level, 1, 1));
+        var gm = scene.Manager;
+        var aim = scene.CameraHolder.GetComponent<RotationController>()!;
+        aim.enabled = false;
+        gm.ContinueGame();
+        Assert.False(gm.levelIntroObjects!.activeSelf);
+        Assert.Equal(next == "second", gm.levelIntroObjects2!.activeSelf);
+        Assert.Equal(next == "popup", gm.level4Popup!.activeSelf);
+        Assert.Equal(next == "play", scene.Hud.gameObject.activeSelf);
+        Assert.Equal(next == "play", aim.enabled);
+        if (next == "second")
+        {
+            LevelFixture.Run(0.1f);
+            Assert.True(gm.levelIntroText2!.text.Length > 0);
+            Assert.True(gm.levelIntroText2.text.Length < gm.levelIntroText2.GetComponent<TextTyper>()!.message.Length);
+        }
+        if (next == "popup")
+        {
+            LevelFixture.Run(1.05f);
+            Assert.Equal(System.Numerics.Vector3.Zero, gm.level4Popup.transform.localPosition);
+            gm.ConrinueLevel4();
+            Assert.False(gm.level4Popup.activeSelf);
+            Assert.True(scene.Hud.gameObject.activeSelf);
+            Assert.True(aim.enabled);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, true, false)]
+    public void The_launcher_lesson_of_level_3_holds_back_fire_and_zoom_until_done(int done, bool touchable, bool hint)
+    {
+        LevelFixture.Fresh();
+        PrefStore.SetInt(PrefKeys.OnTimeLauncer, done);
+        var scene = LevelFixture.Load(3, LevelFixture.QuickSetup(3, 1, 1));
+        scene.Manager.ContinueGame();
+        scene.Manager.ContinueLauncherTutorial();
+        Assert.True(scene.Hud.gameObject.activeSelf);
+        Assert.True(scene.Hud.shootButton!.enabled);
+        Assert.Equal(touchable, scene.Hud.shootButton.raycastTarget);
+        Assert.Equal(touchable, scene.Hud.zoomBtn!.raycastTarget);
+        Assert.Equal(hint, scene.Manager.level3HelpObjects!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(2, 0, false)]
+    [InlineData(1, 1, true)]
+    [InlineData(3, 0, true)]
+    public void Levels_1_and_2_hide_the_weapon_change_until_the_launcher_lesson(int level, int done, bool shown)
+    {
+        LevelFixture.Fresh();
+        PrefStore.SetInt(PrefKeys.OnTimeLauncer, done);
+        var scene = LevelFixture.Load(level, LevelFixture.QuickSetup(level, 1, 1));
+        Assert.Equal(shown, scene.Hud.gunChangeButton!.enabled);
+    }
+
+    [Fact]
+    public void A_typer_on_an_object_with_another_name_never_shows_its_button()
+    {
+        LevelFixture.Fresh();
+        var button = new GameObject("Button");
+        button.SetActive(false);
+        var textObj = new GameObject("notIntro");
+        textObj.AddComponent<RectTransform>();
+        textObj.Add<Text>(t => t.text = "ab");
+        textObj.Add<TextTyper>(t => { t.ContinueGameBtn = button; t.letterPause = 0.01f; });
+        LevelFixture.Run(1f);
+        Assert.Equal("ab", textObj.GetComponent<Text>()!.text);
+        Assert.False(button.activeSelf);
+        textObj.name = "introText2";
+        var second = new GameObject("introText2");
+        second.AddComponent<RectTransform>();
+        second.Add<Text>(t => t.text = "ab");
+        second.Add<TextTyper>(t => { t.ContinueGameBtn = button; t.letterPause = 0.01f; });
+        LevelFixture.Run(1f);
+        Assert.True(button.activeSelf);
+    }
+}

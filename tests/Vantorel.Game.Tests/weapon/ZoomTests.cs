@@ -1,0 +1,70 @@
+using System.Numerics;
+using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Timing;
+using Vantorel.Game.weapon;
+using Vantorel.Runtime.Rendering;
+
+namespace Vantorel.Game.Tests.weapon;
+
+[Collection(GameCollection.Name)]
+public class ZoomTests
+{
+    private static Camera MainCam(WeaponFixture f) => f.Rig.mainCamera.GetComponent<Camera>()!;
+
+    [Fact]
+    public void Scope_with_gun_0_eases_60_57_54_3_on_all_three_cameras()
+    {
+        var f = new WeaponFixture(storedGun: 0).Settle();
+        Assert.Equal(60f, f.Rig.zoom.defaultFov);
+        Assert.Equal(30f, f.Rig.zoom.zoomValue);
+        f.Rig.zoom.CheckZoom();
+        f.Frames(1);
+        Assert.Equal(57f, MainCam(f).fieldOfView, 3);
+        f.Frames(1);
+        Assert.Equal(54.3f, MainCam(f).fieldOfView, 3);
+        Assert.Equal(54.3f, f.Rig.zoom.childCam1!.GetComponent<Camera>()!.fieldOfView, 3);
+        Assert.Equal(54.3f, f.Rig.zoom.childCam2!.GetComponent<Camera>()!.fieldOfView, 3);
+        Assert.Equal(CamZoom.OverlayDrop, f.Rig.zoom.childCam2.transform.localPosition.Y);
+    }
+
+    [Theory]
+    [InlineData(1, 26f)]
+    [InlineData(3, 22f)]
+    [InlineData(8, 35f)]
+    [InlineData(5, 0f)]
+    public void Zoom_value_comes_from_the_gun_in_hand_at_start(int gun, float value)
+    {
+        var f = new WeaponFixture(storedGun: gun).Settle();
+        Assert.Equal(value, f.Rig.zoom.zoomValue);
+    }
+
+    [Fact]
+    public void Zoom_out_snaps_to_60_and_the_scope_eases_back_in()
+    {
+        var f = new WeaponFixture(storedGun: 0).Settle();
+        f.Rig.zoom.CheckZoom();
+        f.Frames(40);
+        f.Rig.zoom.ZoomOut();
+        Assert.Equal(60f, MainCam(f).fieldOfView);
+        Assert.True(f.Rig.zoom.zooming);
+        f.Frames(1);
+        Assert.Equal(57f, MainCam(f).fieldOfView, 3);
+        f.Rig.zoom.enabled = false;
+        f.Rig.zoom.ZoomOut();
+        f.Frames(3);
+        Assert.Equal(60f, MainCam(f).fieldOfView);
+    }
+
+    [Fact]
+    public void Two_presses_put_the_overlay_camera_back_at_height_0()
+    {
+        var f = new WeaponFixture().Settle();
+        var overlay = f.Rig.zoom.childCam2!.transform;
+        overlay.localPosition = new Vector3(0.2f, 1.5f, 0.3f);
+        f.Rig.zoom.CheckZoom();
+        f.Rig.zoom.CheckZoom();
+        Assert.Equal(new Vector3(0.2f, 0f, 0.3f), overlay.localPosition);
+        Assert.False(f.Rig.zoom.zooming);
+        Assert.False(overlay.gameObject.GetComponent<ScopeOverlay>()!.Showing);
+    }
+}
