@@ -34,6 +34,7 @@ public sealed class BotPlayer : Behaviour
     private float _resultSince = -1f;
     private float _offTargetSince;
     private float _idleShotAt = -1f;
+    private float _idleSince = -1f;
 
     /// <summary>What the bot is doing, in a few words, for logs and tests.</summary>
     public string DebugAim => $"target={(_target == null ? "none" : _target.Soldier.name)} signs=({_aim.SignX},{_aim.SignY}) err={_lastErr:0.00}";
@@ -232,13 +233,16 @@ public sealed class BotPlayer : Behaviour
         {
             HoldFire(hud, false);
             _aim.Release(_input);
+            _idleSince = -1f;
             return;
         }
+        if (_idleSince < 0f) _idleSince = Time.time;
         var (muzzle, forward, up, right) = AimFrame(cam);
         var (errX, errY) = Errors(muzzle, forward, up, right, muzzle + 100f * Vec.Up + 10f * forward);
         var (viewYaw, viewPitch) = Angles(forward);
         _aim.Step(_input, errX, errY, viewYaw, viewPitch, learn: false);
-        if (errY < 45f)
+        // Once the view has turned as high as it goes, the burst flies over every roof.
+        if (Time.time - _idleSince > 2f)
         {
             if (_idleShotAt < 0f) _idleShotAt = Time.time;
             HoldFire(hud, true);
