@@ -37,7 +37,7 @@ public static class Input
     public static float mouseSensitivity { get; set; } = 0.1f;
 
     public static int touchCount => TouchList.Count;
-    public static IReadOnlyList<Touch> touches => TouchList;
+    public static LiveList<Touch> touches => new(TouchList);
 
     public static Touch GetTouch(int index)
     {

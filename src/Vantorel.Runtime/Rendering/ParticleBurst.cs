@@ -31,7 +31,7 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Downward acceleration; null takes the kind's own (smoke rises, blood falls).</summary>
     public float? gravity;
 
-    public static IReadOnlyList<ParticleBurst> All => RenderRegistry.Particles.Live();
+    public static LiveList<ParticleBurst> All => new(RenderRegistry.Particles.Live());
 
     /// <summary>The particle buffer; only entries with <see cref="Particle.alive"/> are drawn.</summary>
     public ReadOnlySpan<Particle> Particles => _particles;

@@ -56,7 +56,7 @@ public static class UISystem
     }
 
     /// <summary>Graphics drawn this frame, bottom first (the drawing order).</summary>
-    public static IReadOnlyList<Graphic> DrawOrder() => BuildOrder();
+    public static LiveList<Graphic> DrawOrder() => new(BuildOrder());
 
     /// <summary>The button a finger holds, if any.</summary>
     public static Button? HeldBy(int fingerId) => Pressed.TryGetValue(fingerId, out var b) ? b : null;
