@@ -11,6 +11,7 @@ public static class SceneCatalog
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
         weapon.WeaponRig.RegisterWithLevels();
         LevelSceneBuilder.RegisterScenes();
+        content.LevelLoader.Register();
         models.ModelShowcase.RegisterAll();
     }
 }
