@@ -204,6 +204,19 @@ public class RaycastTests
     }
 
     [Fact]
+    public void DestroyedCollidersLeaveAndLaterOnesJoinInOrder()
+    {
+        var row = Enumerable.Range(1, 5).Select(i => Make<BoxCollider>("b" + i, new Vector3(i * 3, 0, 0))).ToArray();
+        GameObject.Destroy(row[1].gameObject);
+        Behaviour.Destroy(row[3]);
+        Engine.Step(1f / 60f);
+        Make<SphereCollider>("late", new Vector3(4, 0, 0));
+        var names = PhysicsQuery.RaycastAll(Vector3.Zero, Vector3.UnitX, 100f).Select(h => h.collider.name);
+        Assert.Equal(new[] { "b1", "late", "b3", "b5" }, names);
+        Assert.Equal(new[] { "b1", "b3", "late" }, PhysicsQuery.OverlapSphere(new Vector3(6, 0, 0), 3f).Select(c => c.name));
+    }
+
+    [Fact]
     public void OverlapSphereFindsWhatTouchesTheBall()
     {
         Make<BoxCollider>("near", new Vector3(2, 0, 0));
