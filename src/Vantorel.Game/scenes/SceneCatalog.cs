@@ -12,6 +12,7 @@ public static class SceneCatalog
         weapon.WeaponRig.RegisterWithLevels();
         combat.CombatLevelParts.RegisterWithLevels();
         LevelSceneBuilder.RegisterScenes();
+        content.LevelLoader.Register();
         models.ModelShowcase.RegisterAll();
     }
 }

@@ -40,12 +40,14 @@ internal static class WeaponParts
         return model;
     }
 
-    /// <summary>Where the flash sits: the end of the model's barrel.</summary>
+    /// <summary>Where the flash sits, in the gun's space: the model's "Muzzle" point, else its barrel's end.</summary>
     public static Vector3 MuzzlePoint(GameObject model)
     {
-        var barrel = model.transform.Find("Barrel");
+        var muzzle = model.transform.FindDeep("Muzzle");
+        if (muzzle != null) return model.transform.parent!.InverseTransformPoint(muzzle.position);
+        var barrel = model.transform.FindDeep("Barrel");
         if (barrel == null) return new Vector3(0f, 0f, 0.4f);
-        return barrel.localPosition + new Vector3(0f, 0f, barrel.localScale.Y + 0.02f);
+        return model.transform.localPosition + barrel.localPosition + new Vector3(0f, 0f, barrel.localScale.Y + 0.02f);
     }
 
     private static void Part(GameObject parent, string name, PrimitiveType shape, Vector3 pos, Vector3 scale, Color color,

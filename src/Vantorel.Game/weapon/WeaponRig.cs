@@ -98,6 +98,7 @@ public sealed class WeaponRig
         rig.desktop.changeButton = scene.ChangeButton;
         rig.desktop.pauseButton = scene.PauseButton;
         AddReloadImage(scene.Hud);
+        AddScopePicture(rig.zoom.childCam2);
         return rig;
     }
 
@@ -114,6 +115,22 @@ public sealed class WeaponRig
         desktop.fireButton = fire;
         desktop.zoomButton = zoomButton;
         desktop.changeButton = change;
+    }
+
+    /// <summary>The scope ring on a canvas under the HUD, switched by the overlay camera's height.</summary>
+    public static GameObject? AddScopePicture(GameObject? overlayCamera)
+    {
+        var overlay = overlayCamera?.GetComponent<ScopeOverlay>();
+        if (overlay == null) return null;
+        var canvas = UiKit.Canvas("ScopeCanvas", -1);
+        var t = canvas.transform;
+        UiKit.Image(t, "Ring", 640, 400, 800, 800, Color.white).sprite = ScopeOverlay.Ring();
+        UiKit.Image(t, "BarLeft", 120, 400, 241, 800, Color.black);
+        UiKit.Image(t, "BarRight", 1160, 400, 241, 800, Color.black);
+        foreach (var g in canvas.GetComponentsInChildren<Graphic>(true)) g.raycastTarget = false;
+        canvas.SetActive(false);
+        overlay.picture = canvas;
+        return canvas;
     }
 
     /// <summary>The radial reload picture beside the ammunition counter.</summary>
