@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes.models;
 using Vantorel.Runtime.Animation;
 
 namespace Vantorel.Game.weapon;
@@ -9,6 +10,8 @@ namespace Vantorel.Game.weapon;
 public class PlayerPose : Behaviour
 {
     public Transform? rack;
+    /// <summary>Degrees a second of a rotary gun's barrels while it fires.</summary>
+    public const float BarrelSpin = 1080f;
     private Animator? _animator;
 
     protected override void Start() => _animator = GetComponent<Animator>();
@@ -35,6 +38,7 @@ public class PlayerPose : Behaviour
         {
             offset = new Vector3(0f, -0.6f, 0f);
         }
+        bool spinning = state.IsName(PlayerAnimator.ChainFireState);
         // The rig's kick owns the rack's own position, so the pose moves its children instead.
         foreach (var gun in rack.Children)
         {
@@ -42,6 +46,8 @@ public class PlayerPose : Behaviour
             if (model == null) continue;
             model.localPosition = offset;
             model.localRotation = Quat.Euler(tilt, 0f, -tilt * 0.5f);
+            var barrels = model.FindDeep("Barrels")?.gameObject.GetComponent<RotorSpin>();
+            if (barrels != null) barrels.degreesPerSecond = new Vector3(0f, 0f, spinning ? BarrelSpin : 0f);
         }
     }
 }

@@ -150,6 +150,10 @@ public class RaycastTests
         Assert.True(PhysicsQuery.Raycast(from, new Vector3(900, 5, 900) - from, out hit, 2000f, ~0));
         Assert.Equal("far", hit.collider.name);
 
+        Make<SphereCollider>("stray", new Vector3(0, 5, 6000));
+        Assert.True(PhysicsQuery.Raycast(new Vector3(0, 5, 5000), Vector3.UnitZ, out hit));
+        Assert.Equal("stray", hit.collider.name);
+
         // Round shapes far away keep their accuracy: a capsule side 300 m out, hit off its axis.
         Make<CapsuleCollider>("sniper", new Vector3(0.3f, 40, 300), c => { c.radius = 0.5f; c.height = 2f; });
         var eye = new Vector3(0.3f, 40.2f, 0);
@@ -201,6 +205,19 @@ public class RaycastTests
             Assert.Equal(every[0].collider, hit.collider);
             for (int i = 1; i < every.Length; i++) Assert.True(every[i - 1].distance <= every[i].distance);
         }
+    }
+
+    [Fact]
+    public void DestroyedCollidersLeaveAndLaterOnesJoinInOrder()
+    {
+        var row = Enumerable.Range(1, 5).Select(i => Make<BoxCollider>("b" + i, new Vector3(i * 3, 0, 0))).ToArray();
+        GameObject.Destroy(row[1].gameObject);
+        Behaviour.Destroy(row[3]);
+        Engine.Step(1f / 60f);
+        Make<SphereCollider>("late", new Vector3(4, 0, 0));
+        var names = PhysicsQuery.RaycastAll(Vector3.Zero, Vector3.UnitX, 100f).Select(h => h.collider.name);
+        Assert.Equal(new[] { "b1", "late", "b3", "b5" }, names);
+        Assert.Equal(new[] { "b1", "b3", "late" }, PhysicsQuery.OverlapSphere(new Vector3(6, 0, 0), 3f).Select(c => c.name));
     }
 
     [Fact]
