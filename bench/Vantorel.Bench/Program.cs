@@ -6,6 +6,11 @@ internal static class Program
     private static int Main(string[] args)
     {
         Log.ToConsole = false;
+        if (args is ["--list"])
+        {
+            foreach (var b in BenchCatalog.All) Console.WriteLine($"{b.Name,-22} {b.About}");
+            return 0;
+        }
         var chosen = args.Length == 0 ? BenchCatalog.All.Select(b => b.Name).ToList() : args.ToList();
         foreach (var name in chosen)
         {

@@ -21,7 +21,8 @@ public class Hit_Board : HitReceiver
     public void BlastObject()
     {
         blastParticle?.SetActive(true);
-        var renderer = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
-        if (renderer != null && objectBlastMaterial.Length > 0) renderer.materials = objectBlastMaterial;
+        // A board built of several parts burns as a whole.
+        if (objectBlastMaterial.Length > 0)
+            foreach (var r in GetComponentsInChildren<MeshRenderer>(true)) r.materials = objectBlastMaterial;
     }
 }

@@ -30,8 +30,9 @@ public class Hit_Object : HitReceiver
             rb.mass = 100f;
             rb.AddExplosionForce(radius, transform.position, power, 3f);
         }
-        var renderer = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
-        if (renderer != null && objectBlastMaterial != null) renderer.material = objectBlastMaterial;
+        // A prop built of several parts burns as a whole.
+        if (objectBlastMaterial != null)
+            foreach (var r in GetComponentsInChildren<MeshRenderer>(true)) r.material = objectBlastMaterial;
         rb?.AddForce(Vec.Up * 1000f);
     }
 }

@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes.models;
 using Vantorel.Runtime.Physics;
 using Vantorel.Runtime.Rendering;
 
@@ -18,10 +19,10 @@ public static class PropKit
     /// <summary>A barrel (<see cref="Hit_Object"/>): blasts and is thrown once its hits are used up.</summary>
     public static GameObject Barrel(Vector3 position, float heading = 0f, int health = 1, Transform? parent = null)
     {
-        var go = Place(PropBody("Barrel", PrimitiveType.Cylinder, new Vector3(0.7f, 0.5f, 0.7f), new Color(0.65f, 0.12f, 0.08f), parent), position, heading);
+        var go = Place(ModelKit.Barrel(parent), position, heading);
         go.tag = BarrelTag;
         go.Add<Rigidbody>(rb => rb.mass = BarrelMass);
-        var blast = EffectKit.Attached(go.transform, "BlastParticle", ParticleKind.Explosion, new Color(1f, 0.5f, 0.1f), 1f, 3f, 1.2f, 24, Vector3.Zero);
+        var blast = EffectKit.Attached(go.transform, "BlastParticle", ParticleKind.Explosion, new Color(1f, 0.5f, 0.1f), 1f, 3f, 1.2f, 24, new Vector3(0f, 0.6f, 0f));
         go.Add<Hit_Object>(h =>
         {
             h.objectHealth = health;
@@ -36,8 +37,8 @@ public static class PropKit
     /// <summary>A board or sign (<see cref="Hit_Board"/>): bursts into smoke and turns burnt.</summary>
     public static GameObject Board(Vector3 position, float heading = 0f, int health = 1, Transform? parent = null)
     {
-        var go = Place(PropBody("Board", PrimitiveType.Cube, new Vector3(2.4f, 1.4f, 0.12f), new Color(0.85f, 0.8f, 0.6f), parent), position, heading);
-        var smoke = EffectKit.Attached(go.transform, "BlastParticle", ParticleKind.Smoke, new Color(0.3f, 0.3f, 0.3f), 0.6f, 2f, 1.5f, 14, Vector3.Zero);
+        var go = Place(ModelKit.Board(parent), position, heading);
+        var smoke = EffectKit.Attached(go.transform, "BlastParticle", ParticleKind.Smoke, new Color(0.3f, 0.3f, 0.3f), 0.6f, 2f, 1.5f, 14, new Vector3(0f, 0.9f, 0f));
         go.Add<Hit_Board>(h =>
         {
             h.objectHealth = health;
@@ -55,12 +56,11 @@ public static class PropKit
     /// </summary>
     public static GameObject ExplosiveBox(Vector3 position, float heading = 0f, int health = 1, Transform? parent = null)
     {
-        var go = Place(PropBody("ExplosiveBox", PrimitiveType.Cube, Vector3.One, new Color(0.55f, 0.42f, 0.2f), parent), position, heading);
+        var go = Place(ModelKit.ExplosiveBox(parent), position, heading);
         go.tag = BoxTag;
-        if (go.GetComponent<BoxCollider>() == null) go.Add<BoxCollider>(b => b.size = Vector3.One);
         // Boxes rest where they are put; a neighbour's blast gives them gravity.
         go.Add<Rigidbody>(rb => { rb.useGravity = false; rb.mass = 1f; });
-        var blast = EffectKit.Attached(go.transform, "BlastParticle", ParticleKind.Explosion, new Color(1f, 0.6f, 0.2f), 1.5f, 5f, 1.4f, 36, Vector3.Zero);
+        var blast = EffectKit.Attached(go.transform, "BlastParticle", ParticleKind.Explosion, new Color(1f, 0.6f, 0.2f), 1.5f, 5f, 1.4f, 36, new Vector3(0f, 0.5f, 0f));
         var multi = new GameObject?[3];
         for (int i = 0; i < 3; i++)
         {
@@ -76,17 +76,6 @@ public static class PropKit
             h.impactEffect = EffectKit.BulletImpact;
             h.hitSounds = HitSounds.Metal();
         });
-        return go;
-    }
-
-    /// <summary>A one-piece prop standing on its base, with a box collider around it.</summary>
-    static GameObject PropBody(string name, PrimitiveType primitive, Vector3 size, Color color, Transform? parent)
-    {
-        var go = new GameObject(name, parent);
-        go.Add<MeshRenderer>(r => { r.primitive = primitive; r.material = new Material(color, name); });
-        go.Add<BoxCollider>(b => b.size = Vector3.One);
-        // Scaled as a whole, so the collider's unit box is the prop's own size.
-        go.transform.localScale = size;
         return go;
     }
 

@@ -181,10 +181,9 @@ public static class LevelChecker
                 if (area.Hover != null)
                 {
                     var (yaw, pitch) = AnglesFrom(area.Hover, fightsFrom);
-                    float pitchLimit = MathF.Min(-aim.ClamYMin, aim.ClamYMax);
-                    if (yaw < YawLeftLimit || yaw > aim.ClamXMax || MathF.Abs(pitch) > pitchLimit)
+                    if (yaw < YawLeftLimit || yaw > aim.ClamXMax || pitch < aim.ClamYMin || pitch > aim.ClamYMax)
                         add(sp, $"fights from {Show(fightsFrom)}, {yaw:0} degrees across and {pitch:0} up from the hover pose, " +
-                                $"outside the aim limits ({YawLeftLimit:0}..{aim.ClamXMax:0} across, {pitchLimit:0} up or down)");
+                                $"outside the aim limits ({YawLeftLimit:0}..{aim.ClamXMax:0} across, {aim.ClamYMin:0}..{aim.ClamYMax:0} up)");
                 }
             }
 

@@ -50,9 +50,9 @@ public sealed class AimData
     /// <summary>Largest yaw to the right of the nose.</summary>
     public float ClamXMax { get; set; } = 40f;
 
-    /// <summary>Pitch limits; a pitch past them snaps to the end of the range, so keep them at the range's ends.</summary>
-    public float ClamYMin { get; set; } = -60f;
-    public float ClamYMax { get; set; } = 60f;
+    /// <summary>Pitch limits, down negative; the loader makes them the ends of the pitch range too, so nothing snaps.</summary>
+    public float ClamYMin { get; set; } = -50f;
+    public float ClamYMax { get; set; } = 25f;
 }
 
 /// <summary>A position with Euler angles in degrees.</summary>

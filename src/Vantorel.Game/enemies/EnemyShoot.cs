@@ -21,16 +21,22 @@ public class EnemyShoot : Behaviour
             onRange = false;
             return;
         }
-        var target = player.transform.position;
-        float d = Vector3.Distance(transform.position, target);
-        onRange = d < range;
-        if (onRange && d > 1e-4f) transform.rotation = Quat.LookRotation(target - transform.position);
+        onRange = Vector3.Distance(transform.position, player.transform.position) < range;
+        if (onRange) Aim();
+    }
+
+    void Aim()
+    {
+        var to = player!.transform.position - transform.position;
+        if (to.LengthSquared() > 1e-8f) transform.rotation = Quat.LookRotation(to);
     }
 
     /// <summary>Fires one visible round when the player is in range.</summary>
     public void Shoot()
     {
         if (!onRange || projectile == null) return;
+        // The soldier's pose moves the muzzle after the updates; aim again so the round leaves toward the player.
+        if (player != null && !player.IsDestroyed) Aim();
         var forward = transform.forward;
         var copy = projectile.Instantiate(transform.position + forward, transform.rotation);
         copy.GetComponent<Rigidbody>()?.AddForce(forward * bulletImpulse, ForceMode.Impulse);

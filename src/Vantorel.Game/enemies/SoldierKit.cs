@@ -1,4 +1,5 @@
 using Vantorel.Game.combat;
+using Vantorel.Game.scenes.models;
 using Vantorel.Runtime.Animation;
 using Vantorel.Runtime.Rendering;
 using Vantorel.Runtime.UI;
@@ -25,12 +26,12 @@ public static class SoldierKit
     /// </summary>
     public static GameObject Rifleman(Vector3 position, float heading, Vector3 post, float postHeading,
         int speed = 3, float range = 50f, Transform? parent = null, GameObject? player = null) =>
-        Runner<Enemy>("Rifleman", 1, position, heading, post, postHeading, speed, range, parent, player);
+        Runner<Enemy>(SoldierLook.Rifleman, 1, position, heading, post, postHeading, speed, range, parent, player);
 
     /// <summary>An <see cref="EnemyHideShoot"/>: like the rifleman, but hides for 8 s between its two volleys.</summary>
     public static GameObject HideShooter(Vector3 position, float heading, Vector3 post, float postHeading,
         int speed = 3, float range = 50f, Transform? parent = null, GameObject? player = null) =>
-        Runner<EnemyHideShoot>("HideShooter", 5, position, heading, post, postHeading, speed, range, parent, player);
+        Runner<EnemyHideShoot>(SoldierLook.HideShooter, 5, position, heading, post, postHeading, speed, range, parent, player);
 
     /// <summary>
     /// A machine gunner (<see cref="EnemyMachineGun"/>) that stays where it stands, turns to
@@ -39,7 +40,7 @@ public static class SoldierKit
     public static GameObject MachineGunner(Vector3 position, float heading, float range = 50f,
         Transform? parent = null, GameObject? player = null, int turnSpeed = 3)
     {
-        var root = Body("MachineGunner", 2, position, heading, range, parent, player);
+        var root = Body(SoldierLook.MachineGunner, 2, position, heading, range, parent, player);
         root.Add<EnemyMachineGun>(g =>
         {
             g.yRot = heading;
@@ -48,7 +49,7 @@ public static class SoldierKit
         return root;
     }
 
-    static GameObject Runner<T>(string look, int enemyType, Vector3 position, float heading, Vector3 post,
+    static GameObject Runner<T>(SoldierLook look, int enemyType, Vector3 position, float heading, Vector3 post,
         float postHeading, int speed, float range, Transform? parent, GameObject? player) where T : PostSoldier, new()
     {
         var root = Body(look, enemyType, position, heading, range, parent, player);
@@ -65,16 +66,17 @@ public static class SoldierKit
     }
 
     /// <summary>The parts every soldier shares; the behaviour class is added by the caller.</summary>
-    static GameObject Body(string look, int enemyType, Vector3 position, float heading, float range,
+    static GameObject Body(SoldierLook look, int enemyType, Vector3 position, float heading, float range,
         Transform? parent, GameObject? player)
     {
-        var root = SoldierBody.Build(look, parent);
+        var root = ModelKit.Soldier(look, parent);
+        root.name = look.ToString();
         root.transform.position = position;
         root.transform.rotation = Quat.Euler(0f, heading, 0f);
         root.Add<Animator>(a => a.runtimeAnimatorController = SoldierAnimator.Build());
 
         var bar = HealthBar(root);
-        var dead = new Prefab("DeadBody", () => SoldierBody.Dead(look));
+        var dead = new Prefab("DeadBody", () => ModelKit.DeadSoldier(look));
         root.Add<DamageManager>(d =>
         {
             d.EnemyType = enemyType;

@@ -13,7 +13,7 @@ public sealed class BotInput : IInputBackend
     public const int FireFinger = 102;
     public const int TapFinger = 103;
 
-    private readonly IInputBackend _devices;
+    private IInputBackend _devices;
     private readonly (int id, Vector2 position, bool down)[] _fingers =
     {
         (AimFinger, Vector2.Zero, false), (FireFinger, Vector2.Zero, false), (TapFinger, Vector2.Zero, false),
@@ -22,7 +22,19 @@ public sealed class BotInput : IInputBackend
     public BotInput(IInputBackend devices) => _devices = devices;
 
     /// <summary>The backend this one adds to (the window's devices, or none headless).</summary>
-    public IInputBackend Devices => _devices;
+    public IInputBackend Devices
+    {
+        get => _devices;
+        set => _devices = value == this ? _devices : value;
+    }
+
+    /// <summary>Puts this backend in front of whatever the host installed since (the window brings its own).</summary>
+    public void EnsureInstalled()
+    {
+        if (Input.Backend == this) return;
+        Devices = Input.Backend;
+        Input.Backend = this;
+    }
 
     public void Poll(InputFrame frame)
     {

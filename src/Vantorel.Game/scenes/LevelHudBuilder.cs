@@ -28,22 +28,26 @@ public static class LevelHudBuilder
 
         scene.PauseButton = UiKit.Button(t, "PauseButton", 1218, 750, 96, 64, "暂停", size: 26);
 
-        hud.gunDisplay = Solid("gunPicture", new Color(0.35f, 0.38f, 0.3f, 1f));
-        hud.launcherDisplay = Solid("launcherPicture", new Color(0.45f, 0.3f, 0.18f, 1f));
-        hud.bulletShoot = Solid("bulletShoot", new Color(0.62f, 0.12f, 0.1f, 0.9f));
-        hud.granadeShoot = Solid("granadeShoot", new Color(0.7f, 0.42f, 0.08f, 0.9f));
-        hud.weaponDisplay = UiKit.Image(t, "WeaponDisplay", 1150, 640, 200, 70, Color.white);
+        var ink = new Color(0.95f, 0.95f, 0.9f, 0.9f);
+        hud.gunDisplay = HudPictures.Rifle(ink);
+        hud.launcherDisplay = HudPictures.Launcher(ink);
+        hud.bulletShoot = HudPictures.Disk("bulletShoot", new Color(0.72f, 0.12f, 0.1f, 0.85f), new Color(1f, 1f, 1f, 0.8f));
+        hud.granadeShoot = HudPictures.Disk("granadeShoot", new Color(0.85f, 0.48f, 0.08f, 0.85f), new Color(1f, 1f, 1f, 0.8f));
+        var roundFace = HudPictures.Disk("roundButton", new Color(0.12f, 0.2f, 0.14f, 0.8f), new Color(1f, 1f, 1f, 0.7f));
+        hud.weaponDisplay = UiKit.Image(t, "WeaponDisplay", 1150, 640, 192, 64, Color.white);
         hud.weaponDisplay.sprite = hud.gunDisplay;
         hud.weaponDisplay.raycastTarget = false;
         hud.bulletsText = UiKit.Label(t, "BulletsText", 1150, 585, 200, 40, "0/0", 32);
 
-        scene.FireButton = UiKit.Button(t, "ShootButton", 1130, 160, 190, 190, "开火", size: 36);
+        scene.FireButton = UiKit.Button(t, "ShootButton", 1130, 160, 200, 200, "开火", color: Color.white, size: 36);
         hud.shootButton = (Image)scene.FireButton.targetGraphic!;
         hud.shootButton.sprite = hud.bulletShoot;
-        scene.ZoomButton = UiKit.Button(t, "ZoomButton", 950, 95, 130, 130, "瞄准镜", size: 26);
+        scene.ZoomButton = UiKit.Button(t, "ZoomButton", 945, 95, 130, 130, "瞄准镜", color: Color.white, size: 26);
         hud.zoomBtn = (Image)scene.ZoomButton.targetGraphic!;
-        scene.ChangeButton = UiKit.Button(t, "GunChangeButton", 1165, 380, 120, 110, "换武器", size: 26);
+        hud.zoomBtn.sprite = roundFace;
+        scene.ChangeButton = UiKit.Button(t, "GunChangeButton", 1170, 380, 120, 120, "换武器", color: Color.white, size: 26);
         hud.gunChangeButton = (Image)scene.ChangeButton.targetGraphic!;
+        hud.gunChangeButton.sprite = roundFace;
 
         hud.cursor1 = Crosshair(t, "Cursor1", 60, 4, gap: 10);
         hud.cursor2 = Crosshair(t, "Cursor2", 110, 6, gap: 28);
@@ -58,8 +62,6 @@ public static class LevelHudBuilder
         scene.ZoomButton.onClick.AddListener(() => scene.MainCamera.SendMessage("CheckZoom"));
         scene.ChangeButton.onClick.AddListener(() => scene.RackPlace.SendMessage("ChangeGun"));
     }
-
-    static Texture2D Solid(string name, Color c) => Texture2D.Solid(c, 4, 4, name);
 
     /// <summary>Four bars around the screen centre; touches pass through.</summary>
     static GameObject Crosshair(Transform parent, string name, float size, float thickness, float gap)

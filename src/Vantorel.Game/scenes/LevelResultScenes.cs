@@ -7,7 +7,8 @@ namespace Vantorel.Game.scenes;
 /// <summary>Builds the won-level screen "LevelCompleted" and the lost-level screen "LevelFailed".</summary>
 public static class LevelResultScenes
 {
-    static readonly Color Backdrop = new(0.08f, 0.1f, 0.13f, 1f);
+    static readonly Color Backdrop = new(0.05f, 0.07f, 0.1f, 1f);
+    static readonly Color FrameColor = new(0.12f, 0.16f, 0.21f, 1f);
     static readonly Color RowLabel = new(0.75f, 0.78f, 0.8f, 1f);
 
     /// <summary>Called after a result scene is built with its name, for parts other areas add (back key, gift clock).</summary>
@@ -37,7 +38,7 @@ public static class LevelResultScenes
         var reward = LevelSceneBuilder.SetupFor(Vantorel.Game.menus.LevelSelection.selectedLevel).RewardForLevel;
         if (reward is int r) lc.rewardForLevel = r;
 
-        var frame = UiKit.Image(canvas.transform, "Frame", 640, 450, 760, 560, UiKit.PanelColor);
+        var frame = UiKit.Image(canvas.transform, "Frame", 640, 450, 760, 560, FrameColor);
         lc.frame = frame.gameObject;
         var ft = frame.transform;
         UiKit.Label(ft, "Title", 380, 510, 700, 70, "任务完成！", 52, TextAnchor.MiddleCenter, UiKit.AccentColor);
@@ -82,12 +83,12 @@ public static class LevelResultScenes
         screen.AddComponent<RectTransform>().Stretch();
         var lf = screen.AddComponent<LevelFailed>();
 
-        var frame = UiKit.Image(canvas.transform, "Frame", 640, 450, 760, 520, UiKit.PanelColor);
+        var frame = UiKit.Image(canvas.transform, "Frame", 640, 450, 760, 520, FrameColor);
         var ft = frame.transform;
         lf.levelFailedTxt = UiKit.Label(ft, "LevelFailedTxt", 380, 455, 700, 80, "任务失败!", 56, TextAnchor.MiddleCenter, new Color(0.95f, 0.3f, 0.25f, 1f));
-        lf.levelFailedTxt1 = UiKit.Label(ft, "LevelFailedTxt1", 380, 370, 700, 90, "", 32);
-        lf.levelFailedTxt2 = UiKit.Label(ft, "LevelFailedTxt2", 380, 300, 700, 90, "别灰心，\n再来一次！", 32);
-        lf.levelFailedTxt3 = UiKit.Label(ft, "LevelFailedTxt3", 380, 225, 700, 50, "", 32, TextAnchor.MiddleCenter, UiKit.AccentColor);
+        lf.levelFailedTxt1 = UiKit.Label(ft, "LevelFailedTxt1", 380, 385, 700, 90, "", 32);
+        lf.levelFailedTxt2 = UiKit.Label(ft, "LevelFailedTxt2", 380, 285, 700, 90, "别灰心，\n再来一次！", 32);
+        lf.levelFailedTxt3 = UiKit.Label(ft, "LevelFailedTxt3", 380, 205, 700, 50, "", 32, TextAnchor.MiddleCenter, UiKit.AccentColor);
         var hint = UiKit.Button(ft, "UpgradeHint", 380, 110, 660, 110, "", null, new Color(0f, 0f, 0f, 0.35f));
         lf.upgradeTxt = UiKit.Label(hint.transform, "UpgradeTxt", 330, 55, 640, 100, "升级你的枪 \n的伤害和精度。", 30, TextAnchor.MiddleCenter, RowLabel);
         hint.onClick.AddListener(lf.SwitchText);

@@ -15,7 +15,7 @@ public static class LevelRigBuilder
     static readonly Color Body = new(0.3f, 0.33f, 0.25f);
 
     /// <summary>Where the player's eye sits in the helicopter: at the open side door, looking ahead.</summary>
-    public static readonly Vector3 EyePosition = new(0.9f, 0.35f, 1.2f);
+    public static readonly Vector3 EyePosition = new(1.4f, 0.35f, 0.9f);
 
     public static void Build(LevelScene scene)
     {
@@ -55,17 +55,20 @@ public static class LevelRigBuilder
         Part(model, "Floor", PrimitiveType.Cube, new Vector3(0f, -0.9f, 0f), new Vector3(2.4f, 0.2f, 4.2f), Hull);
         Part(model, "LeftWall", PrimitiveType.Cube, new Vector3(-1.2f, 0f, 0f), new Vector3(0.15f, 1.8f, 4.2f), Hull);
         Part(model, "Roof", PrimitiveType.Cube, new Vector3(0f, 0.95f, -0.3f), new Vector3(2.4f, 0.15f, 3.6f), Hull);
-        Part(model, "Nose", PrimitiveType.Sphere, new Vector3(0f, -0.2f, 2.4f), new Vector3(2.2f, 1.6f, 1.6f), Glass);
+        Part(model, "Nose", PrimitiveType.Sphere, new Vector3(-0.2f, -0.45f, 2.4f), new Vector3(1.8f, 1.2f, 1.4f), Glass);
         Part(model, "Tail", PrimitiveType.Cube, new Vector3(0f, 0.2f, -4.4f), new Vector3(0.5f, 0.5f, 4.8f), Hull);
         Part(model, "Fin", PrimitiveType.Cube, new Vector3(0f, 0.8f, -6.6f), new Vector3(0.12f, 1.4f, 0.8f), Hull);
         Part(model, "SkidLeft", PrimitiveType.Cube, new Vector3(-1f, -1.5f, 0f), new Vector3(0.12f, 0.12f, 4f), Dark);
         Part(model, "SkidRight", PrimitiveType.Cube, new Vector3(1f, -1.5f, 0f), new Vector3(0.12f, 0.12f, 4f), Dark);
 
         var fanTop = new GameObject("fanTop", heli);
-        fanTop.transform.localPosition = new Vector3(0f, 1.25f, -0.3f);
-        Part(fanTop.transform, "Hub", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.15f, 0.35f), Dark);
-        Part(fanTop.transform, "BladeA", PrimitiveType.Cube, Vector3.Zero, new Vector3(9f, 0.04f, 0.35f), Dark);
-        Part(fanTop.transform, "BladeB", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.35f, 0.04f, 9f), Dark);
+        // Parked with its blades off the forward view; it spins only for the end shot.
+        fanTop.transform.localPosition = new Vector3(0f, 1.6f, -0.6f);
+        fanTop.transform.localEulerAngles = new Vector3(0f, 45f, 0f);
+        Part(fanTop.transform, "Mast", PrimitiveType.Cylinder, new Vector3(0f, -0.3f, 0f), new Vector3(0.2f, 0.3f, 0.2f), Dark);
+        Part(fanTop.transform, "Hub", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.1f, 0.35f), Dark);
+        Part(fanTop.transform, "BladeA", PrimitiveType.Cube, new Vector3(0f, 0.05f, 0f), new Vector3(9f, 0.03f, 0.25f), Dark);
+        Part(fanTop.transform, "BladeB", PrimitiveType.Cube, new Vector3(0f, 0.05f, 0f), new Vector3(0.25f, 0.03f, 9f), Dark);
         fanTop.Add<ObjectRotateTo>(s => { s.ySpeed = 900f; s.enabled = false; });
         scene.FanTop = fanTop;
 

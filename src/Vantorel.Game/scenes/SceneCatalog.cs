@@ -10,7 +10,9 @@ public static class SceneCatalog
     {
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
         weapon.WeaponRig.RegisterWithLevels();
+        combat.CombatLevelParts.RegisterWithLevels();
         LevelSceneBuilder.RegisterScenes();
+        content.LevelLoader.Register();
         models.ModelShowcase.RegisterAll();
     }
 }

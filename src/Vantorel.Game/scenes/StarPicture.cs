@@ -24,15 +24,31 @@ public static class StarPicture
         return t;
     }
 
-    // A point is inside the star when it lies within the radius the star's outline has at its angle.
+    static readonly Vector2[] Outline = BuildOutline();
+
+    // Ten corners, alternating the outer points and the inner notches, the first point straight up.
+    static Vector2[] BuildOutline()
+    {
+        var pts = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float r = i % 2 == 0 ? 0.95f : 0.4f;
+            float a = MathF.PI / 2f + i * MathF.PI / 5f;
+            pts[i] = new Vector2(r * MathF.Cos(a), r * MathF.Sin(a));
+        }
+        return pts;
+    }
+
     static bool InStar(float u, float v)
     {
-        float r = MathF.Sqrt(u * u + v * v);
-        float a = MathF.Atan2(v, u) - MathF.PI / 2f;
-        float sector = MathF.PI * 2f / 5f;
-        float t = MathF.Abs(((a % sector) + sector) % sector - sector / 2f) / (sector / 2f);
-        float edge = 0.42f + (0.95f - 0.42f) * t;
-        return r <= edge;
+        bool inside = false;
+        for (int i = 0, j = Outline.Length - 1; i < Outline.Length; j = i++)
+        {
+            var a = Outline[i];
+            var b = Outline[j];
+            if ((a.Y > v) != (b.Y > v) && u < (b.X - a.X) * (v - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
     }
 
     static bool InRing(float u, float v)

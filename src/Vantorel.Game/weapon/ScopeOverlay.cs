@@ -1,34 +1,39 @@
-using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Rendering;
-using Vantorel.Runtime.UI;
 
 namespace Vantorel.Game.weapon;
 
 /// <summary>
-/// The scope picture seen by the overlay camera: drawn whenever that camera has been lowered onto it
-/// (the zoom does that), a dark ring with a clear centre and fine cross lines.
+/// The scope picture seen by the overlay camera: shown whenever that camera has been lowered onto it
+/// (the zoom does that), a dark ring with a clear centre and fine cross lines. It lies under the HUD,
+/// so the buttons stay reachable while the scope is up.
 /// </summary>
 public class ScopeOverlay : Behaviour
 {
     /// <summary>The overlay camera counts as lowered below this local height.</summary>
     public const float LoweredBelow = -1f;
 
+    /// <summary>The interface picture switched with the scope (a canvas below the HUD).</summary>
+    public GameObject? picture;
+
     private static Texture2D? _ring;
-    private static Texture2D? _black;
 
-    public bool Showing => transform.localPosition.Y < LoweredBelow;
-
-    protected override void OnGUI()
+    /// <summary>
+    /// Lowered, and the scope still at work: once the level's end has switched the zoom off, the
+    /// end-of-level view is not seen through a scope ring.
+    /// </summary>
+    public bool Showing
     {
-        if (!Showing) return;
-        float w = Screen.width;
-        float h = Screen.height;
-        float side = h;
-        float left = (w - side) / 2f;
-        var black = _black ??= Texture2D.Solid(Color.black, 1, 1, "scope_bar");
-        GUI.DrawTexture(new Rect(0f, 0f, left + 1f, h), black);
-        GUI.DrawTexture(new Rect(left + side - 1f, 0f, w - left - side + 1f, h), black);
-        GUI.DrawTexture(new Rect(left, 0f, side, side), Ring());
+        get
+        {
+            if (transform.localPosition.Y >= LoweredBelow) return false;
+            var zoom = transform.parent?.gameObject.GetComponent<CamZoom>();
+            return zoom == null || zoom.isActiveAndEnabled;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (picture != null && picture.activeSelf != Showing) picture.SetActive(Showing);
     }
 
     /// <summary>The ring picture, made once.</summary>

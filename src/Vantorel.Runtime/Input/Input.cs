@@ -37,7 +37,7 @@ public static class Input
     public static float mouseSensitivity { get; set; } = 0.1f;
 
     public static int touchCount => TouchList.Count;
-    public static IReadOnlyList<Touch> touches => TouchList;
+    public static LiveList<Touch> touches => new(TouchList);
 
     public static Touch GetTouch(int index)
     {
@@ -141,7 +141,7 @@ public static class Input
     }
 
     /// <summary>Reads the backend and works out this frame's state. The input system calls it once per frame.</summary>
-    public static void Update(float unscaledDt)
+    internal static void Update(float unscaledDt)
     {
         Current.CopyTo(Previous);
         Array.Copy(MouseNow, MouseBefore, 3);

@@ -14,7 +14,8 @@ public sealed class ScriptedInput : IInputBackend
     private readonly Dictionary<KeyCode, int> _keyFrames = new();
     private readonly List<KeyCode> _keyScratch = new();
     private readonly HashSet<KeyCode> _keysHeld = new();
-    private readonly SortedDictionary<int, Vector2> _fingers = new();
+    // A list, not a sorted map: walking a sorted map allocates every frame.
+    private readonly List<(int id, Vector2 position)> _fingers = new();
     private bool _back;
     private PointerStep _pointer = new(false, Vector2.Zero);
 
@@ -98,14 +99,31 @@ public sealed class ScriptedInput : IInputBackend
     public void PressBack() => _back = true;
 
     /// <summary>Puts a finger down (or moves it) until <see cref="FingerUp"/>; for multi-touch.</summary>
-    public void FingerDown(int id, Vector2 position) => _fingers[id] = position;
+    public void FingerDown(int id, Vector2 position)
+    {
+        int i = FingerIndex(id);
+        if (i >= 0) _fingers[i] = (id, position);
+        else _fingers.Add((id, position));
+    }
 
     public void FingerMove(int id, Vector2 position)
     {
-        if (_fingers.ContainsKey(id)) _fingers[id] = position;
+        int i = FingerIndex(id);
+        if (i >= 0) _fingers[i] = (id, position);
     }
 
-    public void FingerUp(int id) => _fingers.Remove(id);
+    public void FingerUp(int id)
+    {
+        int i = FingerIndex(id);
+        if (i >= 0) _fingers.RemoveAt(i);
+    }
+
+    private int FingerIndex(int id)
+    {
+        for (int i = 0; i < _fingers.Count; i++)
+            if (_fingers[i].id == id) return i;
+        return -1;
+    }
 
     public void Poll(InputFrame frame)
     {

@@ -33,19 +33,20 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>Enabled cameras on active objects, lowest depth first (the drawing order).</summary>
-    public static IReadOnlyList<Camera> allCameras
+    private static readonly List<Camera> Ordered = new();
+
+    /// <summary>Enabled cameras on active objects, lowest depth first (the drawing order). Refilled on each read.</summary>
+    public static LiveList<Camera> allCameras
     {
         get
         {
-            var result = new List<Camera>();
-            GetAllCameras(result);
-            return result;
+            GetAllCameras(Ordered);
+            return new LiveList<Camera>(Ordered);
         }
     }
 
     /// <summary>Every camera alive in creation order, enabled or not (no allocation).</summary>
-    public static IReadOnlyList<Camera> All => RenderRegistry.Cameras.Live();
+    public static LiveList<Camera> All => new(RenderRegistry.Cameras.Live());
 
     /// <summary>Like <see cref="allCameras"/> into a list the caller keeps (no allocation per frame).</summary>
     public static void GetAllCameras(List<Camera> into)

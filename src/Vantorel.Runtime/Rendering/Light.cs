@@ -11,7 +11,7 @@ public sealed class Light : Behaviour
     public float range = 10f;
     public float spotAngle = 30f;
 
-    public static IReadOnlyList<Light> All => RenderRegistry.Lights.Live();
+    public static LiveList<Light> All => new(RenderRegistry.Lights.Live());
 
     internal override void InternalAttached() => RenderRegistry.Lights.Add(this);
 

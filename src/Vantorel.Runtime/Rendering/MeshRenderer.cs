@@ -50,7 +50,7 @@ public sealed class MeshRenderer : Behaviour, IColorable
     }
 
     /// <summary>Every mesh renderer alive, in creation order (the drawing layer filters by enabled).</summary>
-    public static IReadOnlyList<MeshRenderer> All => RenderRegistry.MeshRenderers.Live();
+    public static LiveList<MeshRenderer> All => new(RenderRegistry.MeshRenderers.Live());
 
     /// <summary>Drawn this frame: enabled and on an active object.</summary>
     public bool isVisible => isActiveAndEnabled;

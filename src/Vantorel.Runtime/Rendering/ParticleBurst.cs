@@ -31,7 +31,7 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Downward acceleration; null takes the kind's own (smoke rises, blood falls).</summary>
     public float? gravity;
 
-    public static IReadOnlyList<ParticleBurst> All => RenderRegistry.Particles.Live();
+    public static LiveList<ParticleBurst> All => new(RenderRegistry.Particles.Live());
 
     /// <summary>The particle buffer; only entries with <see cref="Particle.alive"/> are drawn.</summary>
     public ReadOnlySpan<Particle> Particles => _particles;
@@ -44,6 +44,7 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Throws a fresh burst from the object's current position.</summary>
     public void Play()
     {
+        // A bound, so a mistyped count cannot eat memory or the frame.
         int n = Math.Clamp(count, 0, 512);
         if (_particles.Length != n) _particles = new Particle[n];
         var (baseSpeed, _, _, upBias) = Preset(kind);

@@ -14,7 +14,7 @@ public sealed class SpriteRenderer : Behaviour, IColorable
     public bool flipX;
     public bool flipY;
 
-    public static IReadOnlyList<SpriteRenderer> All => RenderRegistry.Sprites.Live();
+    public static LiveList<SpriteRenderer> All => new(RenderRegistry.Sprites.Live());
 
     Color IColorable.TweenColor { get => color; set => color = value; }
 

@@ -19,7 +19,7 @@ public sealed class TextMesh : Behaviour, IColorable
     /// <summary>Height of one line in world units before the object's scale.</summary>
     public float LineHeight => characterSize * fontSize * 0.1f;
 
-    public static IReadOnlyList<TextMesh> All => RenderRegistry.TextMeshes.Live();
+    public static LiveList<TextMesh> All => new(RenderRegistry.TextMeshes.Live());
 
     Color IColorable.TweenColor { get => color; set => color = value; }
 

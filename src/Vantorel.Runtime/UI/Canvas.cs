@@ -40,7 +40,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    public static IReadOnlyList<Canvas> All => UIRegistry.Canvases.Live();
+    public static LiveList<Canvas> All => new(UIRegistry.Canvases.Live());
 
     internal override void InternalAttached() => UIRegistry.Canvases.Add(this);
 

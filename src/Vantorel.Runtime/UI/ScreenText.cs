@@ -31,7 +31,7 @@ public sealed class ScreenText : Behaviour, IColorable
         return new Vector2(v.X * Screen.width, v.Y * Screen.height) + pixelOffset;
     }
 
-    public static IReadOnlyList<ScreenText> All => UIRegistry.ScreenTexts.Live();
+    public static LiveList<ScreenText> All => new(UIRegistry.ScreenTexts.Live());
 
     Color IColorable.TweenColor { get => color; set => color = value; }
 

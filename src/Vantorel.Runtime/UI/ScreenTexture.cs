@@ -35,7 +35,7 @@ public sealed class ScreenTexture : Behaviour, IColorable
     /// <summary>Drawn: enabled, active, not empty, and its point not behind the camera.</summary>
     public bool IsVisible => isActiveAndEnabled && pixelInset.width > 0f && pixelInset.height > 0f && viewportPosition.Z >= 0f;
 
-    public static IReadOnlyList<ScreenTexture> All => UIRegistry.ScreenTextures.Live();
+    public static LiveList<ScreenTexture> All => new(UIRegistry.ScreenTextures.Live());
 
     Color IColorable.TweenColor { get => color; set => color = value; }
 

@@ -34,7 +34,7 @@ public class PropTests
         Hit(h);
         Assert.True(h.blastParticle!.activeSelf);
         Assert.Equal(100f, rb.mass);
-        Assert.Equal("Burnt", barrel.GetComponent<MeshRenderer>()!.material.name);
+        Assert.All(barrel.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal("Burnt", r.material.name));
         h.blastParticle.SetActive(false);
         Hit(h);
         Assert.True(h.blastParticle.activeSelf);
@@ -47,10 +47,10 @@ public class PropTests
         CombatFixture.Step();
         var h = board.GetComponent<Hit_Board>()!;
         Hit(h);
-        Assert.NotEqual("Burnt", board.GetComponent<MeshRenderer>()!.material.name);
+        Assert.All(board.GetComponentsInChildren<MeshRenderer>(), r => Assert.NotEqual("Burnt", r.material.name));
         Hit(h);
         Assert.True(h.blastParticle!.activeSelf);
-        Assert.All(board.GetComponent<MeshRenderer>()!.materials, m => Assert.Equal("Burnt", m.name));
+        Assert.All(board.GetComponentsInChildren<MeshRenderer>(), r => Assert.All(r.materials, m => Assert.Equal("Burnt", m.name)));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class PropTests
         var col = box.GetComponent<BoxCollider>()!;
         Assert.True(col.isTrigger);
         Assert.Equal(new Vector3(6f, 6f, 6f), col.size);
-        Assert.False(box.GetComponent<MeshRenderer>()!.enabled);
+        Assert.All(box.GetComponentsInChildren<MeshRenderer>(true), r => Assert.False(r.enabled));
 
         var multi = h.multiBlastParticles;
         CombatFixture.Advance(0.45f);

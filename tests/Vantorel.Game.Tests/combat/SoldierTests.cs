@@ -193,20 +193,27 @@ public class SoldierTests
     }
 
     [Fact]
-    public void The_muzzle_turns_to_the_player_in_range_and_holds_its_aim_out_of_range()
+    public void The_muzzle_sends_its_rounds_toward_the_player_in_range_and_none_beyond()
     {
         CombatFixture.Level();
-        var player = BattleLog.Player(new Vector3(10f, 0f, 10f));
+        var player = BattleLog.Player(new Vector3(10f, 4f, 10f));
         var soldier = Make("rifleman", Vector3.Zero, player);
         var muzzle = soldier.GetComponentInChildren<EnemyShoot>()!;
         CombatFixture.Step(2);
         Assert.True(muzzle.onRange);
-        var toPlayer = Vector3.Normalize(player.transform.position - muzzle.transform.position);
-        Assert.True(Vector3.Dot(muzzle.transform.forward, toPlayer) > 0.999f);
+        muzzle.Shoot();
+        var round = Engine.Scene.Objects.Single(o => o.name == "EnemyRound");
+        var toPlayer = Vector3.Normalize(player.transform.position - round.transform.position);
+        Assert.True(Vector3.Dot(round.transform.forward, toPlayer) > 0.999f);
+        CombatFixture.Step(3);
+        Assert.True(Vector3.Dot(Vector3.Normalize(round.GetComponent<Vantorel.Runtime.Physics.Rigidbody>()!.velocity), toPlayer) > 0.99f);
+        CombatFixture.Advance(1.1f);
+        Assert.True(round.IsDestroyed);
+
         player.transform.position = new Vector3(0f, 0f, -200f);
-        var held = muzzle.transform.rotation;
         CombatFixture.Step();
         Assert.False(muzzle.onRange);
-        Assert.True(Quat.Angle(held, muzzle.transform.rotation) < 0.01f);
+        muzzle.Shoot();
+        Assert.DoesNotContain(Engine.Scene.Objects, o => o.name == "EnemyRound" && !o.IsDestroyed);
     }
 }

@@ -185,4 +185,19 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Equal("Menu", SceneManager.ActiveSceneName);
         Assert.Equal(0, Engine.CallbackErrors);
     }
+
+    [Fact]
+    public void ReloadingTheActiveSceneBuildsItAfresh()
+    {
+        SceneManager.LoadNow("Level1");
+        var first = GameObject.Find("a")!;
+        first.GetComponent<Probe>()!.Invoke(nameof(Probe.Tick), 0.5f);
+        SceneManager.LoadScene("Level1");
+        Engine.Step(1 / 60f);
+        var second = GameObject.Find("a")!;
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(0, Engine.Scheduler.Count);
+        Assert.Equal(2, Engine.Scene.Roots().Count(r => r.name == "a" || r.name == "b"));
+    }
 }

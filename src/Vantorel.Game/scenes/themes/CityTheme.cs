@@ -17,7 +17,7 @@ public sealed class CityTheme : LevelTheme
         RenderSettings.fogColor = Hex("#cfd9e2");
         RenderSettings.fogStart = 90f;
         RenderSettings.fogEnd = 420f;
-        Sun(root, new Vector3(50f, -30f, 0f), Hex("#fff4e0"), 1.1f);
+        Sun(new Vector3(50f, -30f, 0f), Hex("#fff4e0"), 1.1f);
 
         // Solid ground: shots that miss end on it rather than flying on for ever.
         Block(root, "ground", new Vector3(30f, -0.5f, 60f), new Vector3(700f, 1f, 700f), Hex("#7d8b6a"));

@@ -17,7 +17,7 @@ public sealed class HarbourTheme : LevelTheme
         RenderSettings.fogColor = Hex("#e8e0cf");
         RenderSettings.fogStart = 100f;
         RenderSettings.fogEnd = 480f;
-        Sun(root, new Vector3(35f, 60f, 0f), Hex("#ffe2b8"), 1.15f);
+        Sun(new Vector3(35f, 60f, 0f), Hex("#ffe2b8"), 1.15f);
 
         // The water is solid to shots (they splash on it) and sits below the quays' tops.
         Block(root, "water", new Vector3(20f, -0.6f, 60f), new Vector3(900f, 1f, 900f), Hex("#1f6f8b"));

@@ -35,11 +35,15 @@ public abstract class LevelTheme
         return world;
     }
 
-    protected static void Sun(Transform root, Vector3 euler, Color color, float intensity)
+    /// <summary>Turns and tints the level's sun (the skeleton makes one), or makes one when there is none.</summary>
+    protected static void Sun(Vector3 euler, Color color, float intensity)
     {
-        var sun = new GameObject("Sun", root);
-        sun.transform.localRotation = Quat.Euler(euler);
-        sun.Add<Light>(l => { l.type = LightType.Directional; l.color = color; l.intensity = intensity; });
+        var sun = GameObject.Find("Sun") ?? new GameObject("Sun");
+        sun.transform.rotation = Quat.Euler(euler);
+        var light = sun.GetComponent<Light>() ?? sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = color;
+        light.intensity = intensity;
     }
 
     /// <summary>Blocks on a ring far away, so the horizon is a skyline rather than an edge.</summary>

@@ -1,0 +1,421 @@
+using Vantorel.Game.combat;
+using Vantorel.Game.enemies;
+using Vantorel.Game.level;
+using Vantorel.Game.weapon;
+using Vantorel.Runtime.Tweens;
+using Vantorel.Runtime.Rendering;
+using Vantorel.Runtime.UI;
+
+namespace Vantorel.Game.kit;
+
+/// <summary>
+/// The autoplayer's eyes and hands. Each frame it looks at what a player sees (pages, the HUD, the
+/// enemies in view) and moves its fingers: taps for page buttons and the scope, a drag to aim, a held
+/// fire button while the crosshair is on a target.
+/// </summary>
+public sealed class BotPlayer : Behaviour
+{
+    private const float TapPause = 0.6f;
+    private const float GiveUpSeconds = 3f;
+    private const float GroupRadius = 5f;
+
+    private readonly BotAim _aim = new();
+    private readonly List<BotTarget> _enemies = new();
+    private BotOptions _options = new();
+    private BotInput _input = null!;
+
+    private string _sceneSeen = "";
+    private GameManager? _enemiesOf;
+    private BotTarget? _target;
+    private float _targetSince;
+    private float _bestErrorOnTarget;
+    private float _nextTapAt;
+    private bool _tapDown;
+    private float _resultSince = -1f;
+    private float _offTargetSince;
+    private float _idleShotAt = -1f;
+    private float _idleSince = -1f;
+
+    /// <summary>What the bot is doing, in a few words, for logs and tests.</summary>
+    public string DebugAim => $"target={(_target == null ? "none" : _target.Soldier.name)} signs=({_aim.SignX},{_aim.SignY}) err={_lastErr:0.00}";
+
+    private float _lastErr;
+
+    /// <summary>Shots the bot has asked for (frames with the fire button held).</summary>
+    public int FireFrames { get; private set; }
+
+    internal void Configure(BotOptions options, BotInput input)
+    {
+        _options = options;
+        _input = input;
+        _aim.Gain = options.AimGain;
+        _aim.MaxDragPixels = options.MaxDragPixels;
+    }
+
+    protected override void Update()
+    {
+        if (_input == null || Bot.Input != _input) return;
+        _input.EnsureInstalled();
+        string scene = SceneManager.ActiveSceneName;
+        if (scene != _sceneSeen)
+        {
+            _sceneSeen = scene;
+            SceneChanged();
+        }
+
+        if (scene is "LevelCompleted" or "LevelFailed")
+        {
+            LetGo();
+            if (_resultSince < 0f) _resultSince = Time.unscaledTime;
+            if (_options.EndRunAtResult && !Bot.RunOver && Time.unscaledTime - _resultSince >= _options.ResultSeconds)
+                Bot.EndRun();
+            return;
+        }
+
+        var gm = GameManager._instance;
+        if (gm == null || !gm.isActiveAndEnabled || GameManager.isLevelComplete || GameManager.isLevelFailed)
+        {
+            LetGo();
+            return;
+        }
+        if (FinishTap()) return;
+        if (TapPageButton(gm)) return;
+        if (Time.timeScale == 0f)
+        {
+            LetGo();
+            return;
+        }
+        Fight(gm);
+    }
+
+    private void SceneChanged()
+    {
+        LetGo();
+        _enemies.Clear();
+        _enemiesOf = null;
+        _target = null;
+        _resultSince = -1f;
+        _idleShotAt = -1f;
+        _nextTapAt = 0f;
+    }
+
+    private void LetGo()
+    {
+        _input.LiftAll();
+        _tapDown = false;
+        _aim.Forget();
+    }
+
+    // ---- pages -------------------------------------------------------------------------------
+
+    /// <summary>A tap is a touch down for one frame and up on the next; this is the "up" half.</summary>
+    private bool FinishTap()
+    {
+        if (!_tapDown) return false;
+        _input.Lift(BotInput.TapFinger);
+        _tapDown = false;
+        _nextTapAt = Time.unscaledTime + TapPause;
+        return true;
+    }
+
+    private bool TapPageButton(GameManager gm)
+    {
+        // The intro's continue button, then (level 2, 3) the second page's.
+        var button = Visible(gm.ContinueGameBtn);
+        if (button == null && gm.levelIntroObjects2 != null && gm.levelIntroObjects2.activeInHierarchy)
+            button = FirstButton(gm.levelIntroObjects2);
+        if (button == null) return false;
+        _input.Lift(BotInput.FireFinger);
+        _aim.Release(_input);
+        if (Time.unscaledTime >= _nextTapAt) Tap(button);
+        return true;
+    }
+
+    private void Tap(Button button)
+    {
+        var rt = button.GetComponent<RectTransform>();
+        if (rt == null) return;
+        var r = rt.GetScreenRect();
+        _input.Hold(BotInput.TapFinger, new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
+        _tapDown = true;
+    }
+
+    private static Button? Visible(GameObject? go)
+    {
+        if (go == null || !go.activeInHierarchy) return null;
+        var b = go.GetComponent<Button>() ?? go.GetComponentInChildren<Button>();
+        return b != null && b.IsInteractable() && b.touchable ? b : null;
+    }
+
+    private static Button? FirstButton(GameObject page)
+    {
+        var b = page.GetComponentInChildren<Button>();
+        return b != null && b.IsInteractable() && b.touchable ? b : null;
+    }
+
+    // ---- fighting ----------------------------------------------------------------------------
+
+    private void Fight(GameManager gm)
+    {
+        var cam = Camera.main;
+        var hud = HUD._instance;
+        if (cam == null || hud == null || !hud.gameObject.activeInHierarchy)
+        {
+            HoldFire(hud, false);
+            _aim.Release(_input);
+            return;
+        }
+        if (_enemiesOf != gm) CollectEnemies(gm);
+
+        if (_options.Idle)
+        {
+            IdleTurn(gm, hud, cam);
+            return;
+        }
+
+        var heli = HelicopterManager._instance;
+        bool flying = heli != null && heli.isActiveAndEnabled;
+        bool gliding = heli != null && Tween.IsTweening(heli.gameObject);
+        var rc = Aim(gm);
+        if (rc != null)
+        {
+            var touch = rc.GetComponent<InputControllerMobile>();
+            float perPixel = (touch?.TouchSensMult ?? 0.05f) * rc.sensitivityX * rc.sensitivityXMult;
+            if (perPixel > 0f) _aim.DegreesPerPixel = perPixel;
+        }
+
+        var target = flying ? null : ChooseTarget(cam, rc);
+        if (target == null)
+        {
+            // Between areas, or nothing in sight yet: wait out the flight with hands off.
+            HoldFire(hud, false);
+            _aim.Release(_input);
+            ScopeOff(hud);
+            return;
+        }
+
+        // A knot of soldiers is worth a grenade when the launcher may be taken; one left alone is not.
+        var rack = Rack();
+        bool launcher = rack != null && rack.selectedGun == LauncherIndex;
+        int group = GroupAround(target);
+        if (!launcher && group >= 3 && rack != null && rack.canChange) TapHudButton(hud.gunChangeButton);
+        else if (launcher && group < 2) TapHudButton(hud.gunChangeButton);
+
+        var (muzzle, forward, up, right) = AimFrame(cam);
+        Vector3 point = launcher ? GroupCentre(target) : target.AimPoint();
+        var (errX, errY) = Errors(muzzle, forward, up, right, point);
+        float err = MathF.Sqrt(errX * errX + errY * errY);
+        _lastErr = err;
+        if (err < _bestErrorOnTarget - 0.05f)
+        {
+            _bestErrorOnTarget = err;
+            _targetSince = Time.time;
+        }
+        var (viewYaw, viewPitch) = Angles(forward);
+        _aim.Step(_input, errX, errY, viewYaw, viewPitch, learn: !gliding);
+
+        float distance = Vector3.Distance(muzzle, point);
+        float tolerance = launcher ? 1.5f : MathF.Max(0.2f, MathF.Atan2(target.Radius, distance) * Mathf.Rad2Deg * 0.8f);
+        bool onTarget = err <= tolerance && (launcher || target.InSight(muzzle));
+        if (onTarget) _offTargetSince = Time.time;
+        // A short grace keeps the trigger held through the small wobble of a tracking aim.
+        HoldFire(hud, Time.time - _offTargetSince < 0.12f);
+
+        bool far = distance > _options.ScopeDistance;
+        if (far && err < 4f) ScopeOn(hud);
+        else if (!far && distance < _options.ScopeDistance - 8f) ScopeOff(hud);
+    }
+
+    /// <summary>The idle run: one burst at the sky after arriving, so the soldiers wake; then hands off.</summary>
+    private void IdleTurn(GameManager gm, HUD hud, Camera cam)
+    {
+        if (gm.currentArea == 0 || _idleShotAt > 0f && Time.time - _idleShotAt > 0.3f)
+        {
+            HoldFire(hud, false);
+            _aim.Release(_input);
+            _idleSince = -1f;
+            return;
+        }
+        if (_idleSince < 0f) _idleSince = Time.time;
+        var (muzzle, forward, up, right) = AimFrame(cam);
+        var (errX, errY) = Errors(muzzle, forward, up, right, muzzle + 100f * Vec.Up + 10f * forward);
+        var (viewYaw, viewPitch) = Angles(forward);
+        _aim.Step(_input, errX, errY, viewYaw, viewPitch, learn: false);
+        // Once the view has turned as high as it goes, the burst flies over every roof.
+        if (Time.time - _idleSince > 2f)
+        {
+            if (_idleShotAt < 0f) _idleShotAt = Time.time;
+            HoldFire(hud, true);
+        }
+    }
+
+    private BotTarget? ChooseTarget(Camera cam, RotationController? rc)
+    {
+        Vector3 eye = cam.transform.position;
+        if (_target != null)
+        {
+            bool stuck = Time.time - _targetSince > GiveUpSeconds;
+            if (_target.Alive && !stuck) return _target;
+            if (stuck) _target.SkipUntil = Time.time + 4f;
+            _target = null;
+        }
+        BotTarget? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var e in _enemies)
+        {
+            if (!e.Alive || e.SkipUntil > Time.time) continue;
+            Vector3 p = e.AimPoint();
+            if (rc != null && !Reachable(rc, p)) continue;
+            var v = cam.WorldToViewportPoint(p);
+            bool inView = v.Z > 0f && v.X > 0.02f && v.X < 0.98f && v.Y > 0.02f && v.Y < 0.98f;
+            float d = Vector3.Distance(eye, p);
+            // Nearest in view first; what is out of view only when nothing is in it.
+            float score = d + (inView && e.InSight(eye) ? 0f : 10000f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = e;
+            }
+        }
+        if (best != null)
+        {
+            _target = best;
+            _targetSince = Time.time;
+            _bestErrorOnTarget = float.MaxValue;
+            _aim.Forget();
+        }
+        return best;
+    }
+
+    private RotationController? _rc;
+    private GameManager? _rcOf;
+
+    private RotationController? Aim(GameManager gm)
+    {
+        if (_rcOf != gm)
+        {
+            _rcOf = gm;
+            _rc = gm.mainHelicopter?.GetComponentInChildren<RotationController>(includeInactive: true);
+        }
+        return _rc;
+    }
+
+    /// <summary>Whether the view can be turned onto a point at all, given the aim limits around the rig's rest direction.</summary>
+    private static bool Reachable(RotationController rc, Vector3 point)
+    {
+        var rig = rc.transform;
+        var parent = rig.parent;
+        var rest = parent != null ? parent.rotation * rc.originalRotation : rc.originalRotation;
+        var d = Vector3.Transform(point - rig.position, Quaternion.Inverse(rest));
+        float yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
+        float pitch = MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
+        const float margin = 0.5f;
+        return yaw >= rc.clamXMin + margin && yaw <= rc.clamXMax - margin &&
+               pitch >= rc.minimumY + margin && pitch <= rc.maximumY - margin;
+    }
+
+    private static (float yaw, float pitch) Angles(Vector3 forward) =>
+        (MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg,
+         MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * Mathf.Rad2Deg);
+
+    private void CollectEnemies(GameManager gm)
+    {
+        _enemiesOf = gm;
+        _enemies.Clear();
+        foreach (var dm in GameObject.FindObjectsOfType<DamageManager>(includeInactive: true))
+            _enemies.Add(new BotTarget(dm));
+    }
+
+    private static (Vector3 muzzle, Vector3 forward, Vector3 up, Vector3 right) AimFrame(Camera cam)
+    {
+        // Shots leave the gun's muzzle point, so that is where the crosshair must line up from.
+        var t = cam.transform;
+        var point = MuzzlePoint();
+        if (point != null) t = point;
+        return (t.position, t.forward, t.up, t.right);
+    }
+
+    private static Transform? MuzzlePoint()
+    {
+        var rack = Rack();
+        if (rack == null || rack.guns == null || (uint)rack.selectedGun >= (uint)rack.guns.Length) return null;
+        var gun = rack.guns[rack.selectedGun]?.GetComponent<Gun>();
+        return gun?.bulletPoint?.transform;
+    }
+
+    private static (float x, float y) Errors(Vector3 from, Vector3 forward, Vector3 up, Vector3 right, Vector3 point)
+    {
+        var d = point - from;
+        float z = Vector3.Dot(d, forward), x = Vector3.Dot(d, right), y = Vector3.Dot(d, up);
+        float across = MathF.Atan2(x, z) * Mathf.Rad2Deg;
+        float upward = MathF.Atan2(y, MathF.Sqrt(x * x + z * z)) * Mathf.Rad2Deg;
+        return (across, upward);
+    }
+
+    // ---- buttons -----------------------------------------------------------------------------
+
+    private void HoldFire(HUD? hud, bool hold)
+    {
+        var fire = hud?.shootButton != null ? hud.shootButton.GetComponent<Button>() : null;
+        if (!hold || fire == null || !fire.IsInteractable() || !fire.touchable)
+        {
+            _input.Lift(BotInput.FireFinger);
+            return;
+        }
+        if (!_input.IsDown(BotInput.FireFinger))
+        {
+            var r = fire.GetComponent<RectTransform>()!.GetScreenRect();
+            _input.Hold(BotInput.FireFinger, new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
+        }
+        FireFrames++;
+    }
+
+    private void ScopeOn(HUD hud)
+    {
+        var zoom = Camera.main?.GetComponent<CamZoom>();
+        if (zoom != null && !zoom.zooming) TapHudButton(hud.zoomBtn);
+    }
+
+    private void ScopeOff(HUD? hud)
+    {
+        var zoom = Camera.main?.GetComponent<CamZoom>();
+        if (hud != null && zoom != null && zoom.zooming) TapHudButton(hud.zoomBtn);
+    }
+
+    private void TapHudButton(Image? image)
+    {
+        if (image == null || _tapDown || Time.unscaledTime < _nextTapAt) return;
+        // A hidden or switched-off picture means the button is not offered (the launcher before its lesson).
+        var b = image.GetComponent<Button>();
+        if (b != null && b.IsInteractable() && b.touchable && image.enabled && image.gameObject.activeInHierarchy) Tap(b);
+    }
+
+    private const int LauncherIndex = 5;
+
+    private static CurrentGunHandling? Rack() =>
+        GameManager._instance?.allPlayerGuns?.GetComponent<CurrentGunHandling>();
+
+    /// <summary>The middle of the living soldiers around a target, at their waists.</summary>
+    private Vector3 GroupCentre(BotTarget t)
+    {
+        Vector3 sum = Vector3.Zero;
+        int n = 0;
+        foreach (var e in _enemies)
+            if (e.Alive && Vector3.DistanceSquared(e.Position, t.Position) <= GroupRadius * GroupRadius)
+            {
+                sum += e.Position;
+                n++;
+            }
+        return (n > 0 ? sum / n : t.Position) + new Vector3(0f, 0.8f, 0f);
+    }
+
+    /// <summary>Enemies within a few metres of each other: worth a grenade.</summary>
+    internal int GroupAround(BotTarget t)
+    {
+        int n = 0;
+        Vector3 c = t.Position;
+        foreach (var e in _enemies)
+            if (e.Alive && Vector3.DistanceSquared(e.Position, c) <= GroupRadius * GroupRadius) n++;
+        return n;
+    }
+}

@@ -1,0 +1,48 @@
+using Vantorel.Game.combat;
+using Vantorel.Runtime.Physics;
+
+namespace Vantorel.Game.kit;
+
+/// <summary>One soldier as the autoplayer sees it: alive or not, where its head is, whether it can be seen.</summary>
+public sealed class BotTarget
+{
+    private const float HeadRadius = 0.13f;
+    private const float BodyRadius = 0.3f;
+
+    private readonly DamageManager _soldier;
+    private readonly Transform? _head;
+
+    public BotTarget(DamageManager soldier)
+    {
+        _soldier = soldier;
+        _head = soldier.GetComponentInChildren<Hit_Head>(includeInactive: true)?.transform;
+    }
+
+    public DamageManager Soldier => _soldier;
+
+    /// <summary>Until this game time the bot leaves the soldier alone (it could not get a line on it).</summary>
+    public float SkipUntil { get; set; }
+
+    public bool Alive =>
+        !_soldier.gameObject.IsDestroyed && _soldier.gameObject.activeInHierarchy && !_soldier.IsDead && _soldier.hp > 0;
+
+    public Vector3 Position => _soldier.transform.position;
+
+    /// <summary>The head when the soldier has one (one hit kills), else the middle of the body.</summary>
+    public Vector3 AimPoint() => _head != null ? _head.position : _soldier.transform.position + new Vector3(0f, 1.2f, 0f);
+
+    /// <summary>How big the aim point is, for the bot's "on target" judgement.</summary>
+    public float Radius => _head != null ? HeadRadius : BodyRadius;
+
+    /// <summary>Nothing solid stands between the eye and the aim point.</summary>
+    public bool InSight(Vector3 eye)
+    {
+        var to = AimPoint() - eye;
+        float d = to.Length();
+        if (d < 0.01f) return true;
+        if (!Physics.Raycast(eye, to / d, out var hit, d + 0.5f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            return true;
+        var t = hit.transform;
+        return t != null && (t == _soldier.transform || t.IsChildOf(_soldier.transform));
+    }
+}

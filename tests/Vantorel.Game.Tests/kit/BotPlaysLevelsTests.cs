@@ -1,0 +1,94 @@
+using Vantorel.Game.content;
+using Vantorel.Game.kit;
+using Vantorel.Game.level;
+using Vantorel.Game.menus;
+using Vantorel.Game.scenes;
+using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Storage;
+using Vantorel.Runtime.Timing;
+using Xunit.Abstractions;
+
+namespace Vantorel.Game.Tests.kit;
+
+[Collection(GameCollection.Name)]
+public class BotPlaysLevelsTests
+{
+    private const float Frame = 1f / 60f;
+    private readonly ITestOutputHelper _out;
+
+    public BotPlaysLevelsTests(ITestOutputHelper output)
+    {
+        _out = output;
+        Engine.Reset();
+        SceneManager.ClearCatalog();
+        Log.ToConsole = false;
+        PrefStore.UseMemory();
+        SceneCatalog.RegisterAll();
+    }
+
+    private static string PlayUntilResult(int level, BotOptions options, float limitSeconds)
+    {
+        GameRandom.SetSeed(7);
+        GameLaunch.ChooseGun(0);
+        GameLaunch.ChooseLevel(level);
+        Bot.Start(options);
+        SceneManager.LoadScene(LevelSceneBuilder.SceneName(level));
+        while (Time.time < limitSeconds)
+        {
+            Engine.Step(Frame);
+            string scene = SceneManager.ActiveSceneName;
+            if (scene is "LevelCompleted" or "LevelFailed") return scene;
+        }
+        return SceneManager.ActiveSceneName;
+    }
+
+    // A person new to the game takes a few minutes over these levels; the bot must finish well inside that.
+    [Theory]
+    [InlineData(1, 240f)]
+    [InlineData(2, 300f)]
+    public void TheBotWinsTheLevelWithTheFirstRifle(int level, float personSeconds)
+    {
+        try
+        {
+            string end = PlayUntilResult(level, new BotOptions(), personSeconds);
+            _out.WriteLine($"level {level}: {end} after {Time.time:0.0} s of game time, kills {GameManager.enemiesKilled}, " +
+                           $"head shots {GameManager.headShot}, health {GameReport.Health}");
+            Assert.Equal("LevelCompleted", end);
+            Assert.Equal("won", GameReport.Result);
+            Assert.True(GameManager.enemiesKilled >= LevelFile.Load(level).Areas.Sum(a => a.Quota));
+        }
+        finally
+        {
+            Bot.Stop();
+        }
+    }
+
+    [Fact]
+    public void ABotThatNeverShootsAtTheEnemyLosesAfterTheContinueOffer()
+    {
+        try
+        {
+            bool offerSeen = false;
+            GameRandom.SetSeed(7);
+            GameLaunch.ChooseGun(0);
+            GameLaunch.ChooseLevel(1);
+            Bot.Start(new BotOptions { Idle = true });
+            SceneManager.LoadScene("Level1");
+            while (Time.time < 600f && SceneManager.ActiveSceneName != "LevelFailed")
+            {
+                Engine.Step(Frame);
+                var offer = LevelSceneBuilder.Current?.ContinueOffer;
+                if (offer != null && !offer.gameObject.IsDestroyed && offer.gameObject.activeInHierarchy) offerSeen = true;
+            }
+            _out.WriteLine($"LevelFailed after {Time.time:0.0} s");
+            Assert.Equal("LevelFailed", SceneManager.ActiveSceneName);
+            Assert.True(offerSeen, "the continue offer never showed");
+            Assert.Equal("lost", GameReport.Result);
+            Assert.Equal(0, GameManager.enemiesKilled);
+        }
+        finally
+        {
+            Bot.Stop();
+        }
+    }
+}
