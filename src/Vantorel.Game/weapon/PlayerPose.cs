@@ -36,9 +36,10 @@ public class PlayerPose : Behaviour
             offset = new Vector3(0f, -0.6f, 0f);
         }
         // The rig's kick owns the rack's own position, so the pose moves its children instead.
-        foreach (var gun in rack.Children)
+        // By index: a foreach over the read-only list boxes an enumerator every frame.
+        for (int i = 0; i < rack.childCount; i++)
         {
-            var model = gun.Find("Model");
+            var model = rack.GetChild(i).Find("Model");
             if (model == null) continue;
             model.localPosition = offset;
             model.localRotation = Quat.Euler(tilt, 0f, -tilt * 0.5f);
