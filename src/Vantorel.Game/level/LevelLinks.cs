@@ -1,3 +1,4 @@
+using Vantorel.Game.combat;
 using Vantorel.Game.weapon;
 using Vantorel.Runtime.Tweens;
 
@@ -9,20 +10,6 @@ namespace Vantorel.Game.level;
 /// </summary>
 internal static class LevelLinks
 {
-    static Behaviour? Find(GameObject? root, string typeName, bool inChildren)
-    {
-        if (root == null) return null;
-        var all = inChildren ? root.GetComponentsInChildren<Behaviour>(true) : new List<Behaviour>(root.GetComponents<Behaviour>());
-        foreach (var b in all) if (b.GetType().Name == typeName) return b;
-        return null;
-    }
-
-    static void SetEnabled(GameObject? root, string typeName, bool inChildren, bool on)
-    {
-        var b = Find(root, typeName, inChildren);
-        if (b != null) b.enabled = on;
-    }
-
     public static void StopShoot(GameObject? rack) => rack?.GetComponent<CurrentGunHandling>()?.StopShoot();
 
     /// <summary>The first weapon of the rack's list, the one the tutorials play with.</summary>
@@ -51,9 +38,13 @@ internal static class LevelLinks
     public static void SetPlayerCount(GameObject? player, int value) =>
         player?.GetComponentInChildren<Vantorel.Runtime.Animation.Animator>(true)?.SetInteger("playerCount", value);
 
-    public static void DisableShotResolver(GameObject? gun) => SetEnabled(gun, "BulletPointRayCast", true, false);
+    public static void DisableShotResolver(GameObject? gun)
+    {
+        var resolver = gun?.GetComponentInChildren<BulletPointRayCast>(true);
+        if (resolver != null) resolver.enabled = false;
+    }
 
-    public static void StartSwipeHint(GameObject? player) => Find(player, "BulletPointRayCast", true)?.SendMessage("CheckControls");
+    public static void StartSwipeHint(GameObject? player) => player?.GetComponentInChildren<BulletPointRayCast>(true)?.CheckControls();
 
     /// <summary>Exponential ease-out moves and turns, the shape every glide of the level flow uses.</summary>
     public static void MoveLocal(GameObject? obj, Vector3 to, float seconds)

@@ -12,6 +12,7 @@ internal sealed partial class PhysicsWorld
     internal readonly List<Rigidbody> Bodies = new();
     internal readonly SpatialGrid Grid = new();
     private int _nextId;
+    private int _deadColliders;
     private int _stamp;
     private readonly List<Collider> _scratch = new();
     internal RaycastHit[] AllHitsBuffer = new RaycastHit[32];
@@ -27,6 +28,7 @@ internal sealed partial class PhysicsWorld
         Bodies.Clear();
         Grid.Clear();
         _nextId = 0;
+        _deadColliders = 0;
         BodyEpoch++;
         ResetSimulation();
     }
@@ -34,6 +36,7 @@ internal sealed partial class PhysicsWorld
     public void Add(Collider c)
     {
         if (c.WorldIndex >= 0) return;
+        CompactColliders();
         c.Id = ++_nextId;
         c.WorldIndex = Colliders.Count;
         c.SyncedVersion = int.MinValue;
@@ -44,12 +47,26 @@ internal sealed partial class PhysicsWorld
     {
         int i = c.WorldIndex;
         if (i < 0 || i >= Colliders.Count || Colliders[i] != c) return;
-        // Keep registration order (it orders events and ties), so shift rather than swap.
-        Colliders.RemoveAt(i);
-        for (int k = i; k < Colliders.Count; k++) Colliders[k].WorldIndex = k;
+        // Dropped from the list at the next sync, in one pass: a scene load removes hundreds at once.
         c.WorldIndex = -1;
+        _deadColliders++;
         Grid.Remove(c);
         ForgetCollider(c);
+    }
+
+    private void CompactColliders()
+    {
+        if (_deadColliders == 0) return;
+        int w = 0;
+        for (int r = 0; r < Colliders.Count; r++)
+        {
+            var c = Colliders[r];
+            if (c.WorldIndex < 0) continue;
+            c.WorldIndex = w;
+            Colliders[w++] = c;
+        }
+        Colliders.RemoveRange(w, Colliders.Count - w);
+        _deadColliders = 0;
     }
 
     public void AddBody(Rigidbody b)
@@ -86,6 +103,7 @@ internal sealed partial class PhysicsWorld
 
     public void SyncAll()
     {
+        CompactColliders();
         var list = Colliders;
         for (int i = 0; i < list.Count; i++) Sync(list[i]);
     }

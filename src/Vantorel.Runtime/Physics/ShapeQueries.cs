@@ -9,13 +9,27 @@ internal static class ShapeQueries
     /// First entry of the ray (unit direction) into the shape within maxT. A ray that starts inside
     /// the shape does not hit it, so a shot fired from within a volume passes out of it.
     /// </summary>
-    public static bool Ray(Collider c, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 n) =>
-        c.Kind switch
+    public static bool Ray(Collider c, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 n)
+    {
+        if (c.Kind == ShapeKind.Box) return RayBox(c.WCenter, c.WRot, c.WHalf, o, d, maxT, out t, out n);
+        // The round shapes solve a quadratic whose terms cancel badly far from the origin, so solve
+        // from a point moved up the ray to just short of the shape and add that distance back.
+        var mid = (c.WP0 + c.WP1) * 0.5f;
+        float reach = Vector3.Distance(c.WP0, mid) + c.WRadius;
+        float shift = MathF.Max(0f, Vector3.Dot(mid - o, d) - reach);
+        if (shift > maxT)
         {
-            ShapeKind.Box => RayBox(c.WCenter, c.WRot, c.WHalf, o, d, maxT, out t, out n),
-            ShapeKind.Sphere => RaySphere(c.WCenter, c.WRadius, o, d, maxT, out t, out n),
-            _ => RayCapsule(c.WP0, c.WP1, c.WRadius, o, d, maxT, out t, out n),
-        };
+            t = 0f;
+            n = Vector3.Zero;
+            return false;
+        }
+        var o2 = o + d * shift;
+        bool hit = c.Kind == ShapeKind.Sphere
+            ? RaySphere(c.WCenter, c.WRadius, o2, d, maxT - shift, out t, out n)
+            : RayCapsule(c.WP0, c.WP1, c.WRadius, o2, d, maxT - shift, out t, out n);
+        t += shift;
+        return hit;
+    }
 
     public static bool RayBox(Vector3 c, Quaternion rot, Vector3 h, Vector3 o, Vector3 d, float maxT,
         out float t, out Vector3 n)

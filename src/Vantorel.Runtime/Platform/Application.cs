@@ -15,8 +15,14 @@ public static class Application
     /// <summary>The player's data folder; the host sets it before the first scene.</summary>
     public static string persistentDataPath = "";
 
-    /// <summary>Set by the host when the window gains or loses focus.</summary>
-    public static bool isFocused { get; private set; } = true;
+    private static bool _focused = true;
+
+    /// <summary>Set by the host when the window gains or loses focus; a change raises <see cref="FocusChanged"/>.</summary>
+    public static bool isFocused
+    {
+        get => _focused;
+        set => SetFocused(value);
+    }
 
     /// <summary>Raised when focus changes (the level pauses on losing it).</summary>
     public static event Action<bool>? FocusChanged;
@@ -66,8 +72,8 @@ public static class Application
     /// <summary>The host reports focus changes here.</summary>
     public static void SetFocused(bool focused)
     {
-        if (isFocused == focused) return;
-        isFocused = focused;
+        if (_focused == focused) return;
+        _focused = focused;
         FocusChanged?.Invoke(focused);
     }
 
@@ -76,7 +82,7 @@ public static class Application
         platform = "desktop";
         targetFrameRate = 60;
         runInBackground = false;
-        isFocused = true;
+        _focused = true;
         QuitRequested = false;
         Opened.Clear();
     }

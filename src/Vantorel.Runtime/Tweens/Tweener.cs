@@ -34,6 +34,7 @@ public sealed partial class Tweener
     private bool _unscaled;
 
     private bool _stopped, _done;
+    private bool _sawActive;
     private float _delayLeft, _elapsed;
     private int _legs;
     private bool _forward = true;

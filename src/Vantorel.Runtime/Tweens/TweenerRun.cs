@@ -10,11 +10,20 @@ public sealed partial class Tweener
 {
     internal void Advance()
     {
-        if (Owner != null && (Owner.IsDestroyed || !Owner.activeInHierarchy))
+        if (Owner != null)
         {
-            // Deactivating or destroying the object ends its tweens.
-            _stopped = true;
-            return;
+            if (Owner.IsDestroyed)
+            {
+                _stopped = true;
+                return;
+            }
+            if (!Owner.activeInHierarchy)
+            {
+                // Deactivating the object ends its tweens; one made while it was still hidden waits to be shown.
+                if (_sawActive) _stopped = true;
+                return;
+            }
+            _sawActive = true;
         }
         if (_createdFrame == Time.frameCount) return;
         float dt = _unscaled ? Time.unscaledDeltaTime : Time.deltaTime;

@@ -37,6 +37,9 @@ public sealed class Button : Behaviour
     /// <summary>Pressed and not yet released.</summary>
     public bool IsHeld { get; private set; }
 
+    /// <summary>The mouse is over it (desktop), shown with the highlighted tint.</summary>
+    public bool IsHovered { get; private set; }
+
     /// <summary>The finger holding it, or -1 when held from code.</summary>
     public int HeldBy { get; private set; } = -1;
 
@@ -83,17 +86,25 @@ public sealed class Button : Behaviour
         if (click && IsInteractable()) onClick.Invoke();
     }
 
+    internal void SetHovered(bool hovered)
+    {
+        if (IsHovered == hovered) return;
+        IsHovered = hovered;
+        RefreshTint(instant: false);
+    }
+
     protected internal override void Start() => RefreshTint(instant: true);
 
     protected internal override void OnDisable()
     {
         if (IsHeld) ReleaseInternal(click: false);
+        IsHovered = false;
     }
 
     /// <summary>Fades the visual to the tint of the current state when that state changed.</summary>
     internal void RefreshTint(bool instant)
     {
-        int state = !_interactable ? 3 : IsHeld ? 2 : 0;
+        int state = !_interactable ? 3 : IsHeld ? 2 : IsHovered ? 1 : 0;
         if (state == _shownState && !instant) return;
         _shownState = state;
         var g = Visual;
@@ -102,6 +113,7 @@ public sealed class Button : Behaviour
         {
             3 => colors.disabledColor,
             2 => colors.pressedColor,
+            1 => colors.highlightedColor,
             _ => colors.normalColor,
         } * colors.colorMultiplier;
         g.CrossFadeColor(c, instant ? 0f : colors.fadeDuration, true, true);

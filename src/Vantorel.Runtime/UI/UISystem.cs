@@ -21,6 +21,7 @@ public static class UISystem
     private static readonly List<Canvas> CanvasOrder = new();
     private static readonly HashSet<Transform> LooseRoots = new();
     private static readonly List<int> Scratch = new();
+    private static Button? _hovered;
 
     /// <summary>Whether the finger's touch belongs to the interface (it began on a touchable element).</summary>
     public static bool IsPointerOverUI(int fingerId)
@@ -77,12 +78,23 @@ public static class UISystem
             var t = InputState.GetTouch(i);
             Route(t.fingerId, t.phase, t.position);
         }
+        UpdateHover();
         if (!InputState.mouseAsTouch && InputState.mousePresent)
         {
             var p = ToVector2(InputState.mousePosition);
             if (InputState.GetMouseButtonDown(0)) Route(MouseId, TouchPhase.Began, p);
             else if (InputState.GetMouseButtonUp(0)) Route(MouseId, TouchPhase.Ended, p);
         }
+    }
+
+    /// <summary>The button under the mouse shows its highlighted tint (only with a mouse).</summary>
+    private static void UpdateHover()
+    {
+        Button? now = InputState.mousePresent ? ButtonAt(ToVector2(InputState.mousePosition)) : null;
+        if (now == _hovered) return;
+        if (_hovered != null && !_hovered.IsDestroyed) _hovered.SetHovered(false);
+        _hovered = now;
+        now?.SetHovered(true);
     }
 
     private static void Route(int id, TouchPhase phase, Vector2 pos)
@@ -197,5 +209,6 @@ public static class UISystem
         Order.Clear();
         CanvasOrder.Clear();
         LooseRoots.Clear();
+        _hovered = null;
     }
 }

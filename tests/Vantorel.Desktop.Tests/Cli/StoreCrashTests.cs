@@ -95,6 +95,8 @@ public sealed class StoreCrashTests : IDisposable
     private Dictionary<string, int> ReadStore()
     {
         var result = new Dictionary<string, int>();
+        // A kill before the program got as far as making its store leaves nothing to read (and nothing was committed).
+        if (!File.Exists(Path.Combine(_dir, "store.db"))) return result;
         using var db = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = Path.Combine(_dir, "store.db"), Pooling = false,

@@ -102,4 +102,21 @@ public sealed class HudAndClockTests
         Assert.Equal("LevelCompleted", SceneManager.ActiveSceneName);
         Assert.Equal(minutesOnScreen, Timer.Minutes);
     }
+
+    [Theory]
+    [InlineData(1f / 60f, "60.00 FPS", false)]
+    [InlineData(1f / 20f, "20.00 FPS", true)]
+    public void The_frame_rate_readout_averages_and_turns_red_below_30(float frame, string text, bool red)
+    {
+        LevelFixture.Fresh();
+        var go = new GameObject("Fps");
+        go.AddComponent<Vantorel.Runtime.UI.RectTransform>();
+        var label = go.AddComponent<Vantorel.Runtime.UI.Text>();
+        var fps = go.AddComponent<FPSHUD>();
+        Engine.Advance(0.55f, frame);
+        Assert.Equal(text, label.text);
+        Assert.Equal(red, label.color == Vantorel.Runtime.Rendering.Color.red);
+        // Below 30 the counters keep running, so the next readout averages the longer span.
+        Assert.Equal(red, fps.frames >= 10);
+    }
 }

@@ -100,6 +100,25 @@ public class EventTests
     }
 
     [Fact]
+    public void ASolidBoxThatTurnsIntoALargerTriggerReportsWhatItNowCovers()
+    {
+        var soldier = new GameObject("soldier");
+        soldier.transform.position = new Vector3(3, 0, 0);
+        soldier.AddComponent<CapsuleCollider>();
+        var box = new GameObject("rdx");
+        var shape = box.AddComponent<BoxCollider>();
+        var rb = box.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        var ear = box.AddComponent<Listener>();
+        Engine.Advance(0.2f);
+        Assert.Empty(ear.Seen);
+        shape.isTrigger = true;
+        shape.size += new Vector3(5, 5, 5);
+        Engine.Advance(0.2f);
+        Assert.Equal(new[] { "enter soldier" }, ear.Seen);
+    }
+
+    [Fact]
     public void AFallingBodyReportsItsLandingOnceToBothSides()
     {
         var ground = new GameObject("ground");

@@ -149,6 +149,15 @@ public class RaycastTests
         var from = new Vector3(0, 5, 0);
         Assert.True(PhysicsQuery.Raycast(from, new Vector3(900, 5, 900) - from, out hit, 2000f, ~0));
         Assert.Equal("far", hit.collider.name);
+
+        // Round shapes far away keep their accuracy: a capsule side 300 m out, hit off its axis.
+        Make<CapsuleCollider>("sniper", new Vector3(0.3f, 40, 300), c => { c.radius = 0.5f; c.height = 2f; });
+        var eye = new Vector3(0.3f, 40.2f, 0);
+        Assert.True(PhysicsQuery.Raycast(eye, Vector3.UnitZ, out hit, 1000f));
+        Assert.Equal("sniper", hit.collider.name);
+        Assert.Equal(299.5f, hit.distance, 3);
+        Assert.True(PhysicsQuery.Raycast(eye + new Vector3(0.3f, 0, 0), Vector3.UnitZ, out hit, 1000f));
+        Assert.Equal(300f - MathF.Sqrt(0.25f - 0.09f), hit.distance, 3);
     }
 
     [Fact]
@@ -174,19 +183,37 @@ public class RaycastTests
             var d = Vector3.Normalize(new Vector3(rng.NextSingle() - 0.5f, (rng.NextSingle() - 0.5f) * 0.3f, rng.NextSingle() - 0.5f));
             bool got = PhysicsQuery.Raycast(o, d, out var hit, 60f);
             var every = PhysicsQuery.RaycastAll(o, d, 60f);
-            // Reference: the nearest of the exact test against every collider.
+            // Reference without the grid: the exact test against every collider in turn.
+            PhysicsWorld.Instance.SyncAll();
             float best = float.PositiveInfinity;
+            int reached = 0;
+            Collider? bestC = null;
             foreach (var c in all)
             {
-                var h = PhysicsQuery.RaycastAll(o, d, 60f).FirstOrDefault(x => x.collider == c);
-                if (h.collider != null && h.distance < best) best = h.distance;
+                if (!ShapeQueries.Ray(c, o, d, 60f, out float t, out _)) continue;
+                reached++;
+                if (t < best) { best = t; bestC = c; }
             }
+            Assert.Equal(reached, every.Length);
             Assert.Equal(every.Length > 0, got);
             if (!got) continue;
-            Assert.Equal(best, hit.distance, 4);
+            Assert.True(MathF.Abs(best - hit.distance) < 1e-3f, $"ref {bestC?.name} {best} {bestC?.Kind} grid {hit.collider.name} {hit.distance} o={o} d={d}");
             Assert.Equal(every[0].collider, hit.collider);
             for (int i = 1; i < every.Length; i++) Assert.True(every[i - 1].distance <= every[i].distance);
         }
+    }
+
+    [Fact]
+    public void DestroyedCollidersLeaveAndLaterOnesJoinInOrder()
+    {
+        var row = Enumerable.Range(1, 5).Select(i => Make<BoxCollider>("b" + i, new Vector3(i * 3, 0, 0))).ToArray();
+        GameObject.Destroy(row[1].gameObject);
+        Behaviour.Destroy(row[3]);
+        Engine.Step(1f / 60f);
+        Make<SphereCollider>("late", new Vector3(4, 0, 0));
+        var names = PhysicsQuery.RaycastAll(Vector3.Zero, Vector3.UnitX, 100f).Select(h => h.collider.name);
+        Assert.Equal(new[] { "b1", "late", "b3", "b5" }, names);
+        Assert.Equal(new[] { "b1", "b3", "late" }, PhysicsQuery.OverlapSphere(new Vector3(6, 0, 0), 3f).Select(c => c.name));
     }
 
     [Fact]

@@ -247,6 +247,19 @@ public class TweenTests
     }
 
     [Fact]
+    public void ATweenMadeWhileItsObjectIsHiddenWaitsUntilItIsShown()
+    {
+        var popup = new GameObject("popup");
+        popup.SetActive(false);
+        Tween.Move(popup).ToLocal(0, 100, 0).Over(1).Ease(Ease.Linear);
+        Engine.Advance(2f);
+        Assert.Equal(Vector3.Zero, popup.transform.localPosition);
+        popup.SetActive(true);
+        Engine.Advance(0.5f);
+        Assert.Equal(50f, popup.transform.localPosition.Y, 0);
+    }
+
+    [Fact]
     public void ANewMoveReplacesTheOldOneOnTheSameObject()
     {
         var heli = new GameObject("heli");

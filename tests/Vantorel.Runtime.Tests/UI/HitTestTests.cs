@@ -172,6 +172,23 @@ public class HitTestTests
     }
 
     [Fact]
+    public void MouseOverAButtonHighlightsItUntilItLeaves()
+    {
+        var canvas = UIFactory.Canvas("hud");
+        var b = UIFactory.Button(canvas.transform, "play", new Rect(100, 100, 200, 80), "开始");
+        b.colors = b.colors with { highlightedColor = new Color(0.5f, 0.5f, 0.5f) };
+        var img = (Image)b.targetGraphic!;
+        var script = new ScriptedInput().MoveTo(new Vector2(150, 120)).Wait(10).MoveTo(new Vector2(900, 600)).Wait(10);
+        InputState.Backend = script;
+        Engine.StepFrames(10, Frame);
+        Assert.True(b.IsHovered);
+        Assert.Equal(0.5f, img.tint.r, 3);
+        Engine.StepFrames(12, Frame);
+        Assert.False(b.IsHovered);
+        Assert.Equal(1f, img.tint.r, 3);
+    }
+
+    [Fact]
     public void CrossFadeAlphaKeepsTheTintsColour()
     {
         var canvas = UIFactory.Canvas("hud");
