@@ -141,7 +141,7 @@ public static class Input
     }
 
     /// <summary>Reads the backend and works out this frame's state. The input system calls it once per frame.</summary>
-    public static void Update(float unscaledDt)
+    internal static void Update(float unscaledDt)
     {
         Current.CopyTo(Previous);
         Array.Copy(MouseNow, MouseBefore, 3);

@@ -44,6 +44,7 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Throws a fresh burst from the object's current position.</summary>
     public void Play()
     {
+        // A bound, so a mistyped count cannot eat memory or the frame.
         int n = Math.Clamp(count, 0, 512);
         if (_particles.Length != n) _particles = new Particle[n];
         var (baseSpeed, _, _, upBias) = Preset(kind);

@@ -83,7 +83,7 @@ public abstract class Graphic : Behaviour, IColorable
         else tint = Color.Lerp(_fadeFrom, _fadeTo, t);
     }
 
-    /// <summary>Drawn now: enabled, on an active object, inside the canvas.</summary>
+    /// <summary>Drawn now: enabled and on an active object.</summary>
     public bool IsDrawn => isActiveAndEnabled;
 
     Color IColorable.TweenColor { get => color; set => color = value; }
