@@ -1,5 +1,5 @@
-using Vantorel.Game.progress;
 using Vantorel.Game.menus;
+using Vantorel.Game.progress;
 using Vantorel.Runtime.Storage;
 using Vantorel.Runtime.UI;
 
