@@ -25,9 +25,7 @@ public static class CombatLevelParts
         if (GameObject.Find(AlertSoundObject) == null) SoundObject(AlertSoundObject, ClipNames.Alert);
         HealthCamera(scene.MainCamera);
         // Soldiers built from level files do not know the player's object; they aim at the player's body.
-        foreach (var group in scene.AreaGroups)
-            foreach (var muzzle in group.GetComponentsInChildren<EnemyShoot>(true))
-                muzzle.player ??= scene.Player;
+        EnemyShoot.DefaultTarget = scene.Player;
     }
 
     static void SoundObject(string name, string clip)

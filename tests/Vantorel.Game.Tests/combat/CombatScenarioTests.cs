@@ -73,9 +73,12 @@ public sealed class CombatScenarioTests
         var hits = new List<float>();
         var reached = new float[riflemen.Count];
         float health = scene.Manager.playerHealth;
+        var rounds = new HashSet<GameObject>();
         for (int i = 0; i < 60 * 16; i++)
         {
             Engine.Step(F);
+            foreach (var o in Engine.Scene.Objects)
+                if (o.name == "EnemyRound") rounds.Add(o);
             if (scene.Manager.playerHealth < health)
             {
                 // Two soldiers may land a hit in the same frame.
@@ -104,6 +107,9 @@ public sealed class CombatScenarioTests
             Assert.True(MathF.Abs(expected[i] - got[i]) <= 2.5f * F, $"hit {i}: expected {expected[i]:0.000}, got {got[i]:0.000}");
         Assert.Equal(100f - hurt * got.Length, scene.Manager.playerHealth, 3);
         Assert.False(gunner.isRunning);
+        // What the player sees: every shot leaves a round toward the helicopter; in 16 s each rifleman
+        // fires three bursts of three and the gunner two of thirteen.
+        Assert.Equal(2 * 3 * 3 + 2 * 13, rounds.Count);
     }
 
     [Fact]
