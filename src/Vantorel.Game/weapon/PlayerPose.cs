@@ -41,8 +41,8 @@ public class PlayerPose : Behaviour
         if (state.IsName(PlayerCounts.ReloadState))
         {
             float k = MathF.Sin(MathF.PI * Mathf.Clamp01(t));
-            offset = new Vector3(0f, -0.18f * k, 0f);
-            tilt = 35f * k;
+            offset = new Vector3(0f, -0.1f * k, 0f);
+            tilt = 25f * k;
         }
         else if (state.IsName(PlayerAnimator.ChainFireState) || state.IsName(PlayerAnimator.RocketFireState))
         {
