@@ -47,7 +47,8 @@ internal static class RaycastBench
         }
         var buffer = new RaycastHit[16];
         int hits = 0, found = 0;
-        for (int i = 0; i < Rays; i++) Cast(i);
+        // Warm up long enough for the JIT to finish optimising, so what follows is the steady state.
+        for (int k = 0; k < Casts / 2; k++) Cast(k & (Rays - 1));
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         int gen0 = GC.CollectionCount(0);
         hits = found = 0;

@@ -56,7 +56,7 @@ internal static class Program
             if (options.Level is int level) GameLaunch.ChooseLevel(level);
 
             session = new RunSession(options);
-            HostRegistry.StartBot?.Invoke(options);
+            if (options.Bot) HostRegistry.StartBot?.Invoke(options);
             SceneManager.LoadScene(startScene);
             IHost host = options.Headless ? new HeadlessHost() : HostRegistry.CreateWindow!(options);
             int status = host.Run(session);

@@ -38,7 +38,8 @@ internal sealed class FrameRenderer : IDisposable
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(RlColor.Black);
+        // Cameras clear their own part; without one covering the picture, clear it here.
+        if (!_scene.CoversPicture()) Raylib.ClearBackground(RlColor.Black);
         _scene.Draw(Width, Height);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw();

@@ -36,7 +36,18 @@ internal sealed class SceneRenderer : IDisposable
     public int DrawCalls => _gpuOpaque.DrawCalls + _gpuTransparent.DrawCalls;
     public int Vertices { get; private set; }
 
-    /// <summary>All cameras of the scene into a target of the given pixel size.</summary>
+    /// <summary>Whether the first camera to draw clears the whole picture (then nothing else needs to).</summary>
+    public bool CoversPicture()
+    {
+        _cameras.Clear();
+        foreach (var cam in Camera.allCameras) _cameras.Add(cam);
+        if (_cameras.Count == 0) return false;
+        var c = _cameras[0];
+        var r = c.rect;
+        return c.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor && r.xMin <= 0f && r.yMin <= 0f && r.xMax >= 1f && r.yMax >= 1f;
+    }
+
+    /// <summary>All cameras of the scene (as gathered by <see cref="CoversPicture"/>) into a target of the given pixel size.</summary>
     public void Draw(int width, int height)
     {
         _gpuOpaque.ResetCounters();
@@ -45,8 +56,6 @@ internal sealed class SceneRenderer : IDisposable
         _built = false;
         var light = SceneLighting.FromScene();
 
-        _cameras.Clear();
-        foreach (var c in Camera.allCameras) _cameras.Add(c);
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(ToRl(RenderSettings.skyHorizon));
@@ -65,7 +74,9 @@ internal sealed class SceneRenderer : IDisposable
         // 2D drawing runs top-down; the camera rect runs bottom-up.
         int top = height - y1;
 
-        Raylib.BeginScissorMode(x0, top, vw, vh);
+        // A full-picture camera clears without a scissor: the software driver's fast clear only works then.
+        bool scissor = x0 > 0 || y0 > 0 || vw < width || vh < height;
+        if (scissor) Raylib.BeginScissorMode(x0, top, vw, vh);
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
@@ -143,7 +154,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
 
         DrawTextMeshes(cam, height);
-        Raylib.EndScissorMode();
+        if (scissor) Raylib.EndScissorMode();
     }
 
     /// <summary>A vertical gradient from the zenith colour to the horizon, with the horizon where the camera sees it.</summary>

@@ -31,6 +31,9 @@ public class Projectile : Behaviour, ITriggerEnterHandler
     /// <summary>Seen where the blast goes off, unless an impact effect already shows there.</summary>
     public Prefab? blastEffect;
 
+    static readonly RaycastHit[] HitBuffer = new RaycastHit[64];
+    static bool _inStep;
+
     readonly List<GameObject> _hitObjects = new();
     readonly HashSet<GameObject> _blasted = new();
     bool _ended;
@@ -73,9 +76,27 @@ public class Projectile : Behaviour, ITriggerEnterHandler
         if (_ended || IsDestroyed) return;
         var origin = transform.position;
         var dir = transform.forward;
-        var hits = Physics.RaycastAll(origin, dir, StepLength(rayLength, Time.timeScale));
-        foreach (var hit in hits)
-            HandleHit(hit, dir);
+        float length = StepLength(rayLength, Time.timeScale);
+        // Every round casts every step; a shared buffer keeps that from allocating. A receiver that fires
+        // a round of its own from inside a hit gets a fresh array instead.
+        if (_inStep)
+        {
+            foreach (var hit in Physics.RaycastAll(origin, dir, length)) HandleHit(hit, dir);
+        }
+        else
+        {
+            _inStep = true;
+            try
+            {
+                int n = Physics.RaycastNonAlloc(origin, dir, HitBuffer, length);
+                for (int i = 0; i < n; i++) HandleHit(HitBuffer[i], dir);
+            }
+            finally
+            {
+                Array.Clear(HitBuffer);
+                _inStep = false;
+            }
+        }
         if (_ended) End();
     }
 

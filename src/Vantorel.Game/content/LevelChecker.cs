@@ -60,7 +60,7 @@ public static class LevelChecker
                 Add("areas", $"{level.Areas.Count} areas; the helicopter serves at most {MaxAreas}");
             var names = new HashSet<string>(StringComparer.Ordinal);
             for (int i = 0; i < level.Areas.Count; i++)
-                CheckArea(level.Areas[i], i, names, level.Aim ?? new AimData(), Add);
+                CheckArea(level.Areas[i], i, names, level.Aim ?? new AimData(), level.Scenery ?? new List<SceneryData>(), Add);
         }
 
         if (level.Props == null)
@@ -101,16 +101,27 @@ public static class LevelChecker
     /// <summary>The view turns at most this far to the left of the nose.</summary>
     public const float YawLeftLimit = -15f;
 
-    /// <summary>Yaw (right positive) and pitch (up positive) of a point seen from a pose, in degrees.</summary>
+    /// <summary>Degrees a soldier must stay inside the aim limits.</summary>
+    public const float AimMargin = 2f;
+
+    /// <summary>Where the player's eye is when the helicopter holds a pose (the seat is off the helicopter's centre).</summary>
+    public static Vector3 EyeAt(PoseData pose) =>
+        pose.Position + Vector3.Transform(scenes.LevelRigBuilder.EyePosition, Quat.Euler(pose.Rotation));
+
+    /// <summary>Yaw (right positive) and pitch (up positive) of a point seen from the eye at a pose, in degrees.</summary>
     public static (float yaw, float pitch) AnglesFrom(PoseData pose, Vector3 point)
     {
-        var d = Vector3.Transform(point - pose.Position, Quaternion.Inverse(Quat.Euler(pose.Rotation)));
+        var d = Vector3.Transform(point - EyeAt(pose), Quaternion.Inverse(Quat.Euler(pose.Rotation)));
         float yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
         float pitch = MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
         return (yaw, pitch);
     }
 
-    private static void CheckArea(AreaData? area, int index, HashSet<string> areaNames, AimData aim, Action<string, string> add)
+    /// <summary>Heights above a soldier's feet of its head and chest, the two places a shot can kill from.</summary>
+    public const float HeadHeight = 1.55f, ChestHeight = 1.1f;
+
+    private static void CheckArea(AreaData? area, int index, HashSet<string> areaNames, AimData aim,
+        List<SceneryData> scenery, Action<string, string> add)
     {
         string place = $"areas[{index}]";
         if (area == null) { add(place, "is empty"); return; }
@@ -181,9 +192,17 @@ public static class LevelChecker
                 if (area.Hover != null)
                 {
                     var (yaw, pitch) = AnglesFrom(area.Hover, fightsFrom);
-                    if (yaw < YawLeftLimit || yaw > aim.ClamXMax || pitch < aim.ClamYMin || pitch > aim.ClamYMax)
-                        add(sp, $"fights from {Show(fightsFrom)}, {yaw:0} degrees across and {pitch:0} up from the hover pose, " +
+                    // A little inside the limits: a target the view only just reaches is one the player cannot track.
+                    if (yaw < YawLeftLimit + AimMargin || yaw > aim.ClamXMax - AimMargin ||
+                        pitch < aim.ClamYMin + AimMargin || pitch > aim.ClamYMax - AimMargin)
+                        add(sp, $"fights from {Show(fightsFrom)}, {yaw:0} degrees across and {pitch:0} up from the eye at the hover pose, " +
                                 $"outside the aim limits ({YawLeftLimit:0}..{aim.ClamXMax:0} across, {aim.ClamYMin:0}..{aim.ClamYMax:0} up)");
+                    // Cover that hides the head and the chest from the hover pose makes the soldier unkillable.
+                    var eye = EyeAt(area.Hover);
+                    var live = scenery.Where(p => p != null).ToList();
+                    if (SceneryCover.Blocks(live, eye, fightsFrom + new Vector3(0f, HeadHeight, 0f), out var cover) &&
+                        SceneryCover.Blocks(live, eye, fightsFrom + new Vector3(0f, ChestHeight, 0f), out _))
+                        add(sp, $"fights from {Show(fightsFrom)}, hidden from the hover pose by scenery[{scenery.IndexOf(cover!)}] (a {cover!.Piece})");
                 }
             }
 

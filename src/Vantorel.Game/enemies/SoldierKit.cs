@@ -16,7 +16,8 @@ public static class SoldierKit
     /// <summary>The bar's rectangle on the 1280 x 800 design screen, offset from the point over the head.</summary>
     public static readonly Rect HealthBarRect = new(-30f, 28f, 60f, 7f);
     public const float HeadToBarHeight = 0.35f;
-    public const float SpineTilt = 8f;
+    /// <summary>Leans the upper body back at the post, toward the helicopter above.</summary>
+    public const float SpineTilt = -10f;
     public const string PostSuffix = " post";
 
     /// <summary>

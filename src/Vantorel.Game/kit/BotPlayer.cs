@@ -202,6 +202,7 @@ public sealed class BotPlayer : Behaviour
         else if (launcher && group < 2) TapHudButton(hud.gunChangeButton);
 
         var (muzzle, forward, up, right) = AimFrame(cam);
+        target.Choose(muzzle);
         Vector3 point = launcher ? GroupCentre(target) : target.AimPoint();
         var (errX, errY) = Errors(muzzle, forward, up, right, point);
         float err = MathF.Sqrt(errX * errX + errY * errY);
@@ -270,7 +271,7 @@ public sealed class BotPlayer : Behaviour
             bool inView = v.Z > 0f && v.X > 0.02f && v.X < 0.98f && v.Y > 0.02f && v.Y < 0.98f;
             float d = Vector3.Distance(eye, p);
             // Nearest in view first; what is out of view only when nothing is in it.
-            float score = d + (inView && e.InSight(eye) ? 0f : 10000f);
+            float score = d + (inView && e.Choose(eye) ? 0f : 10000f);
             if (score < bestScore)
             {
                 bestScore = score;

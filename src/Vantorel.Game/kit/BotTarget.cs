@@ -28,16 +28,34 @@ public sealed class BotTarget
 
     public Vector3 Position => _soldier.transform.position;
 
-    /// <summary>The head when the soldier has one (one hit kills), else the middle of the body.</summary>
-    public Vector3 AimPoint() => _head != null ? _head.position : _soldier.transform.position + new Vector3(0f, 1.2f, 0f);
+    private bool _bodyOnly;
+
+    /// <summary>
+    /// The head when it can be seen (one hit kills), else the chest; <see cref="Choose"/> decides which
+    /// from where the player looks.
+    /// </summary>
+    public Vector3 AimPoint() => _head != null && !_bodyOnly ? _head.position : Chest;
+
+    private Vector3 Chest => _soldier.transform.position + new Vector3(0f, 1.1f, 0f);
 
     /// <summary>How big the aim point is, for the bot's "on target" judgement.</summary>
-    public float Radius => _head != null ? HeadRadius : BodyRadius;
+    public float Radius => _head != null && !_bodyOnly ? HeadRadius : BodyRadius;
+
+    /// <summary>Picks the head, or the chest when cover hides the head; false when neither can be seen.</summary>
+    public bool Choose(Vector3 eye)
+    {
+        _bodyOnly = false;
+        if (_head == null || Clear(eye, _head.position)) return _head != null || Clear(eye, Chest);
+        _bodyOnly = true;
+        return Clear(eye, Chest);
+    }
 
     /// <summary>Nothing solid stands between the eye and the aim point.</summary>
-    public bool InSight(Vector3 eye)
+    public bool InSight(Vector3 eye) => Clear(eye, AimPoint());
+
+    private bool Clear(Vector3 eye, Vector3 point)
     {
-        var to = AimPoint() - eye;
+        var to = point - eye;
         float d = to.Length();
         if (d < 0.01f) return true;
         if (!Physics.Raycast(eye, to / d, out var hit, d + 0.5f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))

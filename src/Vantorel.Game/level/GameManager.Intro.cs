@@ -1,5 +1,5 @@
-using Vantorel.Game.progress;
 using Vantorel.Game.menus;
+using Vantorel.Game.progress;
 using Vantorel.Runtime.Storage;
 using Vantorel.Runtime.UI;
 
@@ -153,9 +153,17 @@ public partial class GameManager
         if (PrefStore.GetInt(PrefKeys.OnTimeLauncer) != 0) return;
         var hud = Hud;
         // Visible but untouchable until the player has switched to the launcher.
-        if (hud?.shootButton != null) hud.shootButton.raycastTarget = false;
-        if (hud?.zoomBtn != null) hud.zoomBtn.raycastTarget = false;
+        SetTouchable(hud?.shootButton, false);
+        SetTouchable(hud?.zoomBtn, false);
         level3HelpObjects?.SetActive(true);
+    }
+
+    static void SetTouchable(Image? image, bool on)
+    {
+        if (image == null) return;
+        image.raycastTarget = on;
+        var button = image.GetComponent<Button>();
+        if (button != null) button.touchable = on;
     }
 
     public void ContinueGameAfterIntroducing()

@@ -1,6 +1,6 @@
-using Vantorel.Game.progress;
 using Vantorel.Game.enemies;
 using Vantorel.Game.menus;
+using Vantorel.Game.progress;
 using Vantorel.Runtime.Storage;
 using Vantorel.Runtime.UI;
 

@@ -1,6 +1,6 @@
-using Vantorel.Game.progress;
 using System.Globalization;
 using Vantorel.Game.menus;
+using Vantorel.Game.progress;
 using Vantorel.Runtime.Audio;
 using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Storage;

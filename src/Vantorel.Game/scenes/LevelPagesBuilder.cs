@@ -33,6 +33,7 @@ public static class LevelPagesBuilder
         gm.levelIntroText = UiKit.Label(it, "introText", 470, 220, 860, 170, "", 32, TextAnchor.UpperLeft);
         var continueBtn = UiKit.Button(intro.transform, "ContinueGameBtn", 640, 150, 260, 80, "继续", gm.ContinueGame);
         gm.ContinueGameBtn = continueBtn.gameObject;
+        scene.IntroContinue = continueBtn;
         gm.levelIntroText.gameObject.Add<TextTyper>(tt =>
         {
             tt.enabled = false;
@@ -47,6 +48,7 @@ public static class LevelPagesBuilder
             SecondPageText(scene), 32, TextAnchor.UpperLeft);
         var secondBtn = UiKit.Button(second.transform, "ContinueGameBtn2", 640, 150, 260, 80, "继续", SecondPageContinue(scene));
         secondBtn.gameObject.SetActive(false);
+        scene.SecondPageContinue = secondBtn;
         gm.levelIntroText2.gameObject.Add<TextTyper>(tt =>
         {
             tt.enabled = false;
@@ -61,7 +63,7 @@ public static class LevelPagesBuilder
         var box = UiKit.Image(popup.transform, "Box", 640, 420, 800, 340, UiKit.PanelColor);
         UiKit.Label(box.transform, "Title", 400, 280, 760, 60, "欢迎士兵:", 40, TextAnchor.MiddleCenter, UiKit.AccentColor);
         UiKit.Label(box.transform, "Text", 400, 170, 760, 140, Level4PopupText, 30);
-        UiKit.Button(popup.transform, "StartBtn", 640, 190, 260, 80, "开始", gm.ConrinueLevel4);
+        scene.Level4Start = UiKit.Button(popup.transform, "StartBtn", 640, 190, 260, 80, "开始", gm.ConrinueLevel4);
         gm.level4Popup = popup;
         popup.SetActive(false);
 

@@ -48,6 +48,18 @@ public sealed class LevelScene
     public WatchvideoPop ContinueOffer = null!;
     public level.Timer Clock = null!;
 
+    public Button IntroContinue = null!;
+    public Button SecondPageContinue = null!;
+    public Button Level4Start = null!;
+
+    /// <summary>The button a page over the level is waiting for (intro, second page, level-4 pop-up), or null in play.</summary>
+    public Button? WaitingButton()
+    {
+        foreach (var b in new[] { IntroContinue, SecondPageContinue, Level4Start })
+            if (b != null && b.isActiveAndEnabled) return b;
+        return null;
+    }
+
     /// <summary>The enemy group of each area, inactive until the helicopter arrives there.</summary>
     public List<GameObject> AreaGroups { get; } = new();
 }

@@ -10,6 +10,7 @@ public static class SceneCatalog
     {
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
         weapon.WeaponRig.RegisterWithLevels();
+        combat.CombatLevelParts.RegisterWithLevels();
         LevelSceneBuilder.RegisterScenes();
         content.LevelLoader.Register();
         models.ModelShowcase.RegisterAll();

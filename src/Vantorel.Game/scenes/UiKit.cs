@@ -70,7 +70,11 @@ public static class UiKit
         var img = Image(parent, name, x, y, w, h, color ?? ButtonColor);
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
-        if (caption.Length > 0) Label(img.transform, "Caption", w / 2f, h / 2f, w, h, caption, size);
+        if (caption.Length > 0)
+        {
+            var label = Label(img.transform, "Caption", w / 2f, h / 2f, w, h, caption, size);
+            label.gameObject.Add<CaptionFollow>(f => { f.source = img; f.caption = label; });
+        }
         if (onClick != null) b.onClick.AddListener(onClick);
         return b;
     }

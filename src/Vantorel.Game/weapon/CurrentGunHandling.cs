@@ -117,7 +117,7 @@ public class CurrentGunHandling : Behaviour
         if (gun?.GunMuzzle != null && !gun.GunMuzzle.activeSelf) gun.GunMuzzle.SetActive(true);
         if (!ReachedFirstArea()) return;
         if (Gun.SoundOn && !GameManager.sendAlert)
-            GameObject.Find("enemyAlertSound")?.GetComponent<AudioSource>()?.Play();
+            GameObject.Find(WeaponRig.AlertSoundObject)?.GetComponent<AudioSource>()?.Play();
         GameManager.sendAlert = true;
     }
 

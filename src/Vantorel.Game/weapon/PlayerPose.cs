@@ -14,11 +14,26 @@ public class PlayerPose : Behaviour
     public const float BarrelSpin = 1080f;
     private Animator? _animator;
 
-    protected override void Start() => _animator = GetComponent<Animator>();
+    private readonly List<(Transform model, RotorSpin? barrels)> _models = new();
+    private Vector3 _lastOffset = new(float.NaN, 0f, 0f);
+    private float _lastTilt;
+    private bool _lastSpin;
+
+    protected override void Start()
+    {
+        _animator = GetComponent<Animator>();
+        if (rack == null) return;
+        // Found once: the pose runs every frame and must not search the hierarchy each time.
+        for (int i = 0; i < rack.childCount; i++)
+        {
+            var model = rack.GetChild(i).Find("Model");
+            if (model != null) _models.Add((model, model.FindDeep("Barrels")?.gameObject.GetComponent<RotorSpin>()));
+        }
+    }
 
     protected override void LateUpdate()
     {
-        if (rack == null || _animator == null) return;
+        if (_animator == null) return;
         var state = _animator.GetCurrentAnimatorStateInfo(0);
         float t = state.normalizedTime;
         Vector3 offset = Vector3.Zero;
@@ -26,8 +41,8 @@ public class PlayerPose : Behaviour
         if (state.IsName(PlayerCounts.ReloadState))
         {
             float k = MathF.Sin(MathF.PI * Mathf.Clamp01(t));
-            offset = new Vector3(0f, -0.18f * k, 0f);
-            tilt = 35f * k;
+            offset = new Vector3(0f, -0.1f * k, 0f);
+            tilt = 25f * k;
         }
         else if (state.IsName(PlayerAnimator.ChainFireState) || state.IsName(PlayerAnimator.RocketFireState))
         {
@@ -39,14 +54,16 @@ public class PlayerPose : Behaviour
             offset = new Vector3(0f, -0.6f, 0f);
         }
         bool spinning = state.IsName(PlayerAnimator.ChainFireState);
-        // The rig's kick owns the rack's own position, so the pose moves its children instead.
-        foreach (var gun in rack.Children)
+        if (offset == _lastOffset && tilt == _lastTilt && spinning == _lastSpin) return;
+        _lastOffset = offset;
+        _lastTilt = tilt;
+        _lastSpin = spinning;
+        var rotation = Quat.Euler(tilt, 0f, -tilt * 0.5f);
+        // The rig's kick owns the rack's own position, so the pose moves the models instead.
+        foreach (var (model, barrels) in _models)
         {
-            var model = gun.Find("Model");
-            if (model == null) continue;
             model.localPosition = offset;
-            model.localRotation = Quat.Euler(tilt, 0f, -tilt * 0.5f);
-            var barrels = model.FindDeep("Barrels")?.gameObject.GetComponent<RotorSpin>();
+            model.localRotation = rotation;
             if (barrels != null) barrels.degreesPerSecond = new Vector3(0f, 0f, spinning ? BarrelSpin : 0f);
         }
     }

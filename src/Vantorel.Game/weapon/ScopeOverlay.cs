@@ -17,7 +17,19 @@ public class ScopeOverlay : Behaviour
 
     private static Texture2D? _ring;
 
-    public bool Showing => transform.localPosition.Y < LoweredBelow;
+    /// <summary>
+    /// Lowered, and the scope still at work: once the level's end has switched the zoom off, the
+    /// end-of-level view is not seen through a scope ring.
+    /// </summary>
+    public bool Showing
+    {
+        get
+        {
+            if (transform.localPosition.Y >= LoweredBelow) return false;
+            var zoom = transform.parent?.gameObject.GetComponent<CamZoom>();
+            return zoom == null || zoom.isActiveAndEnabled;
+        }
+    }
 
     protected override void LateUpdate()
     {

@@ -16,6 +16,8 @@ public sealed class WeaponRig
 {
     /// <summary>Layer of the scope picture, seen only by the overlay camera.</summary>
     public const int ScopeLayer = 9;
+    /// <summary>Scene object whose sound the rack plays when it raises the alert.</summary>
+    public const string AlertSoundObject = "enemyAlertSound";
     /// <summary>Yaw the view may turn to the right of its start direction (15 to the left is fixed).</summary>
     public const float YawRight = 60f;
     public const float PitchDown = -45f;
@@ -99,6 +101,7 @@ public sealed class WeaponRig
         rig.desktop.pauseButton = scene.PauseButton;
         AddReloadImage(scene.Hud);
         AddScopePicture(rig.zoom.childCam2);
+        AddAlertSound();
         return rig;
     }
 
@@ -115,6 +118,20 @@ public sealed class WeaponRig
         desktop.fireButton = fire;
         desktop.zoomButton = zoomButton;
         desktop.changeButton = change;
+    }
+
+    /// <summary>The sound the rack plays when the first held trigger after an arrival alerts the enemies.</summary>
+    public static GameObject AddAlertSound()
+    {
+        var existing = GameObject.Find(AlertSoundObject);
+        if (existing != null) return existing;
+        var go = new GameObject(AlertSoundObject);
+        go.Add<AudioSource>(a =>
+        {
+            a.clip = AudioLibrary.Get("alert");
+            a.playOnAwake = false;
+        });
+        return go;
     }
 
     /// <summary>The scope ring on a canvas under the HUD, switched by the overlay camera's height.</summary>

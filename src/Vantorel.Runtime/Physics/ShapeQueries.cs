@@ -15,7 +15,9 @@ internal static class ShapeQueries
         // The round shapes solve a quadratic whose terms cancel badly far from the origin, so solve
         // from a point moved up the ray to just short of the shape and add that distance back.
         var mid = (c.WP0 + c.WP1) * 0.5f;
-        float reach = Vector3.Distance(c.WP0, mid) + c.WRadius;
+        // A unit of margin: a ray aimed at the centre would otherwise start its solve on the surface,
+        // where rounding reads it as inside and the hit is lost.
+        float reach = Vector3.Distance(c.WP0, mid) + c.WRadius + 1f;
         float shift = MathF.Max(0f, Vector3.Dot(mid - o, d) - reach);
         if (shift > maxT)
         {

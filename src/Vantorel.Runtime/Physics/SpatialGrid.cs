@@ -11,7 +11,9 @@ internal sealed class SpatialGrid
     public const float CellSize = 4f;
     private const float Inv = 1f / CellSize;
     private const int BigSpan = 8;
-    private const float FarLimit = 1e6f;
+    // Beyond this a collider goes to the short list, so one stray far object cannot stretch every ray's walk.
+    private const float FarLimit = 4000f;
+    private int _resident;
 
     private readonly Dictionary<long, List<Collider>> _cells = new();
     public readonly List<Collider> Big = new();
@@ -33,6 +35,7 @@ internal sealed class SpatialGrid
     {
         _cells.Clear();
         Big.Clear();
+        _resident = 0;
         X0 = Y0 = Z0 = int.MaxValue;
         X1 = Y1 = Z1 = int.MinValue;
     }
@@ -74,6 +77,7 @@ internal sealed class SpatialGrid
             list.Add(c);
         }
         c.InGrid = true;
+        _resident++;
         if (x0 < X0) X0 = x0;
         if (y0 < Y0) Y0 = y0;
         if (z0 < Z0) Z0 = z0;
@@ -95,6 +99,13 @@ internal sealed class SpatialGrid
         for (int z = c.CZ0; z <= c.CZ1; z++)
             if (_cells.TryGetValue(Key(x, y, z), out var list)) list.Remove(c);
         c.InGrid = false;
+        // An empty grid (after a scene load) forgets the old level's extent.
+        if (--_resident == 0)
+        {
+            _cells.Clear();
+            X0 = Y0 = Z0 = int.MaxValue;
+            X1 = Y1 = Z1 = int.MinValue;
+        }
     }
 
     private static bool Finite(Vector3 v) =>

@@ -113,4 +113,24 @@ public sealed class CommandLineTests
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }
+
+    // Without --bot nobody plays for the player: the level waits at its intro page.
+    [Fact]
+    public void WithoutBotTheLevelIsNotPlayed()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output, _) = ProgramProcess.Run("--headless", "--level", "1", "--seconds", "20", "--report", "--data-dir", dir, "--seed", "5");
+            Assert.Equal(0, code);
+            var line = Assert.Single(output, l => l.StartsWith("report: ", StringComparison.Ordinal));
+            Assert.Contains("scene=Level1 ", line);
+            Assert.Contains(" kills=0 ", line);
+            Assert.Contains(" result=none ", line);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
 }

@@ -1,6 +1,7 @@
 namespace Vantorel.Desktop.Tests.Window;
 
 /// <summary>The real window: opens, draws a scene with the renderer and the font, and saves what it showed.</summary>
+[Collection(DesktopCollection.Name)]
 public class ScreenshotTests
 {
     [WindowFact]

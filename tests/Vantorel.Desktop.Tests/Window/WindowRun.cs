@@ -12,11 +12,12 @@ internal static class WindowRun
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+    public static string? Xvfb { get; } = FindOnPath("Xvfb");
 
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Null when a window can be opened here; else why the window tests are skipped.</summary>
-    public static string? SkipReason => HasDisplay || XvfbRun != null || InCi ? null : "no display and no xvfb-run: " + Install;
+    public static string? SkipReason => HasDisplay || XvfbRun != null || Xvfb != null || InCi ? null : "no display and no xvfb-run: " + Install;
 
     /// <summary>The game's built entry assembly, from the same build configuration as the tests.</summary>
     public static string GameDll
@@ -34,9 +35,15 @@ internal static class WindowRun
 
     public static (int exit, string stdout, string stderr) Run(params string[] args)
     {
-        if (!HasDisplay && XvfbRun == null) throw new InvalidOperationException("no display and no xvfb-run: " + Install);
+        if (!HasDisplay && XvfbRun == null && Xvfb == null) throw new InvalidOperationException("no display and no xvfb-run: " + Install);
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (HasDisplay) psi.FileName = "dotnet";
+        else if (VirtualScreen.Display is string display)
+        {
+            // One virtual screen for the whole test run: parallel xvfb-run calls race for display numbers.
+            psi.FileName = "dotnet";
+            psi.Environment["DISPLAY"] = display;
+        }
         else
         {
             psi.FileName = XvfbRun!;

@@ -30,6 +30,7 @@ internal static class CombatFixture
         GameManager._instance = null;
         HUD._instance = null;
         Hit_Head.isheadhit = false;
+        Vantorel.Game.enemies.EnemyShoot.DefaultTarget = null;
     }
 
     /// <summary>A level manager and HUD, as the level scene has them, with the given per-hit value.</summary>

@@ -124,4 +124,57 @@ public class ProjectileTests
         CombatFixture.Advance(0.2f);
         Assert.True(go.IsDestroyed);
     }
+
+    [Fact]
+    public void A_receiver_gets_its_effects_at_the_hit_point_its_sound_and_the_offset_before_the_call()
+    {
+        var log = new List<string>();
+        var target = CombatFixture.Block("Target", new Vector3(1f, 0f, 6f), size: 2f);
+        target.transform.rotation = Quat.Euler(0f, 30f, 0f);
+        Vector3 offsetSeen = default;
+        var impact = new Prefab("Spark", () => new GameObject("Spark"));
+        var blood = new Prefab("Drops", () => new GameObject("Drops"));
+        var receiver = target.Add<OffsetReceiver>(r =>
+        {
+            r.impactEffect = impact;
+            r.bloodEffect = blood;
+            r.seen = o => offsetSeen = o;
+        });
+        CombatFixture.Step();
+        CombatFixture.Bullet(new Vector3(1f, 0.2f, 0f), Vec.Forward);
+        CombatFixture.Step();
+
+        var spark = GameObject.Find("Spark")!;
+        var drops = GameObject.Find("Drops")!;
+        var sound = GameObject.Find(HitReceiver.SoundHitName)!;
+        var point = spark.transform.position;
+        Assert.Equal(point, drops.transform.position);
+        Assert.Equal(point, sound.transform.position);
+        Assert.True(point.Z < 6f && point.Z > 4f);
+        Assert.Equal(point - target.transform.position, offsetSeen);
+        Assert.True(Quat.Angle(target.transform.rotation, spark.transform.rotation) < 0.01f);
+
+        CombatFixture.Advance(1.45f);
+        Assert.False(drops.IsDestroyed);
+        CombatFixture.Advance(0.1f);
+        Assert.True(drops.IsDestroyed);
+        CombatFixture.Advance(0.5f);
+        Assert.True(spark.IsDestroyed);
+        Assert.False(sound.IsDestroyed);
+        CombatFixture.Advance(1f);
+        Assert.True(sound.IsDestroyed);
+    }
+}
+
+/// <summary>Reports the focus offset it holds when it is called, and plays its sound as every receiver does.</summary>
+internal sealed class OffsetReceiver : HitReceiver
+{
+    public Action<Vector3>? seen;
+
+    public override void OnHit(Vantorel.Runtime.Physics.RaycastHit hit, Projectile projectile)
+    {
+        AddAudio(hit.point);
+        base.OnHit(hit, projectile);
+        seen?.Invoke(focusOffset);
+    }
 }

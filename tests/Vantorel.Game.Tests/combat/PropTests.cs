@@ -145,4 +145,22 @@ public class PropTests
         CombatFixture.Advance(1.6f);
         Assert.Equal(Vector3.One, box.GetComponent<BoxCollider>()!.size);
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void The_box_blast_sound_follows_the_sound_setting(int soundKey, int plays)
+    {
+        Vantorel.Runtime.Storage.PrefStore.SetInt("soundKey", soundKey);
+        var audio = new Vantorel.Runtime.Audio.RecordingAudioBackend();
+        Vantorel.Runtime.Audio.Audio.Backend = audio;
+        var clip = Vantorel.Runtime.Audio.AudioClip.Silent("boom", 0.1f);
+        new GameObject(Hit_Rdx.BlastSoundObject).Add<Vantorel.Runtime.Audio.AudioSource>(a => a.clip = clip);
+        var box = PropKit.ExplosiveBox(Vector3.Zero);
+        CombatFixture.Step();
+        box.GetComponent<Hit_Rdx>()!.BlastObject();
+        box.GetComponent<Hit_Rdx>()!.BlastObject();
+        CombatFixture.Step();
+        Assert.Equal(plays, audio.CountOf("boom"));
+    }
 }

@@ -51,6 +51,7 @@ public class LevelCheckerTests
         ("empty group", l => l.Areas[0].Soldiers.Clear(), ".soldiers", "no enemy group"),
         ("gunner with post", l => l.Areas.SelectMany(a => a.Soldiers).First(s => s.Kind == LevelKinds.MachineGunner).Post = "x", ".post", "takes no post"),
         ("behind the helicopter", l => MoveBehind(l.Areas[0]), "areas[0]", "outside the aim limits"),
+        ("hidden behind a wall", l => WallOff(l, l.Areas[1]), "areas[1]", "hidden from the hover pose by scenery["),
         ("missing second page", l => l.SecondPageText = " ", "secondPageText", "second intro page"),
         ("level 1 without reward", l => { l.Level = 1; l.RewardForLevel = null; }, "rewardForLevel", "base reward"),
         ("bad level number", l => l.Level = 0, "level2.json: level", "not a level number"),
@@ -63,6 +64,14 @@ public class LevelCheckerTests
     {
         var gunner = area.Soldiers.First(s => s.Kind == LevelKinds.MachineGunner);
         gunner.Position = area.Hover.Position - 40 * Vector3.Transform(Vector3.UnitZ, Vantorel.Runtime.Core.Quat.Euler(area.Hover.Rotation));
+    }
+
+    private static void WallOff(LevelData level, AreaData area)
+    {
+        // A tall wall halfway between the hover pose and the machine gunner.
+        var gunner = area.Soldiers.First(s => s.Kind == LevelKinds.MachineGunner);
+        var mid = (area.Hover.Position + gunner.Position) / 2f;
+        level.Scenery.Add(new SceneryData { Piece = "wall", Position = mid with { Y = 0f }, Size = new Vector3(12f, 40f, 12f) });
     }
 
     [Theory]

@@ -178,6 +178,10 @@ public sealed class GameManagerTests
         Assert.Equal(GameManager.PlayerCountDead, scene.Player.GetComponent<Vantorel.Runtime.Animation.Animator>()!.GetInteger("playerCount"));
         LevelFixture.Run(2f);
         scene.Manager.GameOver();
+        // The end camera turns in 2 s and has nearly finished its 6 s move back.
+        var cam = scene.MainCamera.transform;
+        Assert.InRange(cam.localEulerAngles.Y, GameManager.EndCameraEuler.Y - 0.5f, GameManager.EndCameraEuler.Y + 0.5f);
+        Assert.InRange(cam.localPosition.Z, 5f, 5.75f);
         LevelFixture.Run(1.95f);
         Assert.Equal("Level3", SceneManager.ActiveSceneName);
         LevelFixture.Run(0.1f);

@@ -99,6 +99,7 @@ public sealed class IntroTests
         Assert.True(scene.Hud.shootButton!.enabled);
         Assert.Equal(touchable, scene.Hud.shootButton.raycastTarget);
         Assert.Equal(touchable, scene.Hud.zoomBtn!.raycastTarget);
+        Assert.Equal(touchable, scene.FireButton.touchable);
         Assert.Equal(hint, scene.Manager.level3HelpObjects!.activeSelf);
     }
 
@@ -113,6 +114,10 @@ public sealed class IntroTests
         PrefStore.SetInt(PrefKeys.OnTimeLauncer, done);
         var scene = LevelFixture.Load(level, LevelFixture.QuickSetup(level, 1, 1));
         Assert.Equal(shown, scene.Hud.gunChangeButton!.enabled);
+        scene.Manager.ContinueGameAfterIntroducing();
+        Engine.Step(LevelFixture.Frame);
+        // Its caption goes with it.
+        Assert.Equal(shown, scene.Hud.gunChangeButton.GetComponentInChildren<Text>()!.enabled);
     }
 
     [Fact]

@@ -18,18 +18,11 @@ public sealed class LevelFlowScenarioTests
         var scene = LevelFixture.Load(level);
         // Enemies of the level file must not decide this run; the reports below do.
         GameManager.PlayerHurtValueForEnemies = 0f;
-        var continueBtn = scene.Manager.ContinueGameBtn!;
-        for (int i = 0; i < 60 * 30 && !continueBtn.activeSelf; i++) Engine.Step(LevelFixture.Frame);
-        Assert.True(continueBtn.activeSelf, "the intro never offered to continue");
-        continueBtn.GetComponent<Button>()!.Click();
-        // Levels with a second page or a pop-up have one more button to press.
-        var gm = scene.Manager;
-        foreach (var (page, name) in new[] { (gm.levelIntroObjects2!, "ContinueGameBtn2"), (gm.level4Popup!, "StartBtn") })
+        // Press whatever the intro pages wait for, as a player would, until the HUD shows.
+        for (int i = 0; i < 60 * 60 && !scene.Hud.gameObject.activeSelf; i++)
         {
-            if (!page.activeSelf) continue;
-            var b = page.transform.FindDeep(name)!.gameObject.GetComponent<Button>()!;
-            for (int i = 0; i < 60 * 30 && !b.isActiveAndEnabled; i++) Engine.Step(LevelFixture.Frame);
-            b.Click();
+            scene.WaitingButton()?.Click();
+            Engine.Step(LevelFixture.Frame);
         }
         Assert.True(scene.Hud.gameObject.activeSelf);
         return scene;
@@ -76,10 +69,12 @@ public sealed class LevelFlowScenarioTests
         Assert.Equal(2, PrefStore.GetInt(PrefKeys.UnlockLevels));
     }
 
-    [Fact]
-    public void Hits_bring_the_continue_offer_and_then_the_lost_screen_and_retry_starts_the_level_again()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Hits_bring_the_continue_offer_and_then_the_lost_screen_and_retry_starts_the_level_again(int level)
     {
-        var scene = StartPlaying(2);
+        var scene = StartPlaying(level);
         var offer = WatchvideoPop.Instance!;
         int hits = 0;
         while (scene.Manager.playerHealth > 0f)
@@ -100,7 +95,7 @@ public sealed class LevelFlowScenarioTests
         Assert.Equal("LevelFailed", SceneManager.ActiveSceneName);
 
         GameObject.Find("RetryBtn")!.GetComponent<Button>()!.Click();
-        Assert.Equal("Level2", Loading.nextlevel);
+        Assert.Equal("Level" + level, Loading.nextlevel);
         Engine.Step(LevelFixture.Frame);
         Assert.Equal("Loading", SceneManager.ActiveSceneName);
     }

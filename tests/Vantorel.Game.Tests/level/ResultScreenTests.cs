@@ -237,4 +237,37 @@ public sealed class ResultScreenTests
         }
         Assert.Equal("market://search?q=pub:Pellowin", opened);
     }
+
+    [Fact]
+    public void The_buttons_rise_from_below_the_screen_and_the_frame_shrinks_into_place()
+    {
+        var lc = Won(2, 1, 1, 1f);
+        var home = lc.homeBtn!;
+        var next = lc.nextBtn!;
+        Assert.Equal(-70f, ScreenMoves.Centre(home).Y, 1);
+        Assert.Equal(-70f, ScreenMoves.Centre(next).Y, 1);
+        Assert.Equal(2.5f, lc.frame!.transform.localScale.X, 2);
+        LevelFixture.Run(1.2f);
+        Assert.Equal(90f, ScreenMoves.Centre(home).Y, 1);
+        Assert.Equal(90f, ScreenMoves.Centre(next).Y, 1);
+        Assert.Equal(1f, lc.frame.transform.localScale.X, 2);
+    }
+
+    [Fact]
+    public void The_victory_banner_waits_hidden_and_slides_in_when_shown()
+    {
+        LevelFixture.Fresh();
+        var scene = LevelFixture.Load(4, LevelFixture.QuickSetup(4, 1, 1));
+        var banner = scene.Manager.victoryAnimation!;
+        var anim = banner.GetComponent<VictoryAnimations>()!;
+        Assert.False(banner.activeSelf);
+        float ownX = ScreenMoves.Centre(anim.imageTop!).X;
+        scene.Manager.CallVictoryAnimation();
+        Engine.Step(LevelFixture.Frame);
+        Assert.Equal(-800f, ScreenMoves.Centre(anim.imageTop!).X, 1);
+        Assert.Equal(900f, ScreenMoves.Centre(anim.imageBottom!).X, 1);
+        LevelFixture.Run(1.2f);
+        Assert.Equal(ownX, ScreenMoves.Centre(anim.imageTop!).X, 1);
+        Assert.Equal(1f, anim.victoryTitle!.transform.localScale.X, 2);
+    }
 }

@@ -133,4 +133,27 @@ public class KitTests
             LevelSelection.selectedLevel = 0;
         }
     }
+
+    [Fact]
+    public void Followers_copy_the_camera_holder_angles_after_the_updates_and_the_crosshair_loses_its_roll()
+    {
+        Engine.Reset();
+        PrefStore.UseMemory();
+        var holder = new GameObject("Holder");
+        new GameObject("Camera", holder.transform).AddComponent<Camera>();
+        var body = new GameObject("Body");
+        var cursor = new GameObject("Cursor");
+        body.Add<BodyRotateSegment>(b => b.rotateSegment = body.transform);
+        cursor.Add<CursorRotationSegment>(c => c.rotateSegment = cursor.transform);
+        var cross = new GameObject("Cross");
+        cross.AddComponent<CrossHairRotation>();
+        cross.transform.eulerAngles = new Vector3(10f, 20f, 30f);
+        Engine.Step(WeaponFixture.Frame);
+        holder.transform.localEulerAngles = new Vector3(5f, 40f, 0f);
+        Engine.Step(WeaponFixture.Frame);
+        foreach (var t in new[] { body.transform, cursor.transform })
+            Assert.True(Quat.Angle(holder.transform.localRotation, t.localRotation) < 0.01f);
+        Assert.Equal(0f, Mathf.DeltaAngle(0f, cross.transform.eulerAngles.Z), 2);
+        Assert.Equal(20f, cross.transform.eulerAngles.Y, 2);
+    }
 }

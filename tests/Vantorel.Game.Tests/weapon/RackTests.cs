@@ -2,7 +2,10 @@ using Vantorel.Runtime.Core;
 using Vantorel.Runtime.Timing;
 using Vantorel.Game.enemies;
 using Vantorel.Game.level;
+using Vantorel.Game.progress;
 using Vantorel.Game.weapon;
+using Vantorel.Runtime.Audio;
+using Vantorel.Runtime.Storage;
 
 namespace Vantorel.Game.Tests.weapon;
 
@@ -116,6 +119,27 @@ public class RackTests
         GameManager.sendAlert = false;
         f.Frames(2);
         Assert.False(GameManager.sendAlert);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void The_alert_sound_plays_once_when_the_alert_is_raised_and_only_with_sound_on(int soundKey, int plays)
+    {
+        HelicopterManager? route = null;
+        var audio = new RecordingAudioBackend();
+        var f = new WeaponFixture(extra: () =>
+        {
+            route = new GameObject("Heli").AddComponent<HelicopterManager>();
+            WeaponRig.AddAlertSound().GetComponent<AudioSource>()!.clip = AudioClip.Silent("alert", 0.5f);
+        }).Settle();
+        Audio.Backend = audio;
+        PrefStore.SetInt(PrefKeys.SoundKey, soundKey);
+        route!.reachedInArea = true;
+        f.Rack.Shoot();
+        f.Frames(10);
+        Assert.True(GameManager.sendAlert);
+        Assert.Equal(plays, audio.CountOf("alert"));
     }
 
     [Fact]

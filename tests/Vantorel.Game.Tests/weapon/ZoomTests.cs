@@ -67,4 +67,19 @@ public class ZoomTests
         Assert.False(f.Rig.zoom.zooming);
         Assert.False(overlay.gameObject.GetComponent<ScopeOverlay>()!.Showing);
     }
+
+    [Fact]
+    public void The_scope_picture_shows_while_scoped_and_goes_when_the_level_end_switches_the_zoom_off()
+    {
+        var f = new WeaponFixture().Settle();
+        var overlay = f.Rig.zoom.childCam2!.GetComponent<ScopeOverlay>()!;
+        var picture = new GameObject("Picture");
+        overlay.picture = picture;
+        f.Rig.zoom.CheckZoom();
+        f.Frames(1);
+        Assert.True(picture.activeSelf);
+        f.Rig.zoom.enabled = false;
+        f.Frames(1);
+        Assert.False(picture.activeSelf);
+    }
 }

@@ -150,6 +150,10 @@ public class RaycastTests
         Assert.True(PhysicsQuery.Raycast(from, new Vector3(900, 5, 900) - from, out hit, 2000f, ~0));
         Assert.Equal("far", hit.collider.name);
 
+        Make<SphereCollider>("stray", new Vector3(0, 5, 6000));
+        Assert.True(PhysicsQuery.Raycast(new Vector3(0, 5, 5000), Vector3.UnitZ, out hit));
+        Assert.Equal("stray", hit.collider.name);
+
         // Round shapes far away keep their accuracy: a capsule side 300 m out, hit off its axis.
         Make<CapsuleCollider>("sniper", new Vector3(0.3f, 40, 300), c => { c.radius = 0.5f; c.height = 2f; });
         var eye = new Vector3(0.3f, 40.2f, 0);

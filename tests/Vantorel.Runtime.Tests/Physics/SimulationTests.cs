@@ -99,6 +99,30 @@ public class SimulationTests
         Assert.True(ball.transform.position.Y > 0.2f && ball.transform.position.Y < 2.3f);
     }
 
+    [Theory]
+    [InlineData(15f, false)] // friction holds a crate on a gentle slope
+    [InlineData(45f, true)] // and lets it go on a steep one
+    public void ACrateOnASlopeStaysOrSlidesByItsSteepness(float degrees, bool slides)
+    {
+        Ground();
+        var ramp = new GameObject("ramp");
+        ramp.transform.position = new Vector3(0, 3, 0);
+        ramp.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        ramp.AddComponent<BoxCollider>().size = new Vector3(8, 0.5f, 4);
+        var up = Vector3.Transform(Vector3.UnitY, ramp.transform.rotation);
+        var rb = Crate(new Vector3(0, 3, 0) + up * 0.76f);
+        rb.transform.rotation = ramp.transform.rotation;
+        var start = rb.transform.position;
+        Engine.Advance(3f);
+        float moved = Vector3.Distance(start, rb.transform.position);
+        if (slides) Assert.True(moved > 2f, $"moved only {moved}");
+        else
+        {
+            Assert.True(moved < 0.1f, $"crept {moved}");
+            Assert.True(rb.IsSleeping());
+        }
+    }
+
     [Fact]
     public void TheSameThrowGivesTheSameResultEveryTime()
     {

@@ -15,8 +15,8 @@ public static class ModelShowcase
     private static readonly (string name, string caption, float distance, float height, Func<GameObject> build)[] Models =
     {
         ("Soldiers", "士兵", 7f, 1.4f, Soldiers),
-        ("Guns", "武器", 2.4f, 0.5f, Guns),
-        ("PlayerHelicopter", "直升机", 18f, 4f, () => ModelKit.PlayerHelicopter()),
+        ("Guns", "武器", 4.6f, 1.4f, Guns),
+        ("PlayerHelicopter", "直升机", 13f, 4.5f, () => ModelKit.PlayerHelicopter()),
         ("EnemyHelicopter", "敌方直升机", 15f, 3f, () => ModelKit.EnemyHelicopter()),
         ("Tank", "坦克", 13f, 4f, () => ModelKit.Tank()),
         ("Ship", "军舰", 34f, 9f, () => ModelKit.Ship()),
@@ -161,8 +161,8 @@ public static class ModelShowcase
         for (int i = 0; i < 9; i++)
         {
             var holder = new GameObject("Holder" + i, root.transform);
-            holder.transform.localPosition = new Vector3(-1.2f + (i % 3) * 1.2f, 0.2f + (i / 3) * 0.45f, 0);
-            holder.transform.localEulerAngles = new Vector3(0, 70, 0);
+            holder.transform.localPosition = new Vector3(-1.1f + (i % 3) * 1.1f, 0.25f + (i / 3) * 0.4f, 0);
+            holder.transform.localEulerAngles = new Vector3(0, 60, 0);
             ModelKit.Gun(i, holder.transform);
         }
         return root;

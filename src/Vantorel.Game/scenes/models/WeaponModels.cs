@@ -42,7 +42,7 @@ public static class WeaponModels
     private static void Launcher(Transform t)
     {
         var olive = Hex("#5b6b3a");
-        Tube(t, "Tube", new Vector3(0, 0.02f, 0.14f), 0.4f, 0.09f, olive);
+        Tube(t, "Barrel", new Vector3(0, 0.02f, 0.14f), 0.4f, 0.09f, olive);
         Part(t, "Drum", PrimitiveType.Cylinder, new Vector3(0, -0.01f, -0.04f), new Vector3(0.16f, 0.06f, 0.16f), DarkMetal, new Vector3(90, 0, 0));
         Box(t, "Stock", new Vector3(0, -0.02f, -0.22f), new Vector3(0.05f, 0.09f, 0.2f), DarkMetal);
         Box(t, "Grip", new Vector3(0, -0.1f, -0.1f), new Vector3(0.04f, 0.1f, 0.05f), DarkMetal, new Vector3(-15, 0, 0));
@@ -63,7 +63,7 @@ public static class WeaponModels
                 float a = b * MathF.Tau / 6;
                 Tube(spin.transform, "Barrel" + b, new Vector3(MathF.Cos(a) * 0.035f, MathF.Sin(a) * 0.035f, 0.16f), 0.34f, 0.022f, DarkMetal);
             }
-            Part(spin.transform, "Hub", PrimitiveType.Cylinder, new Vector3(0, 0, 0.3f), new Vector3(0.1f, 0.015f, 0.1f), Metal, new Vector3(90, 0, 0));
+            Part(spin.transform, "Barrel", PrimitiveType.Cylinder, new Vector3(0, 0, 0.3f), new Vector3(0.1f, 0.015f, 0.1f), Metal, new Vector3(90, 0, 0));
             spin.AddComponent<RotorSpin>().degreesPerSecond = new Vector3(0, 0, 0);
             Box(t, "Handle", new Vector3(0, 0.1f, -0.05f), new Vector3(0.03f, 0.03f, 0.18f), DarkMetal);
             Node(t, "Muzzle", new Vector3(0, 0, 0.45f));

@@ -1,0 +1,56 @@
+using Vantorel.Game.enemies;
+using Vantorel.Game.scenes;
+using Vantorel.Runtime.Audio;
+using Vantorel.Runtime.Audio.Synth;
+using Vantorel.Runtime.Rendering;
+
+namespace Vantorel.Game.combat;
+
+/// <summary>
+/// The combat part of every level scene: the report and blast sound objects the soldiers and boxes
+/// play, the camera the floating bars are placed through, and the player as every muzzle's target.
+/// </summary>
+public static class CombatLevelParts
+{
+    public const string AlertSoundObject = "enemyAlertSound";
+
+    public static void RegisterWithLevels() =>
+        LevelSceneBuilder.AddExtension(LevelSceneBuilder.OrderCombat, "combat", AttachTo);
+
+    public static void AttachTo(LevelScene scene)
+    {
+        SoundObject(SoldierActions.RifleReport, ClipNames.EnemyRifle);
+        SoundObject(SoldierActions.MachineGunReport, ClipNames.EnemyMachineGun);
+        SoundObject(Hit_Rdx.BlastSoundObject, ClipNames.ExplosiveBox);
+        if (GameObject.Find(AlertSoundObject) == null) SoundObject(AlertSoundObject, ClipNames.Alert);
+        HealthCamera(scene.MainCamera);
+        // Soldiers built from level files do not know the player's object; they aim at the player's body.
+        EnemyShoot.DefaultTarget = scene.Player;
+    }
+
+    static void SoundObject(string name, string clip)
+    {
+        var go = new GameObject(name);
+        go.Add<AudioSource>(s =>
+        {
+            s.clip = AudioLibrary.Get(clip);
+            s.playOnAwake = false;
+        });
+    }
+
+    /// <summary>
+    /// A camera that draws nothing and sees what the main camera sees, scope included, so each bar sits
+    /// over its soldier.
+    /// </summary>
+    static void HealthCamera(GameObject mainCamera)
+    {
+        var go = new GameObject("HealthCamera", mainCamera.transform) { tag = EnemyHealth.CameraTag };
+        go.Add<Camera>(c =>
+        {
+            c.cullingMask = 0;
+            c.clearFlags = CameraClearFlags.Nothing;
+            c.depth = -100f;
+        });
+        go.Add<CameraFovFollower>(f => f.source = mainCamera.GetComponent<Camera>());
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Vantorel.Game.scenes.models;
+using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Animation;
+using Vantorel.Runtime.Physics;
+using Vantorel.Runtime.Rendering;
+
+namespace Vantorel.Game.Tests.models;
+
+[Collection(GameCollection.Name)]
+public class ModelKitTests
+{
+    private static readonly string[] Bones = { "Hips", "Spine", "Head", "ArmL", "ForearmL", "ArmR", "ForearmR", "Gun", "Muzzle", "LegL", "ShinL", "LegR", "ShinR" };
+
+    [Theory]
+    [InlineData(SoldierLook.Rifleman)]
+    [InlineData(SoldierLook.Sniper)]
+    [InlineData(SoldierLook.HideShooter)]
+    public void ShotsFindTheHeadAndTheBodyAsSeparateParts(SoldierLook look)
+    {
+        Engine.Reset();
+        var s = ModelKit.Soldier(look);
+        s.transform.position = new Vector3(0, 0, 10);
+        Engine.StepFrames(2);
+        foreach (var bone in Bones) Assert.NotNull(s.transform.FindDeep(bone));
+
+        var head = s.transform.FindDeep("Head")!.position + new Vector3(0, 0.14f, 0);
+        Assert.True(Physics.Raycast(new Vector3(head.X, head.Y, 0), Vector3.UnitZ, out var hit, 50f));
+        Assert.Equal("Head", hit.collider.gameObject.tag);
+
+        var chest = s.transform.FindDeep("Spine")!.position + new Vector3(0, 0.3f, 0);
+        Assert.True(Physics.Raycast(new Vector3(chest.X, chest.Y, 0), Vector3.UnitZ, out hit, 50f));
+        Assert.Equal("Enemy", hit.collider.gameObject.tag);
+    }
+
+    [Fact]
+    public void DeadBodiesShareTheBoneNamesButCannotBeShot()
+    {
+        Engine.Reset();
+        var body = ModelKit.DeadSoldier();
+        foreach (var bone in Bones) Assert.NotNull(body.transform.FindDeep(bone));
+        Assert.Empty(body.GetComponentsInChildren<Collider>());
+        Assert.Equal(SoldierPose.Dead, body.GetComponent<SoldierPose>()!.fixedState);
+    }
+
+    [Fact]
+    public void ThePoseFollowsTheAnimatorState()
+    {
+        Engine.Reset();
+        var s = ModelKit.Soldier();
+        var controller = new AnimatorController();
+        controller.AddState(SoldierPose.Idle, 1f, true);
+        controller.AddState(SoldierPose.Hide, 1f, true);
+        controller.AddState(SoldierPose.Dead, 1f, false);
+        controller.defaultState = SoldierPose.Idle;
+        var anim = s.AddComponent<Animator>();
+        anim.runtimeAnimatorController = controller;
+        var pose = s.GetComponent<SoldierPose>()!;
+        Engine.StepFrames(2);
+        var hips = s.transform.FindDeep("Hips")!;
+        float standing = hips.localPosition.Y;
+
+        anim.Play(SoldierPose.Hide);
+        Engine.Advance(1f);
+        Assert.Equal(SoldierPose.Hide, pose.CurrentState);
+        Assert.True(hips.localPosition.Y < standing - 0.3f, "hiding crouches");
+
+        anim.Play(SoldierPose.Dead);
+        Engine.Advance(2f);
+        Assert.True(hips.localPosition.Y < 0.3f, "a dead soldier lies on the ground");
+        // Lying on the back: the body's up axis now runs along the ground.
+        Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitY, hips.rotation).Y) < 0.2f);
+    }
+
+    [Fact]
+    public void EveryGunHasItsMuzzleAtTheFront()
+    {
+        Engine.Reset();
+        var holder = new GameObject("Holder");
+        for (int i = 0; i < 9; i++)
+        {
+            var gun = ModelKit.Gun(i, holder.transform);
+            var muzzle = gun.transform.FindDeep("Muzzle");
+            Assert.NotNull(muzzle);
+            float front = gun.GetComponentsInChildren<MeshRenderer>().Max(r => r.transform.localPosition.Z);
+            Assert.True(muzzle!.localPosition.Z >= front, $"gun {i}: muzzle behind the barrel");
+            Assert.InRange(muzzle.localPosition.Z, 0.3f, 0.7f);
+        }
+    }
+
+    [Fact]
+    public void ShootableVehiclesAndPropsCarryAColliderOnTheRoot()
+    {
+        Engine.Reset();
+        var all = new[]
+        {
+            ModelKit.Tank(), ModelKit.EnemyHelicopter(), ModelKit.Ship(), ModelKit.SpeedBoat(), ModelKit.Jeep(),
+            ModelKit.Barrel(), ModelKit.Board(), ModelKit.ExplosiveBox(), ModelKit.Building(), ModelKit.Wall(),
+        };
+        foreach (var go in all)
+        {
+            Assert.NotNull(go.GetComponent<BoxCollider>());
+            Assert.NotEmpty(go.GetComponentsInChildren<MeshRenderer>());
+        }
+        var train = ModelKit.Train(2);
+        Assert.Equal(3, train.GetComponentsInChildren<BoxCollider>().Count);
+        var heli = ModelKit.PlayerHelicopter();
+        Assert.NotNull(heli.transform.FindDeep("MainRotor")!.gameObject.GetComponent<RotorSpin>());
+    }
+}
