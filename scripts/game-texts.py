@@ -65,9 +65,23 @@ def literals(src):
     return out
 
 
-def gather():
+def common_chinese():
+    """The 3,755 characters of GB2312 level 1 (the everyday set), so a new text rarely needs a new cut."""
+    out = []
+    for hi in range(0xB0, 0xD8):
+        for lo in range(0xA1, 0xFF):
+            try:
+                out.append(bytes([hi, lo]).decode("gb2312"))
+            except UnicodeDecodeError:
+                pass
+    return out
+
+
+def gather(with_common=True):
     chars = set(chr(c) for c in range(0x20, 0x7F))
     chars.update(EXTRA)
+    if with_common:
+        chars.update(common_chinese())
     game = os.path.join(ROOT, "src", "Vantorel.Game")
     for base, _, files in os.walk(game):
         if os.sep + "bin" in base or os.sep + "obj" in base:

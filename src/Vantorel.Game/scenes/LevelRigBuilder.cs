@@ -1,5 +1,6 @@
 using Vantorel.Game.enemies;
 using Vantorel.Game.menus;
+using Vantorel.Game.scenes.models;
 using Vantorel.Runtime.Animation;
 using Vantorel.Runtime.Rendering;
 
@@ -8,14 +9,13 @@ namespace Vantorel.Game.scenes;
 /// <summary>Builds the player's helicopter with its view rig, rotors and cabin, its routes and the area groups.</summary>
 public static class LevelRigBuilder
 {
-    static readonly Color Hull = new(0.24f, 0.3f, 0.22f);
-    static readonly Color Dark = new(0.12f, 0.13f, 0.13f);
-    static readonly Color Glass = new(0.55f, 0.7f, 0.8f, 0.5f);
-    static readonly Color Seat = new(0.35f, 0.25f, 0.18f);
     static readonly Color Body = new(0.3f, 0.33f, 0.25f);
 
-    /// <summary>Where the player's eye sits in the helicopter: at the open side door, looking ahead.</summary>
+    /// <summary>Where the player's eye sits in the helicopter; level files are checked against it.</summary>
     public static readonly Vector3 EyePosition = new(1.4f, 0.35f, 0.9f);
+
+    /// <summary>The eye's place on the cabin model: leaning out of the side door beside the nose, looking ahead.</summary>
+    static readonly Vector3 EyeOnModel = new(1.9f, 1.3f, 1.9f);
 
     public static void Build(LevelScene scene)
     {
@@ -48,44 +48,40 @@ public static class LevelRigBuilder
         return go;
     }
 
+    // Parts of the cabin model that make up its interior, hidden while the player looks out.
+    static readonly string[] InteriorParts = ["Bench", "BenchBack", "MedKit", "MedCross", "CeilingHandle", "AmmoCrate"];
+
     static void BuildHull(LevelScene scene, Transform heli)
     {
-        var model = new GameObject("Model", heli).transform;
-        // A roofless cabin shell: the floor, the far wall and the nose, so the open door faces the view.
-        Part(model, "Floor", PrimitiveType.Cube, new Vector3(0f, -0.9f, 0f), new Vector3(2.4f, 0.2f, 4.2f), Hull);
-        Part(model, "LeftWall", PrimitiveType.Cube, new Vector3(-1.2f, 0f, 0f), new Vector3(0.15f, 1.8f, 4.2f), Hull);
-        Part(model, "Roof", PrimitiveType.Cube, new Vector3(0f, 0.95f, -0.3f), new Vector3(2.4f, 0.15f, 3.6f), Hull);
-        Part(model, "Nose", PrimitiveType.Sphere, new Vector3(-0.2f, -0.45f, 2.4f), new Vector3(1.8f, 1.2f, 1.4f), Glass);
-        Part(model, "Tail", PrimitiveType.Cube, new Vector3(0f, 0.2f, -4.4f), new Vector3(0.5f, 0.5f, 4.8f), Hull);
-        Part(model, "Fin", PrimitiveType.Cube, new Vector3(0f, 0.8f, -6.6f), new Vector3(0.12f, 1.4f, 0.8f), Hull);
-        Part(model, "SkidLeft", PrimitiveType.Cube, new Vector3(-1f, -1.5f, 0f), new Vector3(0.12f, 0.12f, 4f), Dark);
-        Part(model, "SkidRight", PrimitiveType.Cube, new Vector3(1f, -1.5f, 0f), new Vector3(0.12f, 0.12f, 4f), Dark);
+        var model = ModelKit.PlayerHelicopter(heli).transform;
+        model.localPosition = EyePosition - EyeOnModel;
 
-        var fanTop = new GameObject("fanTop", heli);
-        // Parked with its blades off the forward view; it spins only for the end shot.
-        fanTop.transform.localPosition = new Vector3(0f, 1.6f, -0.6f);
-        fanTop.transform.localEulerAngles = new Vector3(0f, 45f, 0f);
-        Part(fanTop.transform, "Mast", PrimitiveType.Cylinder, new Vector3(0f, -0.3f, 0f), new Vector3(0.2f, 0.3f, 0.2f), Dark);
-        Part(fanTop.transform, "Hub", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.1f, 0.35f), Dark);
-        Part(fanTop.transform, "BladeA", PrimitiveType.Cube, new Vector3(0f, 0.05f, 0f), new Vector3(9f, 0.03f, 0.25f), Dark);
-        Part(fanTop.transform, "BladeB", PrimitiveType.Cube, new Vector3(0f, 0.05f, 0f), new Vector3(0.25f, 0.03f, 9f), Dark);
-        fanTop.Add<ObjectRotateTo>(s => { s.ySpeed = 900f; s.enabled = false; });
-        scene.FanTop = fanTop;
+        // The rotors stand still in play and spin for the end shot, through the level manager.
+        scene.FanTop = Rotor(model, "MainRotor", new Vector3(0f, 900f, 0f));
+        scene.FanBehind = Rotor(model, "TailRotor", new Vector3(1400f, 0f, 0f));
+        // Parked with the blades off the forward view.
+        scene.FanTop.transform.localEulerAngles = new Vector3(0f, 45f, 0f);
 
-        var fanBehind = new GameObject("fanBehind", heli);
-        fanBehind.transform.localPosition = new Vector3(0.3f, 0.8f, -6.6f);
-        Part(fanBehind.transform, "BladeA", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.04f, 1.8f, 0.2f), Dark);
-        Part(fanBehind.transform, "BladeB", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.04f, 0.2f, 1.8f), Dark);
-        fanBehind.Add<ObjectRotateTo>(s => { s.xSpeed = 1200f; s.enabled = false; });
-        scene.FanBehind = fanBehind;
-
-        // Hidden while the player looks out of the door; shown for the end shot.
-        var interior = new GameObject("interior", heli);
-        Part(interior.transform, "BenchBack", PrimitiveType.Cube, new Vector3(-0.9f, -0.2f, -0.4f), new Vector3(0.15f, 0.9f, 2.2f), Seat);
-        Part(interior.transform, "Bench", PrimitiveType.Cube, new Vector3(-0.7f, -0.6f, -0.4f), new Vector3(0.6f, 0.15f, 2.2f), Seat);
-        Part(interior.transform, "Console", PrimitiveType.Cube, new Vector3(0f, -0.4f, 1.5f), new Vector3(1.6f, 0.6f, 0.4f), Dark);
+        var interior = new GameObject("interior", model);
+        foreach (var part in InteriorParts)
+            model.Find(part)?.SetParent(interior.transform, true);
         interior.SetActive(false);
         scene.Interior = interior;
+    }
+
+    static GameObject Rotor(Transform model, string name, Vector3 degreesPerSecond)
+    {
+        var rotor = model.Find(name)?.gameObject ?? new GameObject(name, model);
+        var own = rotor.GetComponent<RotorSpin>();
+        if (own != null) own.enabled = false;
+        rotor.Add<ObjectRotateTo>(s =>
+        {
+            s.xSpeed = degreesPerSecond.X;
+            s.ySpeed = degreesPerSecond.Y;
+            s.zSpeed = degreesPerSecond.Z;
+            s.enabled = false;
+        });
+        return rotor;
     }
 
     static void BuildViewRig(LevelScene scene, Transform heli)
