@@ -28,6 +28,7 @@ public sealed class BotPlayer : Behaviour
     private GameManager? _enemiesOf;
     private BotTarget? _target;
     private float _targetSince;
+    private float _targetPickedAt;
     private float _bestErrorOnTarget;
     private float _nextTapAt;
     private bool _tapDown;
@@ -202,7 +203,14 @@ public sealed class BotPlayer : Behaviour
         else if (launcher && group < 2) TapHudButton(hud.gunChangeButton);
 
         var (muzzle, forward, up, right) = AimFrame(cam);
-        target.Choose(muzzle);
+        target.Choose(muzzle, _options.BodyShots);
+        if (Time.time - _targetPickedAt < _options.ReactionSeconds)
+        {
+            // Still taking in the new target: hands still.
+            HoldFire(hud, false);
+            _aim.Step(_input, 0f, 0f, 0f, 0f, learn: false);
+            return;
+        }
         Vector3 point = launcher ? GroupCentre(target) : target.AimPoint();
         var (errX, errY) = Errors(muzzle, forward, up, right, point);
         float err = MathF.Sqrt(errX * errX + errY * errY);
@@ -271,7 +279,7 @@ public sealed class BotPlayer : Behaviour
             bool inView = v.Z > 0f && v.X > 0.02f && v.X < 0.98f && v.Y > 0.02f && v.Y < 0.98f;
             float d = Vector3.Distance(eye, p);
             // Nearest in view first; what is out of view only when nothing is in it.
-            float score = d + (inView && e.Choose(eye) ? 0f : 10000f);
+            float score = d + (inView && e.Choose(eye, _options.BodyShots) ? 0f : 10000f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -282,6 +290,7 @@ public sealed class BotPlayer : Behaviour
         {
             _target = best;
             _targetSince = Time.time;
+            _targetPickedAt = Time.time;
             _bestErrorOnTarget = float.MaxValue;
             _aim.Forget();
         }

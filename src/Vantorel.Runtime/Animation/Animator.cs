@@ -126,8 +126,13 @@ public sealed class Animator : Behaviour
             {
                 var t = all[i];
                 if (pass == 0 ? t.from != null : t.from != _state!.name) continue;
-                if (pass == 0 && !t.canTransitionToSelf && t.to == _state!.name) continue;
                 if (!Ready(t)) continue;
+                if (pass == 0 && !t.canTransitionToSelf && t.to == _state!.name)
+                {
+                    // Already where the trigger asks to go: use it up, so it cannot fire later from elsewhere.
+                    ClearTriggers(t);
+                    continue;
+                }
                 Take(t);
                 return;
             }
@@ -160,9 +165,14 @@ public sealed class Animator : Behaviour
 
     private void Take(AnimatorTransition t)
     {
+        ClearTriggers(t);
+        Enter(_controller!.GetState(t.to)!, t.duration);
+    }
+
+    private void ClearTriggers(AnimatorTransition t)
+    {
         foreach (var c in t.Conditions)
             if (_params.TryGetValue(c.parameter, out var p) && p.type == AnimatorParameterType.Trigger) p.value = 0f;
-        Enter(_controller!.GetState(t.to)!, t.duration);
     }
 
     private void Enter(AnimatorState next, float blend)

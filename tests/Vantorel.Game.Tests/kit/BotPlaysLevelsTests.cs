@@ -63,6 +63,34 @@ public class BotPlaysLevelsTests
         }
     }
 
+    // A new player (slow short drags, body shots only, a second's look before each turn) wins level 1 with
+    // health to spare; level 2 costs it clearly more.
+    [Fact]
+    public void ANewPlayerWinsLevelOneEasilyAndLevelTwoTakesMoreCare()
+    {
+        var health = new int[3];
+        for (int level = 1; level <= 2; level++)
+        {
+            Engine.Reset();
+            SceneManager.ClearCatalog();
+            PrefStore.UseMemory();
+            SceneCatalog.RegisterAll();
+            try
+            {
+                string end = PlayUntilResult(level, BotOptions.Novice(), 900f);
+                health[level] = GameReport.Health;
+                _out.WriteLine($"novice, level {level}: {end} after {Time.time:0.0} s, kills {GameManager.enemiesKilled}, health {health[level]}");
+                Assert.Equal("LevelCompleted", end);
+            }
+            finally
+            {
+                Bot.Stop();
+            }
+        }
+        Assert.True(health[1] >= 50, $"level 1 left a new player only {health[1]} health");
+        Assert.True(health[2] <= health[1] - 15, $"level 2 ({health[2]}) is not clearly harder than level 1 ({health[1]})");
+    }
+
     [Fact]
     public void ABotThatNeverShootsAtTheEnemyLosesAfterTheContinueOffer()
     {

@@ -155,6 +155,28 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void TriggerForTheStateAlreadyShownIsUsedUpNotKeptForLater()
+    {
+        var c = new AnimatorController();
+        c.AddState("Run", 0.7f, true);
+        c.AddState("Shoot", 0.2f, false);
+        c.AddState("ShootIdle", 1.5f, true);
+        c.AddTrigger("run");
+        c.AddTrigger("shoot");
+        c.AddTransition(AnimatorController.Any, "Run", AnimatorCondition.Trigger("run"));
+        c.AddTransition(AnimatorController.Any, "Shoot", AnimatorCondition.Trigger("shoot"));
+        c.AddTransition("Shoot", "ShootIdle", 1f);
+        var a = Make(c);
+        a.SetTrigger("run"); // already running
+        Engine.Step(Frame);
+        Assert.False(a.IsTriggerSet("run"));
+        a.SetTrigger("shoot");
+        Engine.StepFrames(20, Frame);
+        // No stale "run" pulls the soldier out of its firing stance.
+        Assert.Equal("ShootIdle", State(a));
+    }
+
+    [Fact]
     public void AnyStateTransitionLeavesEveryStateButNotItself()
     {
         var a = Make(PlayerController());
