@@ -15,7 +15,6 @@ namespace Vantorel.Game.kit;
 /// </summary>
 public sealed class BotPlayer : Behaviour
 {
-    private const float TapPause = 0.6f;
     private const float GiveUpSeconds = 3f;
     private const float GroupRadius = 5f;
 
@@ -23,6 +22,7 @@ public sealed class BotPlayer : Behaviour
     private readonly List<BotTarget> _enemies = new();
     private BotOptions _options = new();
     private BotInput _input = null!;
+    private BotHands _hands = null!;
 
     private string _sceneSeen = "";
     private GameManager? _enemiesOf;
@@ -30,8 +30,6 @@ public sealed class BotPlayer : Behaviour
     private float _targetSince;
     private float _targetPickedAt;
     private float _bestErrorOnTarget;
-    private float _nextTapAt;
-    private bool _tapDown;
     private float _resultSince = -1f;
     private float _offTargetSince;
     private float _idleShotAt = -1f;
@@ -42,13 +40,14 @@ public sealed class BotPlayer : Behaviour
 
     private float _lastErr;
 
-    /// <summary>Shots the bot has asked for (frames with the fire button held).</summary>
-    public int FireFrames { get; private set; }
+    /// <summary>Frames with the fire button held.</summary>
+    public int FireFrames => _hands.FireFrames;
 
     internal void Configure(BotOptions options, BotInput input)
     {
         _options = options;
         _input = input;
+        _hands = new BotHands(input);
         _aim.Gain = options.AimGain;
         _aim.MaxDragPixels = options.MaxDragPixels;
     }
@@ -79,7 +78,7 @@ public sealed class BotPlayer : Behaviour
             LetGo();
             return;
         }
-        if (FinishTap()) return;
+        if (_hands.FinishTap()) return;
         if (TapPageButton(gm)) return;
         if (Time.timeScale == 0f)
         {
@@ -97,61 +96,24 @@ public sealed class BotPlayer : Behaviour
         _target = null;
         _resultSince = -1f;
         _idleShotAt = -1f;
-        _nextTapAt = 0f;
+        _hands.Reset();
     }
 
     private void LetGo()
     {
-        _input.LiftAll();
-        _tapDown = false;
+        _hands.LetGo();
         _aim.Forget();
-    }
-
-    // ---- pages -------------------------------------------------------------------------------
-
-    /// <summary>A tap is a touch down for one frame and up on the next; this is the "up" half.</summary>
-    private bool FinishTap()
-    {
-        if (!_tapDown) return false;
-        _input.Lift(BotInput.TapFinger);
-        _tapDown = false;
-        _nextTapAt = Time.unscaledTime + TapPause;
-        return true;
     }
 
     private bool TapPageButton(GameManager gm)
     {
         // The intro's continue button, then (level 2, 3) the second page's.
-        var button = Visible(gm.ContinueGameBtn);
-        if (button == null && gm.levelIntroObjects2 != null && gm.levelIntroObjects2.activeInHierarchy)
-            button = FirstButton(gm.levelIntroObjects2);
+        var button = BotHands.Offered(gm.ContinueGameBtn) ?? BotHands.Offered(gm.levelIntroObjects2);
         if (button == null) return false;
-        _input.Lift(BotInput.FireFinger);
+        _hands.HoldFire(null, false);
         _aim.Release(_input);
-        if (Time.unscaledTime >= _nextTapAt) Tap(button);
+        _hands.Tap(button);
         return true;
-    }
-
-    private void Tap(Button button)
-    {
-        var rt = button.GetComponent<RectTransform>();
-        if (rt == null) return;
-        var r = rt.GetScreenRect();
-        _input.Hold(BotInput.TapFinger, new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
-        _tapDown = true;
-    }
-
-    private static Button? Visible(GameObject? go)
-    {
-        if (go == null || !go.activeInHierarchy) return null;
-        var b = go.GetComponent<Button>() ?? go.GetComponentInChildren<Button>();
-        return b != null && b.IsInteractable() && b.touchable ? b : null;
-    }
-
-    private static Button? FirstButton(GameObject page)
-    {
-        var b = page.GetComponentInChildren<Button>();
-        return b != null && b.IsInteractable() && b.touchable ? b : null;
     }
 
     // ---- fighting ----------------------------------------------------------------------------
@@ -162,7 +124,7 @@ public sealed class BotPlayer : Behaviour
         var hud = HUD._instance;
         if (cam == null || hud == null || !hud.gameObject.activeInHierarchy)
         {
-            HoldFire(hud, false);
+            _hands.HoldFire(hud, false);
             _aim.Release(_input);
             return;
         }
@@ -189,7 +151,7 @@ public sealed class BotPlayer : Behaviour
         if (target == null)
         {
             // Between areas, or nothing in sight yet: wait out the flight with hands off.
-            HoldFire(hud, false);
+            _hands.HoldFire(hud, false);
             _aim.Release(_input);
             ScopeOff(hud);
             return;
@@ -199,15 +161,15 @@ public sealed class BotPlayer : Behaviour
         var rack = Rack();
         bool launcher = rack != null && rack.selectedGun == LauncherIndex;
         int group = GroupAround(target);
-        if (!launcher && group >= 3 && rack != null && rack.canChange) TapHudButton(hud.gunChangeButton);
-        else if (launcher && group < 2) TapHudButton(hud.gunChangeButton);
+        if (!launcher && group >= 3 && rack != null && rack.canChange) _hands.Tap(hud.gunChangeButton);
+        else if (launcher && group < 2) _hands.Tap(hud.gunChangeButton);
 
         var (muzzle, forward, up, right) = AimFrame(cam);
         target.Choose(muzzle, _options.BodyShots);
         if (Time.time - _targetPickedAt < _options.ReactionSeconds)
         {
             // Still taking in the new target: hands still.
-            HoldFire(hud, false);
+            _hands.HoldFire(hud, false);
             _aim.Step(_input, 0f, 0f, 0f, 0f, learn: false);
             return;
         }
@@ -228,7 +190,7 @@ public sealed class BotPlayer : Behaviour
         bool onTarget = err <= tolerance && (launcher || target.InSight(muzzle));
         if (onTarget) _offTargetSince = Time.time;
         // A short grace keeps the trigger held through the small wobble of a tracking aim.
-        HoldFire(hud, Time.time - _offTargetSince < 0.12f);
+        _hands.HoldFire(hud, Time.time - _offTargetSince < 0.12f);
 
         bool far = distance > _options.ScopeDistance;
         if (far && err < 4f) ScopeOn(hud);
@@ -240,7 +202,7 @@ public sealed class BotPlayer : Behaviour
     {
         if (gm.currentArea == 0 || _idleShotAt > 0f && Time.time - _idleShotAt > 0.3f)
         {
-            HoldFire(hud, false);
+            _hands.HoldFire(hud, false);
             _aim.Release(_input);
             _idleSince = -1f;
             return;
@@ -254,7 +216,7 @@ public sealed class BotPlayer : Behaviour
         if (Time.time - _idleSince > 2f)
         {
             if (_idleShotAt < 0f) _idleShotAt = Time.time;
-            HoldFire(hud, true);
+            _hands.HoldFire(hud, true);
         }
     }
 
@@ -362,42 +324,16 @@ public sealed class BotPlayer : Behaviour
         return (across, upward);
     }
 
-    // ---- buttons -----------------------------------------------------------------------------
-
-    private void HoldFire(HUD? hud, bool hold)
-    {
-        var fire = hud?.shootButton != null ? hud.shootButton.GetComponent<Button>() : null;
-        if (!hold || fire == null || !fire.IsInteractable() || !fire.touchable)
-        {
-            _input.Lift(BotInput.FireFinger);
-            return;
-        }
-        if (!_input.IsDown(BotInput.FireFinger))
-        {
-            var r = fire.GetComponent<RectTransform>()!.GetScreenRect();
-            _input.Hold(BotInput.FireFinger, new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
-        }
-        FireFrames++;
-    }
-
     private void ScopeOn(HUD hud)
     {
         var zoom = Camera.main?.GetComponent<CamZoom>();
-        if (zoom != null && !zoom.zooming) TapHudButton(hud.zoomBtn);
+        if (zoom != null && !zoom.zooming) _hands.Tap(hud.zoomBtn);
     }
 
     private void ScopeOff(HUD? hud)
     {
         var zoom = Camera.main?.GetComponent<CamZoom>();
-        if (hud != null && zoom != null && zoom.zooming) TapHudButton(hud.zoomBtn);
-    }
-
-    private void TapHudButton(Image? image)
-    {
-        if (image == null || _tapDown || Time.unscaledTime < _nextTapAt) return;
-        // A hidden or switched-off picture means the button is not offered (the launcher before its lesson).
-        var b = image.GetComponent<Button>();
-        if (b != null && b.IsInteractable() && b.touchable && image.enabled && image.gameObject.activeInHierarchy) Tap(b);
+        if (hud != null && zoom != null && zoom.zooming) _hands.Tap(hud.zoomBtn);
     }
 
     private const int LauncherIndex = 5;

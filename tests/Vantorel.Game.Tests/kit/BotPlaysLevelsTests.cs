@@ -119,4 +119,51 @@ public class BotPlaysLevelsTests
             Bot.Stop();
         }
     }
+
+    // Three soldiers huddled at one spot are a grenade's job once the launcher lesson is done.
+    [Fact]
+    public void TheBotTakesTheLauncherForAKnotOfSoldiers()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"vantorel-levels-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var level = LevelFile.Load(1);
+            var area = level.Areas[0];
+            var spot = area.Posts[2].Position;
+            area.Soldiers.Clear();
+            area.Posts.Clear();
+            for (int i = 0; i < 3; i++)
+            {
+                var at = spot + new System.Numerics.Vector3(i * 1.2f - 1.2f, 0f, 0f);
+                area.Posts.Add(new PostData { Name = $"huddle{i}", Position = at, Heading = 180f });
+                area.Soldiers.Add(new SoldierData { Kind = LevelKinds.Rifleman, Position = at, Heading = 180f, Post = $"huddle{i}" });
+            }
+            area.Quota = 3;
+            File.WriteAllText(Path.Combine(dir, "level1.json"), LevelFile.Serialize(level));
+            LevelFile.DirectoryOverride = dir;
+            PrefStore.SetInt(Vantorel.Game.progress.PrefKeys.OnTimeLauncer, 1);
+
+            GameRandom.SetSeed(7);
+            GameLaunch.ChooseGun(0);
+            GameLaunch.ChooseLevel(1);
+            Bot.Start(new BotOptions());
+            SceneManager.LoadScene("Level1");
+            bool launcherTaken = false;
+            while (Time.time < 60f && GameManager._instance?.currentArea is not >= 2 && !GameManager.isLevelFailed)
+            {
+                Engine.Step(Frame);
+                var rack = GameManager._instance?.allPlayerGuns?.GetComponent<Vantorel.Game.weapon.CurrentGunHandling>();
+                if (rack?.selectedGun == 5) launcherTaken = true;
+            }
+            Assert.True(launcherTaken, "the bot never took the launcher");
+            Assert.True(GameManager.enemiesKilled >= 3, $"only {GameManager.enemiesKilled} of the knot died");
+        }
+        finally
+        {
+            Bot.Stop();
+            LevelFile.DirectoryOverride = null;
+            Directory.Delete(dir, true);
+        }
+    }
 }
