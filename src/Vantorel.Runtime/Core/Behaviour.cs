@@ -58,7 +58,7 @@ public abstract class Behaviour : Component
     internal override void InternalAwake()
     {
         Awakened = true;
-        Engine.Safe(this, nameof(Awake), Awake);
+        Engine.Safe(this, nameof(Awake), static b => b.Awake());
     }
 
     internal void CallEnable()
@@ -66,14 +66,14 @@ public abstract class Behaviour : Component
         if (_enableCalled) return;
         _enableCalled = true;
         Engine.Scene.Register(this);
-        Engine.Safe(this, nameof(OnEnable), OnEnable);
+        Engine.Safe(this, nameof(OnEnable), static b => b.OnEnable());
     }
 
     internal void CallDisable()
     {
         if (!_enableCalled) return;
         _enableCalled = false;
-        Engine.Safe(this, nameof(OnDisable), OnDisable);
+        Engine.Safe(this, nameof(OnDisable), static b => b.OnDisable());
     }
 
     internal override void InternalActiveChanged(bool active)
@@ -95,7 +95,7 @@ public abstract class Behaviour : Component
         if (Awakened)
         {
             CallDisable();
-            Engine.Safe(this, nameof(OnDestroy), OnDestroy);
+            Engine.Safe(this, nameof(OnDestroy), static b => b.OnDestroy());
         }
         Engine.Scheduler.CancelAll(this);
         Engine.Routines.StopAll(this);
@@ -153,4 +153,5 @@ public abstract class Behaviour : Component
 
     public static void Destroy(GameObject? obj, float delay = 0f) => GameObject.Destroy(obj, delay);
     public static void Destroy(Component? c) => GameObject.Destroy(c);
+    public static void Despawn(GameObject? obj, float delay = 0f) => GameObject.Despawn(obj, delay);
 }
