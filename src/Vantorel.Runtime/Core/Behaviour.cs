@@ -13,7 +13,6 @@ public abstract class Behaviour : Component
     private bool _enableCalled;
     internal bool Started;
     internal int SceneIndex = -1;
-    internal Dictionary<string, MethodCache.Bound>? BoundMethods;
 
     /// <summary>Which per-frame callbacks this type overrides, so the frame skips the empty ones.</summary>
     internal readonly Callbacks Overrides;
@@ -130,7 +129,7 @@ public abstract class Behaviour : Component
             MethodCache.ReportMissing(this, method, "routine");
             return null;
         }
-        return Engine.Routines.Start(this, bound.Routine(), method);
+        return Engine.Routines.Start(this, bound.Routine(this), method);
     }
 
     public Routine? StartCoroutine(string method, object? arg)
@@ -141,7 +140,7 @@ public abstract class Behaviour : Component
             MethodCache.ReportMissing(this, method, "routine");
             return null;
         }
-        return Engine.Routines.Start(this, bound.RoutineWithArg(arg), method);
+        return Engine.Routines.Start(this, bound.RoutineWithArg(this, arg), method);
     }
 
     /// <summary>Stops every running instance of the named routine on this component.</summary>
