@@ -9,9 +9,13 @@ internal static class BotHook
     [ModuleInitializer]
     internal static void Register() => HostRegistry.StartBot = Start;
 
-    private static void Start(LaunchOptions o) => Bot.Start(new BotOptions
+    private static void Start(LaunchOptions o)
     {
-        // A headless run with no stop of its own would never end; it ends once the result screen has shown.
-        EndRunAtResult = o.Headless && o.Seconds == null && o.Frames == null && o.Until == null,
-    });
+        if (!o.Bot) return;
+        Bot.Start(new BotOptions
+        {
+            // A headless run with no stop of its own would never end; it ends once the result screen has shown.
+            EndRunAtResult = o.Headless && o.Seconds == null && o.Frames == null && o.Until == null,
+        });
+    }
 }

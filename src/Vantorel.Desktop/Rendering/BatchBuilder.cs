@@ -41,10 +41,17 @@ internal sealed class BatchBuilder
         }
     }
 
-    /// <summary>Transparent renderers, then particle quads facing the camera, each group back to front.</summary>
-    public void BuildTransparent(VertexStream s, int cullingMask, Vector3 camPos, Vector3 camRight, Vector3 camUp, in SceneLighting light)
+    /// <summary>Glowing kinds (flashes, fireballs, sparks) add light rather than cover what is behind them.</summary>
+    public static bool IsGlow(ParticleKind k) => k is ParticleKind.Flash or ParticleKind.Explosion or ParticleKind.Sparks;
+
+    /// <summary>
+    /// Transparent renderers, then particle puffs facing the camera, each group back to front, into
+    /// <paramref name="s"/>; glowing particles go to <paramref name="glow"/>, drawn after with additive blending.
+    /// </summary>
+    public void BuildTransparent(VertexStream s, VertexStream glow, int cullingMask, Vector3 camPos, Vector3 camRight, Vector3 camUp, in SceneLighting light)
     {
         s.Clear();
+        glow.Clear();
         _sortMeshes.Clear();
         foreach (var r in _transparent) _sortMeshes.Add((Vector3.DistanceSquared(r.transform.position, camPos), r));
         _sortMeshes.Sort(static (a, b) => b.dist.CompareTo(a.dist));
@@ -59,7 +66,7 @@ internal sealed class BatchBuilder
             _sortBursts.Add((Vector3.DistanceSquared(p.transform.position, camPos), p));
         }
         _sortBursts.Sort(static (a, b) => b.dist.CompareTo(a.dist));
-        foreach (var (_, burst) in _sortBursts) EmitParticles(s, burst, camRight, camUp);
+        foreach (var (_, burst) in _sortBursts) EmitParticles(IsGlow(burst.kind) ? glow : s, burst, camRight, camUp);
     }
 
     private void Emit(VertexStream s, MeshRenderer r, Material m, in SceneLighting light, bool opaque)
@@ -130,21 +137,22 @@ internal sealed class BatchBuilder
             var rx = right * h;
             var uy = up * h;
             uint col = VertexStream.Pack(p.color.r, p.color.g, p.color.b, p.color.a);
-            // An octagon reads as a puff rather than a square; still only six triangles.
+            // A soft octagon: full colour at the centre fading to nothing at the rim, so puffs read as
+            // smoke and fire rather than flat tiles, and overlapping glows do not burn to a white block.
+            uint rim = col & (BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
             var c = p.position;
-            for (int k = 0; k < 6; k++)
+            for (int k = 0; k < 8; k++)
             {
-                var a0 = c + rx * Oct[0].X + uy * Oct[0].Y;
-                var a1 = c + rx * Oct[k + 1].X + uy * Oct[k + 1].Y;
-                var a2 = c + rx * Oct[k + 2].X + uy * Oct[k + 2].Y;
+                var a1 = c + rx * Oct[k].X + uy * Oct[k].Y;
+                var a2 = c + rx * Oct[(k + 1) % 8].X + uy * Oct[(k + 1) % 8].Y;
                 // Counter-clockwise on screen, as the drawing API wants.
-                s.Add(a0, col); s.Add(a1, col); s.Add(a2, col);
+                s.Add(c, col); s.Add(a1, rim); s.Add(a2, rim);
             }
         }
     }
 
     private static readonly Vector2[] Oct = Enumerable.Range(0, 8)
-        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 8 + MathF.PI / 8), MathF.Sin(i * MathF.Tau / 8 + MathF.PI / 8)) * 1.08f).ToArray();
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 8 + MathF.PI / 8), MathF.Sin(i * MathF.Tau / 8 + MathF.PI / 8)) * 1.3f).ToArray();
 
     private static uint Pack(Vector3 rgb, float a) => VertexStream.Pack(rgb.X, rgb.Y, rgb.Z, a);
 }

@@ -16,8 +16,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly BatchBuilder _builder = new();
     private readonly VertexStream _opaque = new();
     private readonly VertexStream _transparent = new();
+    private readonly VertexStream _glow = new();
     private readonly GpuStream _gpuOpaque = new();
     private readonly GpuStream _gpuTransparent = new();
+    private readonly GpuStream _gpuGlow = new();
     private readonly FogShader _shader;
     private readonly TextureCache _textures;
     private readonly GameFont _font;
@@ -33,7 +35,7 @@ internal sealed class SceneRenderer : IDisposable
         _builder.FogWeightInAlpha = _shader.Active;
     }
 
-    public int DrawCalls => _gpuOpaque.DrawCalls + _gpuTransparent.DrawCalls;
+    public int DrawCalls => _gpuOpaque.DrawCalls + _gpuTransparent.DrawCalls + _gpuGlow.DrawCalls;
     public int Vertices { get; private set; }
 
     /// <summary>Whether the first camera to draw clears the whole picture (then nothing else needs to).</summary>
@@ -52,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _gpuOpaque.ResetCounters();
         _gpuTransparent.ResetCounters();
+        _gpuGlow.ResetCounters();
         Vertices = 0;
         _built = false;
         var light = SceneLighting.FromScene();
@@ -71,6 +74,8 @@ internal sealed class SceneRenderer : IDisposable
         int y0 = (int)MathF.Round(Math.Clamp(r.yMin, 0f, 1f) * height), y1 = (int)MathF.Round(Math.Clamp(r.yMax, 0f, 1f) * height);
         int vw = x1 - x0, vh = y1 - y0;
         if (vw <= 0 || vh <= 0) return;
+        // A camera that sees no layer and clears no colour (a helper camera for placing overlays) draws nothing.
+        if (cam.cullingMask == 0 && cam.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing) return;
         // 2D drawing runs top-down; the camera rect runs bottom-up.
         int top = height - y1;
 
@@ -130,19 +135,29 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawSprites(cam, right, up);
 
-        _builder.BuildTransparent(_transparent, cam.cullingMask, pos, right, up, light);
-        if (_transparent.Count > 0)
+        _builder.BuildTransparent(_transparent, _glow, cam.cullingMask, pos, right, up, light);
+        if (_transparent.Count > 0 || _glow.Count > 0)
         {
-            _gpuTransparent.Upload(_transparent);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
             _shader.SetCamera(eye, opaquePass: false);
-            _gpuTransparent.Draw(_transparent, _shader.Material);
+            if (_transparent.Count > 0)
+            {
+                _gpuTransparent.Upload(_transparent);
+                _gpuTransparent.Draw(_transparent, _shader.Material);
+            }
+            if (_glow.Count > 0)
+            {
+                _gpuGlow.Upload(_glow);
+                Rlgl.SetBlendMode(BlendMode.Additive);
+                _gpuGlow.Draw(_glow, _shader.Material);
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+            }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
-            Vertices += _transparent.Count;
+            Vertices += _transparent.Count + _glow.Count;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -248,6 +263,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _gpuOpaque.Dispose();
         _gpuTransparent.Dispose();
+        _gpuGlow.Dispose();
         _shader.Dispose();
     }
 }

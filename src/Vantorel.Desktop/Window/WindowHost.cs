@@ -58,6 +58,9 @@ internal sealed class WindowHost : IHost
             Profile.Add(4, System.Diagnostics.Stopwatch.GetTimestamp() - s0);
         };
         bool seenFocus = false;
+        // The autoplayer presses whatever pages offer; it must not start browsers.
+        Action<string>? openLink = _options.Bot ? null : LinkOpener.Open;
+        if (openLink != null) Application.UrlOpened += openLink;
         int status = Program.ExitOk;
         try
         {
@@ -94,6 +97,7 @@ internal sealed class WindowHost : IHost
         }
         finally
         {
+            if (openLink != null) Application.UrlOpened -= openLink;
             PrefStore.Flush();
             Profile.Print();
             renderer.Dispose();

@@ -20,6 +20,25 @@ public sealed class BotOptions
     /// <summary>Fastest finger movement, screen pixels per frame.</summary>
     public float MaxDragPixels { get; set; } = 70f;
 
+    /// <summary>Aims at the chest even when the head can be seen, as a new player does.</summary>
+    public bool BodyShots { get; set; }
+
+    /// <summary>Shoots an explosive box when two or more soldiers stand within its blast.</summary>
+    public bool UseProps { get; set; } = true;
+
+    /// <summary>Seconds between picking a new target and starting to turn to it.</summary>
+    public float ReactionSeconds { get; set; } = 0.15f;
+
+    /// <summary>A player new to the game: slow, short drags, body shots, a long look before each turn.</summary>
+    public static BotOptions Novice() => new()
+    {
+        AimGain = 0.05f,
+        MaxDragPixels = 18f,
+        BodyShots = true,
+        ReactionSeconds = 1f,
+        UseProps = false,
+    };
+
     /// <summary>Targets farther than this are shot through the scope.</summary>
     public float ScopeDistance { get; set; } = 42f;
 }

@@ -2,6 +2,7 @@ using Vantorel.Game.combat;
 using Vantorel.Game.enemies;
 using Vantorel.Game.level;
 using Vantorel.Game.weapon;
+using Vantorel.Runtime.Physics;
 using Vantorel.Runtime.Tweens;
 using Vantorel.Runtime.Rendering;
 using Vantorel.Runtime.UI;
@@ -15,7 +16,6 @@ namespace Vantorel.Game.kit;
 /// </summary>
 public sealed class BotPlayer : Behaviour
 {
-    private const float TapPause = 0.6f;
     private const float GiveUpSeconds = 3f;
     private const float GroupRadius = 5f;
 
@@ -23,14 +23,14 @@ public sealed class BotPlayer : Behaviour
     private readonly List<BotTarget> _enemies = new();
     private BotOptions _options = new();
     private BotInput _input = null!;
+    private BotHands _hands = null!;
 
     private string _sceneSeen = "";
     private GameManager? _enemiesOf;
     private BotTarget? _target;
     private float _targetSince;
+    private float _targetPickedAt;
     private float _bestErrorOnTarget;
-    private float _nextTapAt;
-    private bool _tapDown;
     private float _resultSince = -1f;
     private float _offTargetSince;
     private float _idleShotAt = -1f;
@@ -41,13 +41,14 @@ public sealed class BotPlayer : Behaviour
 
     private float _lastErr;
 
-    /// <summary>Shots the bot has asked for (frames with the fire button held).</summary>
-    public int FireFrames { get; private set; }
+    /// <summary>Frames with the fire button held.</summary>
+    public int FireFrames => _hands.FireFrames;
 
     internal void Configure(BotOptions options, BotInput input)
     {
         _options = options;
         _input = input;
+        _hands = new BotHands(input);
         _aim.Gain = options.AimGain;
         _aim.MaxDragPixels = options.MaxDragPixels;
     }
@@ -78,7 +79,7 @@ public sealed class BotPlayer : Behaviour
             LetGo();
             return;
         }
-        if (FinishTap()) return;
+        if (_hands.FinishTap()) return;
         if (TapPageButton(gm)) return;
         if (Time.timeScale == 0f)
         {
@@ -96,61 +97,24 @@ public sealed class BotPlayer : Behaviour
         _target = null;
         _resultSince = -1f;
         _idleShotAt = -1f;
-        _nextTapAt = 0f;
+        _hands.Reset();
     }
 
     private void LetGo()
     {
-        _input.LiftAll();
-        _tapDown = false;
+        _hands.LetGo();
         _aim.Forget();
-    }
-
-    // ---- pages -------------------------------------------------------------------------------
-
-    /// <summary>A tap is a touch down for one frame and up on the next; this is the "up" half.</summary>
-    private bool FinishTap()
-    {
-        if (!_tapDown) return false;
-        _input.Lift(BotInput.TapFinger);
-        _tapDown = false;
-        _nextTapAt = Time.unscaledTime + TapPause;
-        return true;
     }
 
     private bool TapPageButton(GameManager gm)
     {
         // The intro's continue button, then (level 2, 3) the second page's.
-        var button = Visible(gm.ContinueGameBtn);
-        if (button == null && gm.levelIntroObjects2 != null && gm.levelIntroObjects2.activeInHierarchy)
-            button = FirstButton(gm.levelIntroObjects2);
+        var button = BotHands.Offered(gm.ContinueGameBtn) ?? BotHands.Offered(gm.levelIntroObjects2);
         if (button == null) return false;
-        _input.Lift(BotInput.FireFinger);
+        _hands.HoldFire(null, false);
         _aim.Release(_input);
-        if (Time.unscaledTime >= _nextTapAt) Tap(button);
+        _hands.Tap(button);
         return true;
-    }
-
-    private void Tap(Button button)
-    {
-        var rt = button.GetComponent<RectTransform>();
-        if (rt == null) return;
-        var r = rt.GetScreenRect();
-        _input.Hold(BotInput.TapFinger, new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
-        _tapDown = true;
-    }
-
-    private static Button? Visible(GameObject? go)
-    {
-        if (go == null || !go.activeInHierarchy) return null;
-        var b = go.GetComponent<Button>() ?? go.GetComponentInChildren<Button>();
-        return b != null && b.IsInteractable() && b.touchable ? b : null;
-    }
-
-    private static Button? FirstButton(GameObject page)
-    {
-        var b = page.GetComponentInChildren<Button>();
-        return b != null && b.IsInteractable() && b.touchable ? b : null;
     }
 
     // ---- fighting ----------------------------------------------------------------------------
@@ -161,7 +125,7 @@ public sealed class BotPlayer : Behaviour
         var hud = HUD._instance;
         if (cam == null || hud == null || !hud.gameObject.activeInHierarchy)
         {
-            HoldFire(hud, false);
+            _hands.HoldFire(hud, false);
             _aim.Release(_input);
             return;
         }
@@ -188,7 +152,7 @@ public sealed class BotPlayer : Behaviour
         if (target == null)
         {
             // Between areas, or nothing in sight yet: wait out the flight with hands off.
-            HoldFire(hud, false);
+            _hands.HoldFire(hud, false);
             _aim.Release(_input);
             ScopeOff(hud);
             return;
@@ -198,12 +162,21 @@ public sealed class BotPlayer : Behaviour
         var rack = Rack();
         bool launcher = rack != null && rack.selectedGun == LauncherIndex;
         int group = GroupAround(target);
-        if (!launcher && group >= 3 && rack != null && rack.canChange) TapHudButton(hud.gunChangeButton);
-        else if (launcher && group < 2) TapHudButton(hud.gunChangeButton);
+        if (!launcher && group >= 3 && rack != null && rack.canChange) _hands.Tap(hud.gunChangeButton);
+        else if (launcher && group < 2) _hands.Tap(hud.gunChangeButton);
 
         var (muzzle, forward, up, right) = AimFrame(cam);
-        target.Choose(muzzle);
-        Vector3 point = launcher ? GroupCentre(target) : target.AimPoint();
+        target.Choose(muzzle, _options.BodyShots);
+        if (Time.time - _targetPickedAt < _options.ReactionSeconds)
+        {
+            // Still taking in the new target: hands still.
+            _hands.HoldFire(hud, false);
+            _aim.Step(_input, 0f, 0f, 0f, 0f, learn: false);
+            return;
+        }
+        // An explosive box among two or more soldiers takes them all with one round.
+        var box = launcher || !_options.UseProps ? null : BoxWorthAShot(muzzle, rc);
+        Vector3 point = launcher ? GroupCentre(target) : box != null ? box.transform.position : target.AimPoint();
         var (errX, errY) = Errors(muzzle, forward, up, right, point);
         float err = MathF.Sqrt(errX * errX + errY * errY);
         _lastErr = err;
@@ -216,11 +189,12 @@ public sealed class BotPlayer : Behaviour
         _aim.Step(_input, errX, errY, viewYaw, viewPitch, learn: !gliding);
 
         float distance = Vector3.Distance(muzzle, point);
-        float tolerance = launcher ? 1.5f : MathF.Max(0.2f, MathF.Atan2(target.Radius, distance) * Mathf.Rad2Deg * 0.8f);
-        bool onTarget = err <= tolerance && (launcher || target.InSight(muzzle));
+        float radius = box != null ? BoxRadius : target.Radius;
+        float tolerance = launcher ? 1.5f : MathF.Max(0.2f, MathF.Atan2(radius, distance) * Mathf.Rad2Deg * 0.8f);
+        bool onTarget = err <= tolerance && (launcher || (box != null ? Clear(muzzle, box.gameObject) : target.InSight(muzzle)));
         if (onTarget) _offTargetSince = Time.time;
         // A short grace keeps the trigger held through the small wobble of a tracking aim.
-        HoldFire(hud, Time.time - _offTargetSince < 0.12f);
+        _hands.HoldFire(hud, Time.time - _offTargetSince < 0.12f);
 
         bool far = distance > _options.ScopeDistance;
         if (far && err < 4f) ScopeOn(hud);
@@ -232,7 +206,7 @@ public sealed class BotPlayer : Behaviour
     {
         if (gm.currentArea == 0 || _idleShotAt > 0f && Time.time - _idleShotAt > 0.3f)
         {
-            HoldFire(hud, false);
+            _hands.HoldFire(hud, false);
             _aim.Release(_input);
             _idleSince = -1f;
             return;
@@ -246,7 +220,7 @@ public sealed class BotPlayer : Behaviour
         if (Time.time - _idleSince > 2f)
         {
             if (_idleShotAt < 0f) _idleShotAt = Time.time;
-            HoldFire(hud, true);
+            _hands.HoldFire(hud, true);
         }
     }
 
@@ -271,7 +245,7 @@ public sealed class BotPlayer : Behaviour
             bool inView = v.Z > 0f && v.X > 0.02f && v.X < 0.98f && v.Y > 0.02f && v.Y < 0.98f;
             float d = Vector3.Distance(eye, p);
             // Nearest in view first; what is out of view only when nothing is in it.
-            float score = d + (inView && e.Choose(eye) ? 0f : 10000f);
+            float score = d + (inView && e.Choose(eye, _options.BodyShots) ? 0f : 10000f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -282,6 +256,7 @@ public sealed class BotPlayer : Behaviour
         {
             _target = best;
             _targetSince = Time.time;
+            _targetPickedAt = Time.time;
             _bestErrorOnTarget = float.MaxValue;
             _aim.Forget();
         }
@@ -325,6 +300,49 @@ public sealed class BotPlayer : Behaviour
         _enemies.Clear();
         foreach (var dm in GameObject.FindObjectsOfType<DamageManager>(includeInactive: true))
             _enemies.Add(new BotTarget(dm));
+        _boxes.Clear();
+        _boxes.AddRange(GameObject.FindObjectsOfType<Hit_Rdx>(includeInactive: true));
+    }
+
+    private const float BoxRadius = 0.35f;
+    // The box's blast volume reaches 3 units each way along the ground (a 6-unit cube); a little inside it.
+    private const float BlastReach = 2.8f;
+    private readonly List<Hit_Rdx> _boxes = new();
+
+    /// <summary>The nearest explosive box the bot can see with at least two living soldiers within its blast.</summary>
+    private Hit_Rdx? BoxWorthAShot(Vector3 eye, RotationController? rc)
+    {
+        Hit_Rdx? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var box in _boxes)
+        {
+            if (box.IsDestroyed || !box.isAlive || box.objectBlasted || !box.gameObject.activeInHierarchy) continue;
+            var at = box.transform.position;
+            int near = 0;
+            foreach (var e in _enemies)
+            {
+                if (!e.Alive) continue;
+                var d = e.Position - at;
+                if (MathF.Abs(d.X) <= BlastReach && MathF.Abs(d.Z) <= BlastReach && MathF.Abs(d.Y) < 2f) near++;
+            }
+            if (near < 2) continue;
+            float distance = Vector3.Distance(eye, at);
+            if (distance >= bestDistance || (rc != null && !Reachable(rc, at)) || !Clear(eye, box.gameObject)) continue;
+            best = box;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    /// <summary>The first solid thing on the line from the eye to the object is the object itself.</summary>
+    private static bool Clear(Vector3 eye, GameObject target)
+    {
+        var to = target.transform.position - eye;
+        float d = to.Length();
+        if (d < 0.01f) return true;
+        if (!Physics.Raycast(eye, to / d, out var hit, d + 0.5f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            return true;
+        return hit.transform != null && (hit.transform == target.transform || hit.transform.IsChildOf(target.transform));
     }
 
     private static (Vector3 muzzle, Vector3 forward, Vector3 up, Vector3 right) AimFrame(Camera cam)
@@ -353,42 +371,16 @@ public sealed class BotPlayer : Behaviour
         return (across, upward);
     }
 
-    // ---- buttons -----------------------------------------------------------------------------
-
-    private void HoldFire(HUD? hud, bool hold)
-    {
-        var fire = hud?.shootButton != null ? hud.shootButton.GetComponent<Button>() : null;
-        if (!hold || fire == null || !fire.IsInteractable() || !fire.touchable)
-        {
-            _input.Lift(BotInput.FireFinger);
-            return;
-        }
-        if (!_input.IsDown(BotInput.FireFinger))
-        {
-            var r = fire.GetComponent<RectTransform>()!.GetScreenRect();
-            _input.Hold(BotInput.FireFinger, new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
-        }
-        FireFrames++;
-    }
-
     private void ScopeOn(HUD hud)
     {
         var zoom = Camera.main?.GetComponent<CamZoom>();
-        if (zoom != null && !zoom.zooming) TapHudButton(hud.zoomBtn);
+        if (zoom != null && !zoom.zooming) _hands.Tap(hud.zoomBtn);
     }
 
     private void ScopeOff(HUD? hud)
     {
         var zoom = Camera.main?.GetComponent<CamZoom>();
-        if (hud != null && zoom != null && zoom.zooming) TapHudButton(hud.zoomBtn);
-    }
-
-    private void TapHudButton(Image? image)
-    {
-        if (image == null || _tapDown || Time.unscaledTime < _nextTapAt) return;
-        // A hidden or switched-off picture means the button is not offered (the launcher before its lesson).
-        var b = image.GetComponent<Button>();
-        if (b != null && b.IsInteractable() && b.touchable && image.enabled && image.gameObject.activeInHierarchy) Tap(b);
+        if (hud != null && zoom != null && zoom.zooming) _hands.Tap(hud.zoomBtn);
     }
 
     private const int LauncherIndex = 5;

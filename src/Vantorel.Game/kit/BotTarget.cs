@@ -42,9 +42,10 @@ public sealed class BotTarget
     public float Radius => _head != null && !_bodyOnly ? HeadRadius : BodyRadius;
 
     /// <summary>Picks the head, or the chest when cover hides the head; false when neither can be seen.</summary>
-    public bool Choose(Vector3 eye)
+    public bool Choose(Vector3 eye, bool bodyShots = false)
     {
-        _bodyOnly = false;
+        _bodyOnly = bodyShots;
+        if (bodyShots) return Clear(eye, Chest);
         if (_head == null || Clear(eye, _head.position)) return _head != null || Clear(eye, Chest);
         _bodyOnly = true;
         return Clear(eye, Chest);

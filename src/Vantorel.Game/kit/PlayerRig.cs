@@ -64,13 +64,14 @@ public class PlayerRig : Behaviour
             _restKnown = true;
         }
         float dt = Time.deltaTime;
-        if (_kick > 0f)
+        if (_kick > 0f || _appliedViewKick != 0f)
         {
             _kick *= MathF.Pow(kickSettle, dt);
             if (_kick < 0.01f) _kick = 0f;
+            // Only while a kick lasts: a still rack leaves its models' transforms untouched.
+            transform.localPosition = _restPosition + new Vector3(0f, 0f, -_kick * weaponKickPerPower);
+            ApplyViewKick(_kick * viewKickPerPower);
         }
-        transform.localPosition = _restPosition + new Vector3(0f, 0f, -_kick * weaponKickPerPower);
-        ApplyViewKick(_kick * viewKickPerPower);
         if (_weaponShown != _shownApplied)
         {
             _shownApplied = _weaponShown;
@@ -84,7 +85,7 @@ public class PlayerRig : Behaviour
     {
         if (view == null) return;
         float delta = degrees - _appliedViewKick;
-        if (MathF.Abs(delta) < 1e-5f) return;
+        if (MathF.Abs(delta) < 1e-5f && degrees != 0f) return;
         view.localRotation *= Quaternion.CreateFromAxisAngle(Vec.Left, delta * Mathf.Deg2Rad);
         _appliedViewKick = degrees;
     }

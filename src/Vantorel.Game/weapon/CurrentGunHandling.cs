@@ -80,7 +80,7 @@ public class CurrentGunHandling : Behaviour
     public void AssignTotalBullets()
     {
         var gun = CurrentGun;
-        if (gun != null) HudLink.SetBulletsText(gun.Clip + "/" + totalGunBullets);
+        if (gun != null) HudLink.SetCounter(gun.Clip, totalGunBullets);
     }
 
     /// <summary>The fire button went down: the trigger is held from now on.</summary>
@@ -158,7 +158,7 @@ public class CurrentGunHandling : Behaviour
             HudLink.ShowPictures(launcher: true);
             HudLink.ShowOnlyCursorFor(selectedGun);
             var launcher = CurrentGun;
-            HudLink.SetBulletsText((launcher?.AmmoIn ?? 0) + "/" + totalLauncerBullets);
+            HudLink.SetCounter(launcher?.AmmoIn ?? 0, totalLauncerBullets);
         }
         else if (PlayerStateIs(PlayerCounts.RocketIdleState) && canChange)
         {
@@ -168,7 +168,7 @@ public class CurrentGunHandling : Behaviour
             SetPlayerCount(GunTables.IdleCount(selectedGun));
             HudLink.ShowPictures(launcher: false);
             var gun = CurrentGun;
-            HudLink.SetBulletsText((gun?.Clip ?? 0) + "/" + totalGunBullets);
+            HudLink.SetCounter(gun?.Clip ?? 0, totalGunBullets);
         }
     }
 
@@ -196,7 +196,7 @@ public class CurrentGunHandling : Behaviour
             HudLink.ShowOnlyCursorFor(selectedGun);
         }
         var gun = CurrentGun;
-        if (gun != null) HudLink.SetBulletsText(gun.Clip + "/" + gun.ClipSize);
+        if (gun != null) HudLink.SetCounter(gun.Clip, gun.ClipSize);
         ActivateOnly(selectedGun);
     }
 

@@ -51,7 +51,7 @@ public partial class Gun
             if (gun < 5) SetPlayerCount(PlayerCounts.RifleReload);
             ShootInactive();
             if (GunMuzzle != null) GunMuzzle.SetActive(false);
-            HudLink.SetBulletsText("0/" + ClipSize);
+            HudLink.SetCounter(0, ClipSize);
             StartCoroutine(nameof(ShootActive));
         }
         if (Clip >= 1)
@@ -92,7 +92,7 @@ public partial class Gun
     {
         ShootInactive();
         Clip = 0;
-        HudLink.SetBulletsText("0/" + ClipSize);
+        HudLink.SetCounter(0, ClipSize);
         if (!clips.HasClip(ReloadPose) || AmmoPack <= 0) return;
         clips.clip = ReloadPose;
         clips.CrossFade(ReloadPose, 0.5f);

@@ -163,7 +163,7 @@ public partial class Gun : Behaviour
     public void ShootInactive()
     {
         AmmoIn = 0;
-        HudLink.SetBulletsText("0/" + ClipSize);
+        HudLink.SetCounter(0, ClipSize);
         HudLink.ShowCursor(1, false);
     }
 
@@ -171,7 +171,7 @@ public partial class Gun : Behaviour
     public IEnumerator ShootActive()
     {
         yield return new WaitForSeconds(ShootActiveWait);
-        HudLink.SetBulletsText(Clip + "/" + ClipSize);
+        HudLink.SetCounter(Clip, ClipSize);
         // Only a rifle shows the first crosshair; a heavy gun keeps its own alone.
         if (!GunTables.IsHeavy(SelectedGun)) HudLink.ShowCursor(1, true);
     }
@@ -191,9 +191,9 @@ public partial class Gun : Behaviour
     {
         var rack = Rack;
         if (SelectedGun == GunTables.LauncherIndex)
-            HudLink.SetBulletsText(AmmoIn + "/" + (rack?.totalLauncerBullets ?? 0));
+            HudLink.SetCounter(AmmoIn, rack?.totalLauncerBullets ?? 0);
         else
-            HudLink.SetBulletsText(Clip + "/" + ClipSize);
+            HudLink.SetCounter(Clip, ClipSize);
     }
 
     private void EjectShell()

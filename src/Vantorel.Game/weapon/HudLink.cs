@@ -11,13 +11,24 @@ internal static class HudLink
 {
     public static HUD? Hud => HUD._instance;
 
-    public static void SetBulletsText(string text)
+    public static string? BulletsText => Hud?.bulletsText?.text;
+
+    // Counter texts are few ("29/30", "0/30", ...) and set on every shot: made once each.
+    private static readonly Dictionary<long, string> CounterTexts = new();
+
+    /// <summary>Shows "left/right" on the ammunition counter.</summary>
+    public static void SetCounter(int left, int right)
     {
         var t = Hud?.bulletsText;
-        if (t != null) t.text = text;
+        if (t == null) return;
+        long key = ((long)left << 32) | (uint)right;
+        if (!CounterTexts.TryGetValue(key, out var text))
+        {
+            text = left + "/" + right;
+            if (CounterTexts.Count < 4096) CounterTexts[key] = text;
+        }
+        if (!ReferenceEquals(t.text, text)) t.text = text;
     }
-
-    public static string? BulletsText => Hud?.bulletsText?.text;
 
     public static void ShowCursor(int which, bool show)
     {

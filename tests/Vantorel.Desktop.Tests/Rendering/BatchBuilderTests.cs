@@ -20,6 +20,8 @@ public class BatchBuilderTests
         return r;
     }
 
+    private static readonly VertexStream LastGlow = new();
+
     private static (VertexStream opaque, VertexStream transparent) Build(int mask = -1)
     {
         Engine.Step(1f / 60f);
@@ -27,7 +29,7 @@ public class BatchBuilderTests
         var o = new VertexStream();
         var t = new VertexStream();
         b.BuildOpaque(o, mask, Sun);
-        b.BuildTransparent(t, mask, new Vector3(0, 0, -10), Vector3.UnitX, Vector3.UnitY, Sun);
+        b.BuildTransparent(t, LastGlow, mask, new Vector3(0, 0, -10), Vector3.UnitX, Vector3.UnitY, Sun);
         return (o, t);
     }
 
@@ -91,13 +93,22 @@ public class BatchBuilderTests
         Engine.Reset();
         var go = new GameObject("Burst");
         go.transform.position = new Vector3(0, 0, 3);
-        go.Add<ParticleBurst>(p => { p.count = 4; p.lifetime = 5f; p.color = new Color(1, 0.5f, 0, 1); });
+        go.Add<ParticleBurst>(p => { p.kind = ParticleKind.Smoke; p.count = 4; p.lifetime = 5f; p.color = new Color(1, 0.5f, 0, 1); });
+        var flash = new GameObject("Flash");
+        flash.Add<ParticleBurst>(p => { p.kind = ParticleKind.Flash; p.count = 2; p.lifetime = 5f; });
         Engine.Step(1f / 60f);
         var (_, t) = Build();
-        Assert.Equal(4 * 18, t.Count);
+        // The flash glows (its own additive stream); the smoke covers.
+        Assert.Equal(2 * 24, LastGlow.Count);
+        Assert.Equal(4 * 24, t.Count);
         // Every puff lies in a plane facing the camera (constant z for a camera looking along z).
-        for (int i = 0; i < t.Count; i += 18)
-            for (int k = 1; k < 18; k++) Assert.Equal(t.PositionAt(i).Z, t.PositionAt(i + k).Z, 4);
+        for (int i = 0; i < t.Count; i += 24)
+        {
+            for (int k = 1; k < 24; k++) Assert.Equal(t.PositionAt(i).Z, t.PositionAt(i + k).Z, 4);
+            // Soft edge: opaque centre, clear rim.
+            Assert.True(t.ColorAt(i) >> 24 > 200);
+            Assert.Equal(0u, t.ColorAt(i + 1) >> 24);
+        }
     }
 
     [Theory]

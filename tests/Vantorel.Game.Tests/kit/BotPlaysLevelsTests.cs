@@ -56,11 +56,42 @@ public class BotPlaysLevelsTests
             Assert.Equal("LevelCompleted", end);
             Assert.Equal("won", GameReport.Result);
             Assert.True(GameManager.enemiesKilled >= LevelFile.Load(level).Areas.Sum(a => a.Quota));
+            // The quay's explosive box stands between two posts: one round there kills without a head shot.
+            if (level == 2)
+                Assert.True(GameManager.enemiesKilled > GameManager.headShot, "the bot never used the quay's explosive box");
         }
         finally
         {
             Bot.Stop();
         }
+    }
+
+    // A new player (slow short drags, body shots only, a second's look before each turn) wins level 1 with
+    // health to spare; level 2 costs it clearly more.
+    [Fact]
+    public void ANewPlayerWinsLevelOneEasilyAndLevelTwoTakesMoreCare()
+    {
+        var health = new int[3];
+        for (int level = 1; level <= 2; level++)
+        {
+            Engine.Reset();
+            SceneManager.ClearCatalog();
+            PrefStore.UseMemory();
+            SceneCatalog.RegisterAll();
+            try
+            {
+                string end = PlayUntilResult(level, BotOptions.Novice(), 900f);
+                health[level] = GameReport.Health;
+                _out.WriteLine($"novice, level {level}: {end} after {Time.time:0.0} s, kills {GameManager.enemiesKilled}, health {health[level]}");
+                Assert.Equal("LevelCompleted", end);
+            }
+            finally
+            {
+                Bot.Stop();
+            }
+        }
+        Assert.True(health[1] >= 50, $"level 1 left a new player only {health[1]} health");
+        Assert.True(health[2] <= health[1] - 15, $"level 2 ({health[2]}) is not clearly harder than level 1 ({health[1]})");
     }
 
     [Fact]
@@ -89,6 +120,53 @@ public class BotPlaysLevelsTests
         finally
         {
             Bot.Stop();
+        }
+    }
+
+    // Three soldiers huddled at one spot are a grenade's job once the launcher lesson is done.
+    [Fact]
+    public void TheBotTakesTheLauncherForAKnotOfSoldiers()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"vantorel-levels-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var level = LevelFile.Load(1);
+            var area = level.Areas[0];
+            var spot = area.Posts[2].Position;
+            area.Soldiers.Clear();
+            area.Posts.Clear();
+            for (int i = 0; i < 3; i++)
+            {
+                var at = spot + new System.Numerics.Vector3(i * 1.2f - 1.2f, 0f, 0f);
+                area.Posts.Add(new PostData { Name = $"huddle{i}", Position = at, Heading = 180f });
+                area.Soldiers.Add(new SoldierData { Kind = LevelKinds.Rifleman, Position = at, Heading = 180f, Post = $"huddle{i}" });
+            }
+            area.Quota = 3;
+            File.WriteAllText(Path.Combine(dir, "level1.json"), LevelFile.Serialize(level));
+            LevelFile.DirectoryOverride = dir;
+            PrefStore.SetInt(Vantorel.Game.progress.PrefKeys.OnTimeLauncer, 1);
+
+            GameRandom.SetSeed(7);
+            GameLaunch.ChooseGun(0);
+            GameLaunch.ChooseLevel(1);
+            Bot.Start(new BotOptions());
+            SceneManager.LoadScene("Level1");
+            bool launcherTaken = false;
+            while (Time.time < 60f && GameManager._instance?.currentArea is not >= 2 && !GameManager.isLevelFailed)
+            {
+                Engine.Step(Frame);
+                var rack = GameManager._instance?.allPlayerGuns?.GetComponent<Vantorel.Game.weapon.CurrentGunHandling>();
+                if (rack?.selectedGun == 5) launcherTaken = true;
+            }
+            Assert.True(launcherTaken, "the bot never took the launcher");
+            Assert.True(GameManager.enemiesKilled >= 3, $"only {GameManager.enemiesKilled} of the knot died");
+        }
+        finally
+        {
+            Bot.Stop();
+            LevelFile.DirectoryOverride = null;
+            Directory.Delete(dir, true);
         }
     }
 }

@@ -94,10 +94,10 @@ public static class ModelShowcase
         }
         var smoke = new GameObject("Smoke");
         smoke.transform.position = new Vector3(-18, 3, 40);
-        smoke.Add<ParticleBurst>(p => { p.kind = ParticleKind.Smoke; p.color = new Color(0.3f, 0.3f, 0.3f, 0.7f); p.count = 40; p.lifetime = 30f; p.autoDestroy = false; p.startSize = 2f; p.endSize = 6f; });
+        smoke.Add<ParticleBurst>(p => { p.kind = ParticleKind.Smoke; p.color = new Color(0.3f, 0.3f, 0.3f, 0.7f); p.count = 40; p.lifetime = 30f; p.autoDestroy = false; p.startSize = 2f; p.endSize = 6f; p.speed = 2.5f; });
         var fire = new GameObject("Blast");
         fire.transform.position = new Vector3(6, 1, 28);
-        fire.Add<ParticleBurst>(p => { p.kind = ParticleKind.Explosion; p.color = new Color(1f, 0.6f, 0.15f, 0.9f); p.count = 30; p.lifetime = 30f; p.autoDestroy = false; p.startSize = 1.5f; p.endSize = 3f; p.speed = 0.6f; });
+        fire.Add<ParticleBurst>(p => { p.kind = ParticleKind.Explosion; p.color = new Color(1f, 0.5f, 0.12f, 0.6f); p.count = 24; p.lifetime = 30f; p.autoDestroy = false; p.startSize = 1.2f; p.endSize = 2.4f; p.speed = 4f; });
         Camera(new Vector3(0, 11f, -22f), new Vector3(0, 4f, 30f));
         Caption("第一关 城市");
         var canvas = UIFactory.Canvas("Hud", 1);
