@@ -2,6 +2,7 @@ using Vantorel.Game.combat;
 using Vantorel.Game.enemies;
 using Vantorel.Game.level;
 using Vantorel.Game.weapon;
+using Vantorel.Runtime.Physics;
 using Vantorel.Runtime.Tweens;
 using Vantorel.Runtime.Rendering;
 using Vantorel.Runtime.UI;
@@ -173,7 +174,9 @@ public sealed class BotPlayer : Behaviour
             _aim.Step(_input, 0f, 0f, 0f, 0f, learn: false);
             return;
         }
-        Vector3 point = launcher ? GroupCentre(target) : target.AimPoint();
+        // An explosive box among two or more soldiers takes them all with one round.
+        var box = launcher || !_options.UseProps ? null : BoxWorthAShot(muzzle, rc);
+        Vector3 point = launcher ? GroupCentre(target) : box != null ? box.transform.position : target.AimPoint();
         var (errX, errY) = Errors(muzzle, forward, up, right, point);
         float err = MathF.Sqrt(errX * errX + errY * errY);
         _lastErr = err;
@@ -186,8 +189,9 @@ public sealed class BotPlayer : Behaviour
         _aim.Step(_input, errX, errY, viewYaw, viewPitch, learn: !gliding);
 
         float distance = Vector3.Distance(muzzle, point);
-        float tolerance = launcher ? 1.5f : MathF.Max(0.2f, MathF.Atan2(target.Radius, distance) * Mathf.Rad2Deg * 0.8f);
-        bool onTarget = err <= tolerance && (launcher || target.InSight(muzzle));
+        float radius = box != null ? BoxRadius : target.Radius;
+        float tolerance = launcher ? 1.5f : MathF.Max(0.2f, MathF.Atan2(radius, distance) * Mathf.Rad2Deg * 0.8f);
+        bool onTarget = err <= tolerance && (launcher || (box != null ? Clear(muzzle, box.gameObject) : target.InSight(muzzle)));
         if (onTarget) _offTargetSince = Time.time;
         // A short grace keeps the trigger held through the small wobble of a tracking aim.
         _hands.HoldFire(hud, Time.time - _offTargetSince < 0.12f);
@@ -296,6 +300,49 @@ public sealed class BotPlayer : Behaviour
         _enemies.Clear();
         foreach (var dm in GameObject.FindObjectsOfType<DamageManager>(includeInactive: true))
             _enemies.Add(new BotTarget(dm));
+        _boxes.Clear();
+        _boxes.AddRange(GameObject.FindObjectsOfType<Hit_Rdx>(includeInactive: true));
+    }
+
+    private const float BoxRadius = 0.35f;
+    // The box's blast volume reaches 3 units each way along the ground (a 6-unit cube); a little inside it.
+    private const float BlastReach = 2.8f;
+    private readonly List<Hit_Rdx> _boxes = new();
+
+    /// <summary>The nearest explosive box the bot can see with at least two living soldiers within its blast.</summary>
+    private Hit_Rdx? BoxWorthAShot(Vector3 eye, RotationController? rc)
+    {
+        Hit_Rdx? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var box in _boxes)
+        {
+            if (box.IsDestroyed || !box.isAlive || box.objectBlasted || !box.gameObject.activeInHierarchy) continue;
+            var at = box.transform.position;
+            int near = 0;
+            foreach (var e in _enemies)
+            {
+                if (!e.Alive) continue;
+                var d = e.Position - at;
+                if (MathF.Abs(d.X) <= BlastReach && MathF.Abs(d.Z) <= BlastReach && MathF.Abs(d.Y) < 2f) near++;
+            }
+            if (near < 2) continue;
+            float distance = Vector3.Distance(eye, at);
+            if (distance >= bestDistance || (rc != null && !Reachable(rc, at)) || !Clear(eye, box.gameObject)) continue;
+            best = box;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    /// <summary>The first solid thing on the line from the eye to the object is the object itself.</summary>
+    private static bool Clear(Vector3 eye, GameObject target)
+    {
+        var to = target.transform.position - eye;
+        float d = to.Length();
+        if (d < 0.01f) return true;
+        if (!Physics.Raycast(eye, to / d, out var hit, d + 0.5f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            return true;
+        return hit.transform != null && (hit.transform == target.transform || hit.transform.IsChildOf(target.transform));
     }
 
     private static (Vector3 muzzle, Vector3 forward, Vector3 up, Vector3 right) AimFrame(Camera cam)

@@ -56,6 +56,9 @@ public class BotPlaysLevelsTests
             Assert.Equal("LevelCompleted", end);
             Assert.Equal("won", GameReport.Result);
             Assert.True(GameManager.enemiesKilled >= LevelFile.Load(level).Areas.Sum(a => a.Quota));
+            // The quay's explosive box stands between two posts: one round there kills without a head shot.
+            if (level == 2)
+                Assert.True(GameManager.enemiesKilled > GameManager.headShot, "the bot never used the quay's explosive box");
         }
         finally
         {
