@@ -57,7 +57,7 @@ internal sealed class WindowHost : IHost
             Raylib.EndDrawing();
             Profile.Add(4, System.Diagnostics.Stopwatch.GetTimestamp() - s0);
         };
-        bool seenFocus = false;
+        var focus = new FocusTracker();
         // The autoplayer presses whatever pages offer; it must not start browsers.
         Action<string>? openLink = _options.Bot ? null : LinkOpener.Open;
         if (openLink != null) Application.UrlOpened += openLink;
@@ -69,10 +69,7 @@ internal sealed class WindowHost : IHost
                 float dt = pacer.BeginFrame();
                 if (session.Frames == 0 || dt <= 0f) dt = 1f / 60f;
                 HandleWindowKeys();
-                // Without a window manager (a virtual screen) focus may never come; only a real loss pauses.
-                bool focused = Raylib.IsWindowFocused();
-                seenFocus |= focused;
-                if (seenFocus) Application.SetFocused(focused);
+                Application.SetFocused(focus.Report(Raylib.IsWindowFocused()));
 
                 session.Frame(dt, drawFrame);
                 pacer.Wait(Application.targetFrameRate);
