@@ -108,8 +108,9 @@ public sealed class BotPlayer : Behaviour
 
     private bool TapPageButton(GameManager gm)
     {
-        // The intro's continue button, then (level 2, 3) the second page's.
-        var button = BotHands.Offered(gm.ContinueGameBtn) ?? BotHands.Offered(gm.levelIntroObjects2);
+        // The intro's continue button, then the second page's (level 2, 3) or the pop-up's (level 4).
+        var button = BotHands.Offered(gm.ContinueGameBtn) ?? BotHands.Offered(gm.levelIntroObjects2)
+            ?? BotHands.Offered(gm.level4Popup);
         if (button == null) return false;
         _hands.HoldFire(null, false);
         _aim.Release(_input);
@@ -134,6 +135,16 @@ public sealed class BotPlayer : Behaviour
         if (_options.Idle)
         {
             IdleTurn(gm, hud, cam);
+            return;
+        }
+
+        // A lesson that holds the fire button back until the weapon is changed (the launcher lesson): do as the hint says.
+        var fireButton = hud.shootButton != null ? hud.shootButton.GetComponent<Button>() : null;
+        if (fireButton != null && hud.shootButton!.gameObject.activeInHierarchy && (!fireButton.touchable || !fireButton.IsInteractable()))
+        {
+            _hands.HoldFire(hud, false);
+            _aim.Release(_input);
+            _hands.Tap(hud.gunChangeButton);
             return;
         }
 
