@@ -75,22 +75,7 @@ internal sealed class WindowHost : IHost
                 pacer.Wait(Application.targetFrameRate);
             }
 
-            if (_options.Screenshot is string path)
-            {
-                // The last frame once more, without stepping the game, read back before it is shown.
-                renderer.Draw();
-                var png = FrameRenderer.ReadScreenPng();
-                Raylib.EndDrawing();
-                string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                File.WriteAllBytes(path, png);
-                Log.Info($"screenshot saved: {path}");
-            }
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"vantorel: the screenshot could not be saved: {e.Message}");
-            status = Program.ExitError;
+            if (_options.Screenshot is string path && !SaveScreenshot(renderer, path)) status = Program.ExitError;
         }
         finally
         {
@@ -103,6 +88,34 @@ internal sealed class WindowHost : IHost
             Raylib.CloseWindow();
         }
         return status;
+    }
+
+    /// <summary>The last frame once more, without stepping the game, read back before it is shown and saved as PNG.</summary>
+    private static bool SaveScreenshot(FrameRenderer renderer, string path)
+    {
+        renderer.Draw();
+        byte[] png;
+        try
+        {
+            png = FrameRenderer.ReadScreenPng();
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, png);
+            Log.Info($"screenshot saved: {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"vantorel: the screenshot could not be saved to {path}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>F11 and Alt+Enter toggle full screen; the game can ask for it through Screen.fullScreen.</summary>
