@@ -19,9 +19,10 @@ internal sealed class RaylibInput : IInputBackend
     public void Poll(InputFrame frame)
     {
         var design = View.ToDesign(Raylib.GetMousePosition());
-        frame.pointerPresent = Raylib.IsCursorOnScreen() && View.Inside(design);
-        frame.pointerPosition = new Vector2(Math.Clamp(design.X, 0, View.DesignWidth - 1), Math.Clamp(design.Y, 0, View.DesignHeight - 1));
         frame.mouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A drag that strays onto the bars keeps going (clamped to the edge) until the button is let go.
+        frame.pointerPresent = (Raylib.IsCursorOnScreen() && View.Inside(design)) || frame.mouseButtons[0];
+        frame.pointerPosition = new Vector2(Math.Clamp(design.X, 0, View.DesignWidth - 1), Math.Clamp(design.Y, 0, View.DesignHeight - 1));
         frame.mouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.mouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         frame.scrollDelta = Raylib.GetMouseWheelMove();
@@ -39,7 +40,8 @@ internal sealed class RaylibInput : IInputBackend
                 // The library's stick y runs down; ours runs up.
                 leftStick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))),
                 rightStick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY))),
-                // Triggers rest at -1 and run to 1.
+                // Triggers report -1 at rest on most pads but 0 on some; only the upper half counts, so a
+                // pad resting at 0 never reads as a half-pulled trigger (held fire).
                 leftTrigger = Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)),
                 rightTrigger = Trigger(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger)),
                 A = Pad(RlGamepadButton.RightFaceDown),
@@ -63,7 +65,7 @@ internal sealed class RaylibInput : IInputBackend
 
     private static bool Pad(RlGamepadButton b) => Raylib.IsGamepadButtonDown(0, b);
 
-    private static float Trigger(float v) => Math.Clamp((v + 1f) * 0.5f, 0f, 1f);
+    internal static float Trigger(float v) => Math.Clamp(v, 0f, 1f);
 
     internal static Vector2 DeadZone(Vector2 v) => v.Length() < 0.15f ? Vector2.Zero : v;
 

@@ -74,6 +74,8 @@ internal sealed class SceneRenderer : IDisposable
         int y0 = (int)MathF.Round(Math.Clamp(r.yMin, 0f, 1f) * height), y1 = (int)MathF.Round(Math.Clamp(r.yMax, 0f, 1f) * height);
         int vw = x1 - x0, vh = y1 - y0;
         if (vw <= 0 || vh <= 0) return;
+        // A camera that sees no layer and clears no colour (a helper camera for placing overlays) draws nothing.
+        if (cam.cullingMask == 0 && cam.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing) return;
         // 2D drawing runs top-down; the camera rect runs bottom-up.
         int top = height - y1;
 

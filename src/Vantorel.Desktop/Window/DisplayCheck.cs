@@ -8,11 +8,22 @@ internal static class DisplayCheck
         "run with --headless, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x800x24\" vantorel ...";
 
     /// <summary>Null when a display is there, else the one line to print.</summary>
-    public static string? Problem(Func<string, string?> env)
+    public static string? Problem(Func<string, string?> env) => Problem(env, XDisplayProbe.Problem);
+
+    /// <summary>As above, with the X connection test given (tests pass their own).</summary>
+    public static string? Problem(Func<string, string?> env, Func<string, string?> probeX)
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
-        bool x11 = !string.IsNullOrEmpty(env("DISPLAY"));
+        string? x11 = env("DISPLAY");
         bool wayland = !string.IsNullOrEmpty(env("WAYLAND_DISPLAY"));
-        return x11 || wayland ? null : Advice;
+        if (!string.IsNullOrEmpty(x11))
+        {
+            // A Wayland session without a working X fallback still gets its chance.
+            if (probeX(x11) is string why && !wayland)
+                return $"vantorel: cannot open a window: {why}; run with --headless, or under a virtual screen: " +
+                       "xvfb-run -a -s \"-screen 0 1280x800x24\" vantorel ...";
+            return null;
+        }
+        return wayland ? null : Advice;
     }
 }

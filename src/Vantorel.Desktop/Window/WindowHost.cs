@@ -57,7 +57,7 @@ internal sealed class WindowHost : IHost
             Raylib.EndDrawing();
             Profile.Add(4, System.Diagnostics.Stopwatch.GetTimestamp() - s0);
         };
-        bool seenFocus = false;
+        var focus = new FocusTracker();
         // The autoplayer presses whatever pages offer; it must not start browsers.
         Action<string>? openLink = _options.Bot ? null : LinkOpener.Open;
         if (openLink != null) Application.UrlOpened += openLink;
@@ -69,31 +69,13 @@ internal sealed class WindowHost : IHost
                 float dt = pacer.BeginFrame();
                 if (session.Frames == 0 || dt <= 0f) dt = 1f / 60f;
                 HandleWindowKeys();
-                // Without a window manager (a virtual screen) focus may never come; only a real loss pauses.
-                bool focused = Raylib.IsWindowFocused();
-                seenFocus |= focused;
-                if (seenFocus) Application.SetFocused(focused);
+                Application.SetFocused(focus.Report(Raylib.IsWindowFocused()));
 
                 session.Frame(dt, drawFrame);
                 pacer.Wait(Application.targetFrameRate);
             }
 
-            if (_options.Screenshot is string path)
-            {
-                // The last frame once more, without stepping the game, read back before it is shown.
-                renderer.Draw();
-                var png = FrameRenderer.ReadScreenPng();
-                Raylib.EndDrawing();
-                string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                File.WriteAllBytes(path, png);
-                Log.Info($"screenshot saved: {path}");
-            }
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"vantorel: the screenshot could not be saved: {e.Message}");
-            status = Program.ExitError;
+            if (_options.Screenshot is string path && !SaveScreenshot(renderer, path)) status = Program.ExitError;
         }
         finally
         {
@@ -106,6 +88,34 @@ internal sealed class WindowHost : IHost
             Raylib.CloseWindow();
         }
         return status;
+    }
+
+    /// <summary>The last frame once more, without stepping the game, read back before it is shown and saved as PNG.</summary>
+    private static bool SaveScreenshot(FrameRenderer renderer, string path)
+    {
+        renderer.Draw();
+        byte[] png;
+        try
+        {
+            png = FrameRenderer.ReadScreenPng();
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, png);
+            Log.Info($"screenshot saved: {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"vantorel: the screenshot could not be saved to {path}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>F11 and Alt+Enter toggle full screen; the game can ask for it through Screen.fullScreen.</summary>

@@ -16,6 +16,9 @@ public class Projectile : Behaviour, ITriggerEnterHandler
     /// <summary>The shortest ray a step casts, so a stopped clock still finds what touches the round.</summary>
     public const float MinRayLength = 0.5f;
 
+    /// <summary>How far a round flies before it is drawn: nearer, seen end-on from the eye, it fills the crosshair.</summary>
+    public const float ShownFrom = 3f;
+
     public float launchForce = 1500f;
     public float lifeTime = 3f;
     public float hitForce = 3000f;
@@ -39,6 +42,9 @@ public class Projectile : Behaviour, ITriggerEnterHandler
     bool _ended;
     bool _launched;
     bool _impactShown;
+    bool _started;
+    bool _shown;
+    Vector3 _from;
 
     public bool IsGrenade => gameObject.name == GrenadeName;
 
@@ -54,12 +60,15 @@ public class Projectile : Behaviour, ITriggerEnterHandler
 
     protected override void Start()
     {
-        // A pooled round starts again here: it forgets what its last flight hit.
+        // A pooled round starts again here: it forgets what its last flight hit and hides its look again.
         _hitObjects.Clear();
         _blasted.Clear();
         _ended = false;
         _launched = false;
         _impactShown = false;
+        _shown = false;
+        _started = true;
+        _from = transform.position;
         Launch();
         Despawn(gameObject, lifeTime);
         RayStep();
@@ -75,6 +84,15 @@ public class Projectile : Behaviour, ITriggerEnterHandler
     protected override void Update() => RayStep();
 
     protected override void FixedUpdate() => RayStep();
+
+    // The look is built hidden (the templates do that) and shown once the round has left the muzzle behind.
+    protected override void LateUpdate()
+    {
+        if (_shown || !_started || Vector3.DistanceSquared(transform.position, _from) < ShownFrom * ShownFrom) return;
+        _shown = true;
+        var look = GetComponentInChildren<MeshRenderer>();
+        if (look != null) look.enabled = true;
+    }
 
     /// <summary>One ray cast ahead of the round, and the hits it finds, in the order reported.</summary>
     public void RayStep()

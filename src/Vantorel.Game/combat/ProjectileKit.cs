@@ -24,7 +24,7 @@ public static class ProjectileKit
         // Light, so the launch force sends it fast enough to read as a tracer.
         go.Add<Rigidbody>(rb => { rb.mass = 0.1f; rb.useGravity = false; });
         go.Add<Projectile>(p => p.impactEffect = EffectKit.BulletImpact);
-        Shape(go, PrimitiveType.Cube, new Vector3(0.04f, 0.04f, 0.6f), new Color(1f, 0.9f, 0.45f));
+        Shape(go, PrimitiveType.Cube, new Vector3(0.04f, 0.04f, 0.6f), new Color(1f, 0.9f, 0.45f), shown: false);
         return go;
     }
 
@@ -38,7 +38,7 @@ public static class ProjectileKit
             p.blastRadius = GrenadeBlastRadius;
             p.blastEffect = EffectKit.Explosion;
         });
-        Shape(go, PrimitiveType.Sphere, new Vector3(0.18f, 0.18f, 0.26f), new Color(0.25f, 0.3f, 0.18f));
+        Shape(go, PrimitiveType.Sphere, new Vector3(0.18f, 0.18f, 0.26f), new Color(0.25f, 0.3f, 0.18f), shown: false);
         return go;
     }
 
@@ -51,7 +51,8 @@ public static class ProjectileKit
         return go;
     }
 
-    static void Shape(GameObject owner, PrimitiveType primitive, Vector3 scale, Color color)
+    // The player's rounds start hidden: the projectile shows its look once it is clear of the eye.
+    static void Shape(GameObject owner, PrimitiveType primitive, Vector3 scale, Color color, bool shown = true)
     {
         var look = new GameObject("Look", owner.transform);
         look.transform.localScale = scale;
@@ -59,6 +60,7 @@ public static class ProjectileKit
         {
             r.primitive = primitive;
             r.material = new Material(color) { unlit = true, emission = color };
+            r.enabled = shown;
         });
     }
 }

@@ -61,6 +61,7 @@ public static class LevelChecker
             var names = new HashSet<string>(StringComparer.Ordinal);
             for (int i = 0; i < level.Areas.Count; i++)
                 CheckArea(level.Areas[i], i, names, level.Aim ?? new AimData(), level.Scenery ?? new List<SceneryData>(), Add);
+            CheckFlights(level, Add);
         }
 
         if (level.Props == null)
@@ -211,6 +212,31 @@ public static class LevelChecker
             add(place + ".quota", "must be at least 1: kills are what finish an area");
         else if (area.Quota > soldiers)
             add(place + ".quota", $"{area.Quota} kills asked but the area's group has only {soldiers} soldiers");
+    }
+
+    /// <summary>Each leg the helicopter flies (start, waypoints, hover pose, next area) must stay clear of solid scenery.</summary>
+    private static void CheckFlights(LevelData level, Action<string, string> add)
+    {
+        if (level.Helicopter?.Start == null || level.Scenery == null) return;
+        var scenery = level.Scenery.Where(p => p != null).ToList();
+        var from = level.Helicopter.Start.Position;
+        for (int i = 0; i < level.Areas.Count; i++)
+        {
+            var area = level.Areas[i];
+            if (area?.Route == null || area.Hover == null) return;
+            string place = $"areas[{i}] \"{area.Name}\".route";
+            var legs = area.Route.Append(area.Hover.Position).ToList();
+            for (int w = 0; w < legs.Count; w++)
+            {
+                var to = legs[w];
+                if (SceneryCover.Blocks(scenery, from, to, out var wall))
+                {
+                    string leg = w < area.Route.Count ? $"the leg to waypoint {w}" : "the glide to the hover pose";
+                    add(place, $"{leg} ({Show(from)} to {Show(to)}) passes through scenery[{scenery.IndexOf(wall!)}] (a {wall!.Piece})");
+                }
+                from = to;
+            }
+        }
     }
 
     private static void CheckPose(PoseData? pose, string place, Action<string, string> add)

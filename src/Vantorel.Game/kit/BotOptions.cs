@@ -23,6 +23,9 @@ public sealed class BotOptions
     /// <summary>Aims at the chest even when the head can be seen, as a new player does.</summary>
     public bool BodyShots { get; set; }
 
+    /// <summary>Shoots an explosive box when two or more soldiers stand within its blast.</summary>
+    public bool UseProps { get; set; } = true;
+
     /// <summary>Seconds between picking a new target and starting to turn to it.</summary>
     public float ReactionSeconds { get; set; } = 0.15f;
 
@@ -33,6 +36,7 @@ public sealed class BotOptions
         MaxDragPixels = 18f,
         BodyShots = true,
         ReactionSeconds = 1f,
+        UseProps = false,
     };
 
     /// <summary>Targets farther than this are shot through the scope.</summary>

@@ -107,6 +107,12 @@ public sealed class StoreCrashTests : IDisposable
             check.CommandText = "PRAGMA integrity_check;";
             Assert.Equal("ok", check.ExecuteScalar() as string);
         }
+        using (var table = db.CreateCommand())
+        {
+            // Killed between creating the file and its table: nothing was committed yet, so nothing is owed.
+            table.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';";
+            if (Convert.ToInt64(table.ExecuteScalar(), CultureInfo.InvariantCulture) == 0) return result;
+        }
         using var c = db.CreateCommand();
         c.CommandText = "SELECT key, kind, ival, sval FROM prefs";
         using var r = c.ExecuteReader();

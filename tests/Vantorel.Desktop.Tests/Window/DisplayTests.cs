@@ -7,19 +7,25 @@ namespace Vantorel.Desktop.Tests.Window;
 public class DisplayTests
 {
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData("", "", false)]
-    [InlineData(":99", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void ADisplayIsNeededForTheWindow(string? display, string? wayland, bool ok)
+    [InlineData(null, null, true, false)]
+    [InlineData("", "", true, false)]
+    [InlineData(":99", null, true, true)]
+    [InlineData(":99", null, false, false)]
+    [InlineData(":99", "wayland-0", false, true)]
+    [InlineData(null, "wayland-0", false, true)]
+    public void ADisplayThatAnswersIsNeededForTheWindow(string? display, string? wayland, bool xAnswers, bool ok)
     {
-        string? problem = DisplayCheck.Problem(name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null);
+        string? problem = DisplayCheck.Problem(
+            name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null,
+            _ => xAnswers ? null : "the display :99 does not answer");
         Assert.Equal(ok, problem == null);
         if (!ok) Assert.Contains("--headless", problem);
     }
 
-    [Fact]
-    public void WithoutADisplayTheProgramSaysSoInOneLineAndFails()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":87")]
+    public void WithoutAUsableDisplayTheProgramSaysSoInOneLineAndFails(string? display)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(WindowRun.GameDll);
@@ -29,13 +35,15 @@ public class DisplayTests
         psi.ArgumentList.Add(Directory.CreateTempSubdirectory("vantorel-nodisplay").FullName);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        // A display number no server listens on: set, but unusable.
+        if (display != null) psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;
         string err = p.StandardError.ReadToEnd();
         p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(60_000));
         Assert.Equal(1, p.ExitCode);
         // One line says what is wrong and what to do; no native crash, no stack trace.
-        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("no display")).ToList();
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("vantorel:")).ToList();
         Assert.Single(lines);
         Assert.Contains("xvfb-run", lines[0]);
         Assert.Contains("--headless", lines[0]);

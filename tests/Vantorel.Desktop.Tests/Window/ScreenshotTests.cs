@@ -41,6 +41,37 @@ public class ScreenshotTests
     }
 
     [WindowFact]
+    public void ALevelRunsInTheWindowAndShowsItsPicture()
+    {
+        var dir = Directory.CreateTempSubdirectory("vantorel-shot");
+        try
+        {
+            string shot = Path.Combine(dir.FullName, "level.png");
+            var (exit, stdout, stderr) = WindowRun.Run("--level", "1", "--frames", "120", "--screenshot", shot,
+                "--report", "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "3");
+            Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
+            Assert.Contains("report: scene=Level1 frames=120", stdout);
+            Assert.Matches(@"msPerFrameP50=\d", stdout);
+
+            var pic = PngReader.Read(File.ReadAllBytes(shot));
+            var distinct = new HashSet<uint>(pic.Rgba);
+            Assert.True(distinct.Count > 300, $"only {distinct.Count} colours: not a real picture");
+            // Whatever page shows (intro or HUD), it carries bright text (white or coloured) over a dimmer picture.
+            int bright = pic.Rgba.Count(c =>
+            {
+                int r = (int)(c >> 24), g = (int)(c >> 16) & 255, b = (int)(c >> 8) & 255;
+                int hi = Math.Max(r, Math.Max(g, b)), lo = Math.Min(r, Math.Min(g, b));
+                return (lo > 225) || (hi > 200 && hi - lo > 110);
+            });
+            Assert.True(bright > 300, $"no text: {bright} bright pixels");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [WindowFact]
     public void BadScreenshotPathFailsWithAReason()
     {
         var dir = Directory.CreateTempSubdirectory("vantorel-shot");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorel.Runtime.Core;
 using Vantorel.Runtime.Timing;
 using Vantorel.Game.combat;
+using Vantorel.Runtime.Rendering;
 
 namespace Vantorel.Game.Tests.combat;
 
@@ -164,7 +165,38 @@ public class ProjectileTests
         CombatFixture.Advance(1f);
         Assert.True(sound.IsDestroyed);
     }
+
+    // Seen end-on from the eye, a round at the muzzle filled the crosshair with a pale square for a frame.
+    [Theory]
+    [InlineData(ProjectileKit.BulletName)]
+    [InlineData(Projectile.GrenadeName)]
+    public void A_round_is_not_drawn_at_the_muzzle_only_once_it_has_flown_clear(string kind)
+    {
+        var template = kind == Projectile.GrenadeName ? ProjectileKit.Grenade : ProjectileKit.Bullet;
+        var round = CombatFixture.Bullet(Vector3.Zero, Vec.Forward, template);
+        var look = round.GetComponentInChildren<MeshRenderer>()!;
+        Assert.False(look.enabled);
+
+        var body = round.GetComponent<Vantorel.Runtime.Physics.Rigidbody>()!;
+        body.isKinematic = true;
+        CombatFixture.Step(5);
+        Assert.False(look.enabled);
+
+        round.transform.position = new Vector3(0f, 0f, Projectile.ShownFrom + 0.1f);
+        CombatFixture.Step();
+        Assert.True(look.enabled);
+    }
+
+    [Fact]
+    public void A_launched_round_is_drawn_from_its_first_flying_frame_and_enemy_rounds_always()
+    {
+        var round = CombatFixture.Bullet(Vector3.Zero, Vec.Forward);
+        CombatFixture.Step(2);
+        Assert.True(round.GetComponentInChildren<MeshRenderer>()!.enabled);
+        Assert.True(ProjectileKit.EnemyRound.Instantiate().GetComponentInChildren<MeshRenderer>()!.enabled);
+    }
 }
+
 
 /// <summary>Reports the focus offset it holds when it is called, and plays its sound as every receiver does.</summary>
 internal sealed class OffsetReceiver : HitReceiver

@@ -52,6 +52,8 @@ public class LevelCheckerTests
         ("gunner with post", l => l.Areas.SelectMany(a => a.Soldiers).First(s => s.Kind == LevelKinds.MachineGunner).Post = "x", ".post", "takes no post"),
         ("behind the helicopter", l => MoveBehind(l.Areas[0]), "areas[0]", "outside the aim limits"),
         ("hidden behind a wall", l => WallOff(l, l.Areas[1]), "areas[1]", "hidden from the hover pose by scenery["),
+        ("flight through a tower", l => l.Scenery.Add(new SceneryData { Piece = "tower", Position = l.Areas[1].Route[0] with { Y = 0f }, Size = new Vector3(8f, 60f, 8f) }),
+            "areas[1] \"pier\".route", "passes through scenery["),
         ("missing second page", l => l.SecondPageText = " ", "secondPageText", "second intro page"),
         ("level 1 without reward", l => { l.Level = 1; l.RewardForLevel = null; }, "rewardForLevel", "base reward"),
         ("bad level number", l => l.Level = 0, "level2.json: level", "not a level number"),

@@ -56,6 +56,9 @@ public class BotPlaysLevelsTests
             Assert.Equal("LevelCompleted", end);
             Assert.Equal("won", GameReport.Result);
             Assert.True(GameManager.enemiesKilled >= LevelFile.Load(level).Areas.Sum(a => a.Quota));
+            // The quay's explosive box stands between two posts: one round there kills without a head shot.
+            if (level == 2)
+                Assert.True(GameManager.enemiesKilled > GameManager.headShot, "the bot never used the quay's explosive box");
         }
         finally
         {
@@ -113,6 +116,8 @@ public class BotPlaysLevelsTests
             Assert.True(offerSeen, "the continue offer never showed");
             Assert.Equal("lost", GameReport.Result);
             Assert.Equal(0, GameManager.enemiesKilled);
+            // It did fire (the soldiers only wake on the player's shots), just never at them.
+            Assert.InRange(Bot.Player!.FireFrames, 1, 60);
         }
         finally
         {

@@ -70,6 +70,9 @@ public static class ModelShowcase
         }
         var dead = ModelKit.DeadSoldier();
         dead.transform.position = new Vector3(6, 0, 15);
+        var label = new GameObject("TankLabel");
+        label.transform.position = new Vector3(-18, 8f, 40);
+        label.Add<TextMesh>(t => { t.text = "坦克"; t.color = Color.yellow; t.characterSize = 0.6f; t.fontSize = 40; });
         var tank = ModelKit.Tank();
         tank.transform.position = new Vector3(-18, 0, 40);
         tank.transform.localEulerAngles = new Vector3(0, 150, 0);

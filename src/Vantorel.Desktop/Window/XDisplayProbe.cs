@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+
+namespace Vantorel.Desktop.Window;
+
+/// <summary>
+/// Opens and closes a connection to the X display named by DISPLAY, the same way the window library will:
+/// the library crashes the process when the display is set but unusable, so we ask first.
+/// </summary>
+internal static class XDisplayProbe
+{
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    /// <summary>Null when the display answers, else why not.</summary>
+    public static string? Problem(string display)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero) return $"the display {display} does not answer";
+            XCloseDisplay(d);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "the X client library (libX11) is not installed";
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Vantorel.Game.combat;
+using Vantorel.Game.content;
+using Vantorel.Game.enemies;
+using Vantorel.Game.level;
+using Vantorel.Game.menus;
+using Vantorel.Game.scenes;
+using Vantorel.Game.weapon;
+using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Storage;
+
+namespace Vantorel.Game.Tests.content;
+
+[Collection(GameCollection.Name)]
+public class LevelLoaderTests
+{
+    public LevelLoaderTests()
+    {
+        Engine.Reset();
+        SceneManager.ClearCatalog();
+        Log.ToConsole = false;
+        PrefStore.UseMemory();
+        SceneCatalog.RegisterAll();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheLevelSceneHoldsWhatItsFileSays(int levelNumber)
+    {
+        var file = LevelFile.Load(levelNumber);
+        LevelSelection.selectedLevel = levelNumber;
+        SceneManager.LoadScene(LevelSceneBuilder.SceneName(levelNumber));
+        Engine.StepFrames(2);
+        var scene = LevelSceneBuilder.Current!;
+
+        Assert.Equal(file.SourceName, LevelLoader.SourceOf(scene.Setup)?.SourceName);
+        Assert.Equal(file.Areas.Select(a => a.Quota), scene.Manager.allTargetsList);
+        Assert.Equal(file.Helicopter.Start.Position, scene.Setup.StartPosition);
+        Assert.Equal(file.Areas.Count, scene.AreaGroups.Count);
+        for (int k = 0; k < file.Areas.Count; k++)
+        {
+            var area = file.Areas[k];
+            var group = scene.AreaGroups[k];
+            // Groups wait hidden until the helicopter arrives.
+            Assert.False(group.activeSelf);
+            Assert.Equal(area.Route.Count, scene.Setup.Areas[k].Route.Count);
+            Assert.Equal(Count(area, LevelKinds.MachineGunner), group.GetComponentsInChildren<EnemyMachineGun>(true).Count);
+            Assert.Equal(Count(area, LevelKinds.HideShoot), group.GetComponentsInChildren<EnemyHideShoot>(true).Count);
+            Assert.Equal(Count(area, LevelKinds.Rifleman), group.GetComponentsInChildren<Enemy>(true).Count);
+            // A runner's post is where the file put it, and it turns to the post's heading there.
+            foreach (var runner in group.GetComponentsInChildren<PostSoldier>(true))
+            {
+                var post = area.Posts.Single(p => Vector3.Distance(p.Position, runner.target!.transform.position) < 0.01f);
+                Assert.Equal(post.Heading, runner.yRot);
+            }
+        }
+        Assert.Equal(file.Props.Count(p => p.Kind == LevelKinds.Rdx), GameObject.FindObjectsOfType<Hit_Rdx>(true).Count);
+        Assert.Equal(file.Props.Count(p => p.Kind == LevelKinds.Barrel), GameObject.FindObjectsOfType<Hit_Object>(true).Count);
+        Assert.Equal(file.Props.Count(p => p.Kind == LevelKinds.Board), GameObject.FindObjectsOfType<Hit_Board>(true).Count);
+        // The level's own aim limits reach the aim control the weapons built.
+        var aim = scene.CameraHolder.GetComponentInChildren<RotationController>(true)!;
+        Assert.Equal(file.Aim.ClamXMax, aim.clamXMax);
+        Assert.Equal(file.Aim.ClamYMin, aim.minimumY);
+        if (file.SecondPageText != null) Assert.Equal(file.SecondPageText, scene.Setup.SecondPageText);
+    }
+
+    private static int Count(AreaData area, string kind) => area.Soldiers.Count(s => s.Kind == kind);
+
+    [Fact]
+    public void ABrokenFileFallsBackToTheBuiltInLayoutAndSaysWhy()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"vantorel-levels-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        var lines = new List<string>();
+        void Keep(string l) => lines.Add(l);
+        Log.Written += Keep;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "level1.json"), "{ \"level\": 1, \"theme\": \"moon\" }");
+            LevelFile.DirectoryOverride = dir;
+            LevelSelection.selectedLevel = 1;
+            SceneManager.LoadScene("Level1");
+            Engine.StepFrames(2);
+            Assert.Null(LevelLoader.SourceOf(LevelSceneBuilder.Current!.Setup));
+            Assert.Contains(lines, l => l.Contains("level1.json: theme") && l.Contains("moon"));
+        }
+        finally
+        {
+            Log.Written -= Keep;
+            LevelFile.DirectoryOverride = null;
+            Directory.Delete(dir, true);
+        }
+    }
+}
