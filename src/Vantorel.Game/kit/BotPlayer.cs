@@ -36,11 +36,6 @@ public sealed class BotPlayer : Behaviour
     private float _idleShotAt = -1f;
     private float _idleSince = -1f;
 
-    /// <summary>What the bot is doing, in a few words, for logs and tests.</summary>
-    public string DebugAim => $"target={(_target == null ? "none" : _target.Soldier.name)} signs=({_aim.SignX},{_aim.SignY}) err={_lastErr:0.00}";
-
-    private float _lastErr;
-
     /// <summary>Frames with the fire button held.</summary>
     public int FireFrames => _hands.FireFrames;
 
@@ -170,13 +165,13 @@ public sealed class BotPlayer : Behaviour
         }
 
         // A knot of soldiers is worth a grenade when the launcher may be taken; one left alone is not.
-        var rack = Rack();
+        var rack = BotSight.Rack();
         bool launcher = rack != null && rack.selectedGun == LauncherIndex;
         int group = GroupAround(target);
         if (!launcher && group >= 3 && rack != null && rack.canChange) _hands.Tap(hud.gunChangeButton);
         else if (launcher && group < 2) _hands.Tap(hud.gunChangeButton);
 
-        var (muzzle, forward, up, right) = AimFrame(cam);
+        var (muzzle, forward, up, right) = BotSight.AimFrame(cam);
         target.Choose(muzzle, _options.BodyShots);
         if (Time.time - _targetPickedAt < _options.ReactionSeconds)
         {
@@ -188,21 +183,20 @@ public sealed class BotPlayer : Behaviour
         // An explosive box among two or more soldiers takes them all with one round.
         var box = launcher || !_options.UseProps ? null : BoxWorthAShot(muzzle, rc);
         Vector3 point = launcher ? GroupCentre(target) : box != null ? box.transform.position : target.AimPoint();
-        var (errX, errY) = Errors(muzzle, forward, up, right, point);
+        var (errX, errY) = BotSight.Errors(muzzle, forward, up, right, point);
         float err = MathF.Sqrt(errX * errX + errY * errY);
-        _lastErr = err;
         if (err < _bestErrorOnTarget - 0.05f)
         {
             _bestErrorOnTarget = err;
             _targetSince = Time.time;
         }
-        var (viewYaw, viewPitch) = Angles(forward);
+        var (viewYaw, viewPitch) = BotSight.Angles(forward);
         _aim.Step(_input, errX, errY, viewYaw, viewPitch, learn: !gliding);
 
         float distance = Vector3.Distance(muzzle, point);
         float radius = box != null ? BoxRadius : target.Radius;
         float tolerance = launcher ? 1.5f : MathF.Max(0.2f, MathF.Atan2(radius, distance) * Mathf.Rad2Deg * 0.8f);
-        bool onTarget = err <= tolerance && (launcher || (box != null ? Clear(muzzle, box.gameObject) : target.InSight(muzzle)));
+        bool onTarget = err <= tolerance && (launcher || (box != null ? BotSight.Clear(muzzle, box.gameObject) : target.InSight(muzzle)));
         if (onTarget) _offTargetSince = Time.time;
         // A short grace keeps the trigger held through the small wobble of a tracking aim.
         _hands.HoldFire(hud, Time.time - _offTargetSince < 0.12f);
@@ -223,9 +217,9 @@ public sealed class BotPlayer : Behaviour
             return;
         }
         if (_idleSince < 0f) _idleSince = Time.time;
-        var (muzzle, forward, up, right) = AimFrame(cam);
-        var (errX, errY) = Errors(muzzle, forward, up, right, muzzle + 100f * Vec.Up + 10f * forward);
-        var (viewYaw, viewPitch) = Angles(forward);
+        var (muzzle, forward, up, right) = BotSight.AimFrame(cam);
+        var (errX, errY) = BotSight.Errors(muzzle, forward, up, right, muzzle + 100f * Vec.Up + 10f * forward);
+        var (viewYaw, viewPitch) = BotSight.Angles(forward);
         _aim.Step(_input, errX, errY, viewYaw, viewPitch, learn: false);
         // Once the view has turned as high as it goes, the burst flies over every roof.
         if (Time.time - _idleSince > 2f)
@@ -251,7 +245,7 @@ public sealed class BotPlayer : Behaviour
         {
             if (!e.Alive || e.SkipUntil > Time.time) continue;
             Vector3 p = e.AimPoint();
-            if (rc != null && !Reachable(rc, p)) continue;
+            if (rc != null && !BotSight.Reachable(rc, p)) continue;
             var v = cam.WorldToViewportPoint(p);
             bool inView = v.Z > 0f && v.X > 0.02f && v.X < 0.98f && v.Y > 0.02f && v.Y < 0.98f;
             float d = Vector3.Distance(eye, p);
@@ -287,24 +281,6 @@ public sealed class BotPlayer : Behaviour
         return _rc;
     }
 
-    /// <summary>Whether the view can be turned onto a point at all, given the aim limits around the rig's rest direction.</summary>
-    private static bool Reachable(RotationController rc, Vector3 point)
-    {
-        var rig = rc.transform;
-        var parent = rig.parent;
-        var rest = parent != null ? parent.rotation * rc.originalRotation : rc.originalRotation;
-        var d = Vector3.Transform(point - rig.position, Quaternion.Inverse(rest));
-        float yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
-        float pitch = MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
-        const float margin = 0.5f;
-        return yaw >= rc.clamXMin + margin && yaw <= rc.clamXMax - margin &&
-               pitch >= rc.minimumY + margin && pitch <= rc.maximumY - margin;
-    }
-
-    private static (float yaw, float pitch) Angles(Vector3 forward) =>
-        (MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg,
-         MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * Mathf.Rad2Deg);
-
     private void CollectEnemies(GameManager gm)
     {
         _enemiesOf = gm;
@@ -338,48 +314,11 @@ public sealed class BotPlayer : Behaviour
             }
             if (near < 2) continue;
             float distance = Vector3.Distance(eye, at);
-            if (distance >= bestDistance || (rc != null && !Reachable(rc, at)) || !Clear(eye, box.gameObject)) continue;
+            if (distance >= bestDistance || (rc != null && !BotSight.Reachable(rc, at)) || !BotSight.Clear(eye, box.gameObject)) continue;
             best = box;
             bestDistance = distance;
         }
         return best;
-    }
-
-    /// <summary>The first solid thing on the line from the eye to the object is the object itself.</summary>
-    private static bool Clear(Vector3 eye, GameObject target)
-    {
-        var to = target.transform.position - eye;
-        float d = to.Length();
-        if (d < 0.01f) return true;
-        if (!Physics.Raycast(eye, to / d, out var hit, d + 0.5f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
-            return true;
-        return hit.transform != null && (hit.transform == target.transform || hit.transform.IsChildOf(target.transform));
-    }
-
-    private static (Vector3 muzzle, Vector3 forward, Vector3 up, Vector3 right) AimFrame(Camera cam)
-    {
-        // Shots leave the gun's muzzle point, so that is where the crosshair must line up from.
-        var t = cam.transform;
-        var point = MuzzlePoint();
-        if (point != null) t = point;
-        return (t.position, t.forward, t.up, t.right);
-    }
-
-    private static Transform? MuzzlePoint()
-    {
-        var rack = Rack();
-        if (rack == null || rack.guns == null || (uint)rack.selectedGun >= (uint)rack.guns.Length) return null;
-        var gun = rack.guns[rack.selectedGun]?.GetComponent<Gun>();
-        return gun?.bulletPoint?.transform;
-    }
-
-    private static (float x, float y) Errors(Vector3 from, Vector3 forward, Vector3 up, Vector3 right, Vector3 point)
-    {
-        var d = point - from;
-        float z = Vector3.Dot(d, forward), x = Vector3.Dot(d, right), y = Vector3.Dot(d, up);
-        float across = MathF.Atan2(x, z) * Mathf.Rad2Deg;
-        float upward = MathF.Atan2(y, MathF.Sqrt(x * x + z * z)) * Mathf.Rad2Deg;
-        return (across, upward);
     }
 
     private void ScopeOn(HUD hud)
@@ -395,9 +334,6 @@ public sealed class BotPlayer : Behaviour
     }
 
     private const int LauncherIndex = 5;
-
-    private static CurrentGunHandling? Rack() =>
-        GameManager._instance?.allPlayerGuns?.GetComponent<CurrentGunHandling>();
 
     /// <summary>The middle of the living soldiers around a target, at their waists.</summary>
     private Vector3 GroupCentre(BotTarget t)

@@ -116,6 +116,8 @@ public class BotPlaysLevelsTests
             Assert.True(offerSeen, "the continue offer never showed");
             Assert.Equal("lost", GameReport.Result);
             Assert.Equal(0, GameManager.enemiesKilled);
+            // It did fire (the soldiers only wake on the player's shots), just never at them.
+            Assert.InRange(Bot.Player!.FireFrames, 1, 60);
         }
         finally
         {
