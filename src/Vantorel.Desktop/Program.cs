@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Vantorel.Game;
+using Vantorel.Game.progress;
 using Vantorel.Game.scenes;
 using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Storage;
@@ -55,6 +56,8 @@ internal static class Program
             PrefStore.OpenFile(dataDir);
             // Whatever ends the process from here on, what was changed is written first.
             AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
+            // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
+            PrefSetUpManager.RunOnce();
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
             if (options.Level is int level) GameLaunch.ChooseLevel(level);
 
