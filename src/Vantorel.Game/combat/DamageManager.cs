@@ -56,9 +56,9 @@ public class DamageManager : Behaviour
         if (_dead || deadbody.Length == 0 || suffix < 0 || suffix >= deadbody.Length) return;
         _dead = true;
         GameManager.ReportKill(KillReward);
-        var body = deadbody[suffix].Instantiate(transform.position, transform.rotation, transform.parent);
+        var body = deadbody[suffix].Spawn(transform.position, transform.rotation, transform.parent);
         CopyTransformsRecurse(transform, body);
-        Destroy(body, 8f);
+        Despawn(body, 8f);
         Destroy(gameObject, 1f);
         gameObject.SetActive(false);
     }

@@ -27,19 +27,28 @@ public abstract class HitReceiver : Behaviour
     {
     }
 
+    // Every hit makes one, so spent holders are kept for reuse; the one with a voice only where there are sounds.
+    static readonly Prefab SilentHolder = new(SoundHitName, () => new GameObject(SoundHitName), pooled: true);
+    static readonly Prefab VoicedHolder = new(SoundHitName, () =>
+    {
+        var go = new GameObject(SoundHitName);
+        go.Add<AudioSource>(s => s.spatialBlend = 1f);
+        return go;
+    }, pooled: true);
+
     /// <summary>Plays one of the hit sounds at the point from an object that lives 3 s.</summary>
     public void AddAudio(Vector3 point)
     {
-        var go = new GameObject(SoundHitName);
-        go.transform.position = point;
+        GameObject go;
         if (hitSounds.Length > 0)
         {
+            go = VoicedHolder.Spawn(point, Quaternion.Identity);
             var clip = hitSounds[hitSounds.Length == 1 ? 0 : GameRandom.Range(0, hitSounds.Length)];
-            var source = go.AddComponent<AudioSource>();
-            source.spatialBlend = 1f;
+            var source = go.GetComponent<AudioSource>()!;
             source.clip = clip;
             source.PlayOneShot(clip);
         }
-        Destroy(go, 3f);
+        else go = SilentHolder.Spawn(point, Quaternion.Identity);
+        Despawn(go, 3f);
     }
 }

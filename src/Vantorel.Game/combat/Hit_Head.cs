@@ -22,7 +22,7 @@ public class Hit_Head : HitReceiver
             dm.Dead(0);
             if (dm.healthBar != null) dm.healthBar.pixelInset = default;
         }
-        headSkull?.Instantiate(transform.position, transform.rotation);
+        headSkull?.Spawn(transform.position, transform.rotation);
         isheadhit = true;
         GameManager.headShot += 1;
         GameManager.levelReward += HeadShotReward;

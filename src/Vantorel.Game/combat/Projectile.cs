@@ -48,7 +48,7 @@ public class Projectile : Behaviour, ITriggerEnterHandler
 
     public bool IsGrenade => gameObject.name == GrenadeName;
 
-    /// <summary>True once the round has stopped; it does nothing more and is removed this frame.</summary>
+    /// <summary>True once the round has stopped; it does nothing more and is put away at the end of this frame.</summary>
     public bool Ended => _ended;
 
     /// <summary>The objects this round has hit so far, in order.</summary>
@@ -60,10 +60,17 @@ public class Projectile : Behaviour, ITriggerEnterHandler
 
     protected override void Start()
     {
+        // A pooled round starts again here: it forgets what its last flight hit and hides its look again.
+        _hitObjects.Clear();
+        _blasted.Clear();
+        _ended = false;
+        _launched = false;
+        _impactShown = false;
+        _shown = false;
         _started = true;
         _from = transform.position;
         Launch();
-        Destroy(gameObject, lifeTime);
+        Despawn(gameObject, lifeTime);
         RayStep();
     }
 
@@ -160,8 +167,8 @@ public class Projectile : Behaviour, ITriggerEnterHandler
     static void Spawn(Prefab? effect, Vector3 at, Quaternion rotation, float seconds)
     {
         if (effect == null) return;
-        var go = effect.Instantiate(at, rotation);
-        Destroy(go, seconds);
+        var go = effect.Spawn(at, rotation);
+        Despawn(go, seconds);
     }
 
     static bool HasTag(string[] tags, string tag)
@@ -181,7 +188,7 @@ public class Projectile : Behaviour, ITriggerEnterHandler
             foreach (var col in Physics.OverlapSphere(transform.position, blastRadius))
                 BlastContact(col);
         }
-        Destroy(gameObject);
+        Despawn(gameObject);
     }
 
     public void OnTriggerEnter(Collider other) => BlastContact(other);

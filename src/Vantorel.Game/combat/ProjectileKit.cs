@@ -13,8 +13,9 @@ public static class ProjectileKit
     public const string ProjectileTag = "Projectile";
     public const float GrenadeBlastRadius = 4f;
 
-    public static readonly Prefab Bullet = new(BulletName, BuildBullet);
-    public static readonly Prefab Grenade = new(Projectile.GrenadeName, BuildGrenade);
+    // Fired over and over, so spent copies are kept and reused.
+    public static readonly Prefab Bullet = new(BulletName, BuildBullet, pooled: true);
+    public static readonly Prefab Grenade = new(Projectile.GrenadeName, BuildGrenade, pooled: true);
     public static readonly Prefab EnemyRound = new("EnemyRound", BuildEnemyRound);
 
     static GameObject BuildBullet()

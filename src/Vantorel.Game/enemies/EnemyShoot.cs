@@ -42,8 +42,8 @@ public class EnemyShoot : Behaviour
         // The soldier's pose moves the muzzle after the updates; aim again so the round leaves toward the player.
         if (player != null && !player.IsDestroyed) Aim();
         var forward = transform.forward;
-        var copy = projectile.Instantiate(transform.position + forward, transform.rotation);
+        var copy = projectile.Spawn(transform.position + forward, transform.rotation);
         copy.GetComponent<Rigidbody>()?.AddForce(forward * bulletImpulse, ForceMode.Impulse);
-        Destroy(copy, 1f);
+        Despawn(copy, 1f);
     }
 }

@@ -15,6 +15,15 @@ public static class SoldierKit
 {
     /// <summary>The bar's rectangle on the 1280 x 800 design screen, offset from the point over the head.</summary>
     public static readonly Rect HealthBarRect = new(-30f, 28f, 60f, 7f);
+
+    /// <summary>Spare dead bodies per look a level keeps ready; a body lies for 8 s, so a few cover a quick series of kills.</summary>
+    public const int DeadBodiesKept = 2;
+
+    static readonly Prefab[] DeadBodies = Array.ConvertAll(Enum.GetValues<SoldierLook>(),
+        look => new Prefab("DeadBody", () => ModelKit.DeadSoldier(look), pooled: true));
+
+    /// <summary>The dead body of a look: one template per look, so bodies of fallen soldiers are reused.</summary>
+    public static Prefab DeadBody(SoldierLook look) => DeadBodies[(int)look];
     public const float HeadToBarHeight = 0.35f;
     /// <summary>Leans the upper body back at the post, toward the helicopter above.</summary>
     public const float SpineTilt = -10f;
@@ -77,7 +86,9 @@ public static class SoldierKit
         root.Add<Animator>(a => a.runtimeAnimatorController = SoldierAnimator.Build());
 
         var bar = HealthBar(root);
-        var dead = new Prefab("DeadBody", () => ModelKit.DeadSoldier(look));
+        var dead = DeadBody(look);
+        // A fallen soldier's body comes from copies built with the scene, not in the middle of a fight.
+        dead.Prewarm(DeadBodiesKept);
         root.Add<DamageManager>(d =>
         {
             d.EnemyType = enemyType;

@@ -74,6 +74,8 @@ public sealed class BotPlayer : Behaviour
             LetGo();
             return;
         }
+        // Looked up once, as soon as the level exists: a walk over the whole scene is not for every frame.
+        if (_enemiesOf != gm) CollectEnemies(gm);
         if (_hands.FinishTap()) return;
         if (TapPageButton(gm)) return;
         if (Time.timeScale == 0f)
@@ -125,7 +127,6 @@ public sealed class BotPlayer : Behaviour
             _aim.Release(_input);
             return;
         }
-        if (_enemiesOf != gm) CollectEnemies(gm);
 
         if (_options.Idle)
         {

@@ -133,9 +133,9 @@ public partial class Gun : Behaviour
     private void SpawnBullet()
     {
         var point = bulletPoint != null ? bulletPoint.transform : transform;
-        var go = Bullets!.Instantiate(point.position, point.rotation);
+        var go = Bullets!.Spawn(point.position, point.rotation);
         go.transform.forward = point.forward;
-        Destroy(go, LifeTimeBullet);
+        Despawn(go, LifeTimeBullet);
     }
 
     /// <summary>Asks for a magazine change when the gun is ready.</summary>
@@ -198,7 +198,7 @@ public partial class Gun : Behaviour
 
     private void EjectShell()
     {
-        var go = Shell!.Instantiate(ShellSpawn!.position, ShellSpawn.rotation);
+        var go = Shell!.Spawn(ShellSpawn!.position, ShellSpawn.rotation);
         var body = go.GetComponent<Rigidbody>();
         if (body != null)
         {
@@ -206,7 +206,7 @@ public partial class Gun : Behaviour
             var spin = Quat.ToEuler(RandomRotation());
             body.AddTorque(spin * 10f);
         }
-        Destroy(go, ShellLifetime);
+        Despawn(go, ShellLifetime);
     }
 
     private static Quaternion RandomRotation() =>

@@ -13,7 +13,6 @@ public abstract class Behaviour : Component
     private bool _enableCalled;
     internal bool Started;
     internal int SceneIndex = -1;
-    internal Dictionary<string, MethodCache.Bound>? BoundMethods;
 
     /// <summary>Which per-frame callbacks this type overrides, so the frame skips the empty ones.</summary>
     internal readonly Callbacks Overrides;
@@ -58,7 +57,7 @@ public abstract class Behaviour : Component
     internal override void InternalAwake()
     {
         Awakened = true;
-        Engine.Safe(this, nameof(Awake), Awake);
+        Engine.Safe(this, nameof(Awake), static b => b.Awake());
     }
 
     internal void CallEnable()
@@ -66,14 +65,14 @@ public abstract class Behaviour : Component
         if (_enableCalled) return;
         _enableCalled = true;
         Engine.Scene.Register(this);
-        Engine.Safe(this, nameof(OnEnable), OnEnable);
+        Engine.Safe(this, nameof(OnEnable), static b => b.OnEnable());
     }
 
     internal void CallDisable()
     {
         if (!_enableCalled) return;
         _enableCalled = false;
-        Engine.Safe(this, nameof(OnDisable), OnDisable);
+        Engine.Safe(this, nameof(OnDisable), static b => b.OnDisable());
     }
 
     internal override void InternalActiveChanged(bool active)
@@ -95,7 +94,7 @@ public abstract class Behaviour : Component
         if (Awakened)
         {
             CallDisable();
-            Engine.Safe(this, nameof(OnDestroy), OnDestroy);
+            Engine.Safe(this, nameof(OnDestroy), static b => b.OnDestroy());
         }
         Engine.Scheduler.CancelAll(this);
         Engine.Routines.StopAll(this);
@@ -130,7 +129,7 @@ public abstract class Behaviour : Component
             MethodCache.ReportMissing(this, method, "routine");
             return null;
         }
-        return Engine.Routines.Start(this, bound.Routine(), method);
+        return Engine.Routines.Start(this, bound.Routine(this), method);
     }
 
     public Routine? StartCoroutine(string method, object? arg)
@@ -141,7 +140,7 @@ public abstract class Behaviour : Component
             MethodCache.ReportMissing(this, method, "routine");
             return null;
         }
-        return Engine.Routines.Start(this, bound.RoutineWithArg(arg), method);
+        return Engine.Routines.Start(this, bound.RoutineWithArg(this, arg), method);
     }
 
     /// <summary>Stops every running instance of the named routine on this component.</summary>
@@ -153,4 +152,5 @@ public abstract class Behaviour : Component
 
     public static void Destroy(GameObject? obj, float delay = 0f) => GameObject.Destroy(obj, delay);
     public static void Destroy(Component? c) => GameObject.Destroy(c);
+    public static void Despawn(GameObject? obj, float delay = 0f) => GameObject.Despawn(obj, delay);
 }

@@ -16,6 +16,9 @@ public abstract class Component
     /// <summary>True once its object was destroyed (at the end of the frame that asked for it).</summary>
     public bool IsDestroyed => _gameObject == null || _gameObject.IsDestroyed || RemovedFromObject;
 
+    /// <summary>Really gone (not just waiting in a pool): registries drop it for good.</summary>
+    internal bool IsGone => _gameObject == null || _gameObject.Gone || RemovedFromObject;
+
     internal bool RemovedFromObject { get; set; }
     internal bool Awakened { get; set; }
 
@@ -39,6 +42,8 @@ public abstract class Component
     internal virtual void InternalAttached() { }
     internal virtual void InternalActiveChanged(bool active) { }
     internal virtual void InternalDestroy() { }
+    /// <summary>A pooled copy is taken back into use: drop what the last use left (speeds, particles).</summary>
+    internal virtual void InternalRespawn() { }
 
     public override string ToString() => $"{GetType().Name}({_gameObject?.name})";
 }

@@ -2,7 +2,8 @@ namespace Vantorel.Runtime.Core;
 
 /// <summary>
 /// Live components of one kind in creation order, for runtime systems that walk them every frame.
-/// Destroyed entries are dropped lazily so removal costs nothing at destroy time.
+/// Destroyed entries are dropped lazily so removal costs nothing at destroy time; pooled copies
+/// waiting for reuse stay.
 /// </summary>
 internal sealed class ComponentList<T> where T : Component
 {
@@ -24,7 +25,7 @@ internal sealed class ComponentList<T> where T : Component
     {
         if (_dead > 0)
         {
-            _items.RemoveAll(static c => c.IsDestroyed);
+            _items.RemoveAll(static c => c.IsGone);
             _dead = 0;
         }
         return _items;
@@ -33,7 +34,7 @@ internal sealed class ComponentList<T> where T : Component
     /// <summary>Drops what a scene change destroyed.</summary>
     public void Compact()
     {
-        _items.RemoveAll(static c => c.IsDestroyed);
+        _items.RemoveAll(static c => c.IsGone);
         _dead = 0;
     }
 }

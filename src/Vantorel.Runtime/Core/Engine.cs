@@ -108,6 +108,19 @@ public static class Engine
         }
     }
 
+    /// <summary>The same with the component passed in, so a static lambda can stand for the call and nothing is allocated.</summary>
+    internal static void Safe<T>(T c, string what, Action<T> call) where T : Component
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            ReportError(c, what, e);
+        }
+    }
+
     internal static void ReportError(Component c, string what, Exception e)
     {
         CallbackErrors++;

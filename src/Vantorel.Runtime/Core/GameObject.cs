@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Vantorel.Runtime.Core;
 
 /// <summary>A named, tagged object of the scene with a transform and components.</summary>
@@ -27,13 +29,19 @@ public sealed class GameObject
     public int layer { get; set; }
     public Transform transform { get; }
     public bool activeSelf => _activeSelf;
-    public bool IsDestroyed { get; internal set; }
+    /// <summary>Destroyed, or a pooled copy waiting in its pool: either way no longer part of the scene.</summary>
+    public bool IsDestroyed => Gone || PoolEntry is { Idle: true };
+    /// <summary>Really destroyed: it will never come back.</summary>
+    internal bool Gone { get; private set; }
     internal bool DestroyPending { get; set; }
     internal bool Persistent { get; set; }
     internal int SceneIndex { get; set; } = -1;
     internal long Serial { get; } = Interlocked.Increment(ref _nextSerial);
+    /// <summary>Set on every part of a copy made by <see cref="Prefab.Spawn"/>; the copy goes back to the scene's pool instead of being destroyed.</summary>
+    internal ObjectPool.Entry? PoolEntry { get; set; }
     private static long _nextSerial;
-    public IReadOnlyList<Component> Components => _components;
+    /// <summary>The components as they are now; a foreach over it allocates nothing.</summary>
+    public LiveList<Component> Components => new(_components);
 
     /// <summary>Active itself and every ancestor active.</summary>
     public bool activeInHierarchy
@@ -151,17 +159,39 @@ public sealed class GameObject
 
     private void PropagateActive(bool active)
     {
-        foreach (var c in _components.ToArray())
+        // Snapshots, since callbacks may add components or move children; rented, so that pooled
+        // objects going in and out of use allocate nothing.
+        int n = _components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        _components.CopyTo(comps);
+        try
         {
-            if (!c.Awakened)
+            for (int i = 0; i < n; i++)
             {
-                if (active) Engine.Scene.QueueAwake(c);
-                continue;
+                var c = comps[i];
+                if (!c.Awakened)
+                {
+                    if (active) Engine.Scene.QueueAwake(c);
+                    continue;
+                }
+                c.InternalActiveChanged(active);
             }
-            c.InternalActiveChanged(active);
         }
-        foreach (var child in transform.Children.ToArray())
-            if (child.gameObject._activeSelf) child.gameObject.PropagateActive(active);
+        finally
+        {
+            Array.Clear(comps, 0, n);
+            ArrayPool<Component>.Shared.Return(comps);
+        }
+        var children = transform.RentChildren(out int m);
+        try
+        {
+            for (int i = 0; i < m; i++)
+                if (children[i].gameObject._activeSelf) children[i].gameObject.PropagateActive(active);
+        }
+        finally
+        {
+            Transform.ReturnChildren(children, m);
+        }
     }
 
     /// <summary>Calls the named method on every behaviour of this object; no receiver is required.</summary>
@@ -212,6 +242,18 @@ public sealed class GameObject
         else Engine.Scene.QueueDestroy(obj);
     }
 
+    /// <summary>
+    /// Puts a copy made by <see cref="Prefab.Spawn"/> back in its pool at the end of the frame (or once
+    /// the delay has passed), switched off for the next spawn; anything else is destroyed as by Destroy.
+    /// A delayed despawn is dropped if the copy was despawned and spawned again meanwhile.
+    /// </summary>
+    public static void Despawn(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (obj.PoolEntry == null) Destroy(obj, delay);
+        else Engine.Scene.Pool.DespawnLater(obj, delay);
+    }
+
     /// <summary>Destroys at once instead of at the end of the frame; for set-up code and tests.</summary>
     public static void DestroyImmediate(GameObject? obj)
     {
@@ -240,10 +282,29 @@ public sealed class GameObject
 
     internal void DestroyNow()
     {
-        if (IsDestroyed) return;
-        foreach (var child in transform.Children.ToArray()) child.gameObject.DestroyNow();
-        foreach (var c in _components.ToArray()) c.InternalDestroy();
-        IsDestroyed = true;
+        if (Gone) return;
+        var children = transform.RentChildren(out int m);
+        try
+        {
+            for (int i = 0; i < m; i++) children[i].gameObject.DestroyNow();
+        }
+        finally
+        {
+            Transform.ReturnChildren(children, m);
+        }
+        int n = _components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        _components.CopyTo(comps);
+        try
+        {
+            for (int i = 0; i < n; i++) comps[i].InternalDestroy();
+        }
+        finally
+        {
+            Array.Clear(comps, 0, n);
+            ArrayPool<Component>.Shared.Return(comps);
+        }
+        Gone = true;
         transform.DetachAll();
         Engine.Scene.Remove(this);
     }

@@ -5,83 +5,80 @@ using System.Reflection;
 namespace Vantorel.Runtime.Core;
 
 /// <summary>
-/// Finds methods by name once per type and binds them once per instance, so a call by name in a
-/// hot path costs a dictionary look-up and allocates nothing.
+/// Finds methods by name once per type and binds them once per type as open delegates, so a call by
+/// name in a hot path costs a dictionary look-up, and a new object calling by name allocates nothing.
 /// </summary>
 internal static class MethodCache
 {
     internal sealed class Bound
     {
-        public Action? Call;
-        public Action<object?>? CallWithArg;
-        public Func<IEnumerator>? Routine;
-        public Func<object?, IEnumerator>? RoutineWithArg;
+        public Action<Behaviour>? Call;
+        public Action<Behaviour, object?>? CallWithArg;
+        public Func<Behaviour, IEnumerator>? Routine;
+        public Func<Behaviour, object?, IEnumerator>? RoutineWithArg;
         public bool Exists => Call != null || CallWithArg != null || Routine != null || RoutineWithArg != null;
     }
 
-    private sealed class Found
-    {
-        public MethodInfo? NoArg;
-        public MethodInfo? OneArg;
-    }
-
-    private static readonly ConcurrentDictionary<(Type, string), Found> TypeCache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Bound> TypeCache = new();
     private static readonly HashSet<string> Reported = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static Found Lookup(Type type, string name) => TypeCache.GetOrAdd((type, name), static key =>
+    public static Bound Bind(Behaviour target, string name) =>
+        TypeCache.GetOrAdd((target.GetType(), name), static key => Create(key.Item1, key.Item2));
+
+    private static Bound Create(Type type, string name)
     {
-        var f = new Found();
-        for (var t = key.Item1; t != null && f.NoArg == null | f.OneArg == null; t = t.BaseType)
+        MethodInfo? noArg = null, oneArg = null;
+        // The most derived declaration wins, as a call on an object of this type would find it.
+        for (var t = type; t != null && noArg == null | oneArg == null; t = t.BaseType)
         {
             foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != key.Item2 || m.IsGenericMethodDefinition) continue;
+                if (m.Name != name || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
-                if (ps.Length == 0) f.NoArg ??= m;
-                else if (ps.Length == 1) f.OneArg ??= m;
+                if (ps.Length == 0) noArg ??= m;
+                else if (ps.Length == 1) oneArg ??= m;
             }
         }
-        return f;
-    });
-
-    public static Bound Bind(Behaviour target, string name)
-    {
-        var map = target.BoundMethods ??= new Dictionary<string, Bound>(StringComparer.Ordinal);
-        if (map.TryGetValue(name, out var b)) return b;
-        b = Create(target, name);
-        map[name] = b;
+        var b = new Bound();
+        if (noArg != null)
+        {
+            var m = noArg;
+            if (m.ReturnType == typeof(IEnumerator))
+                b.Routine = (Func<Behaviour, IEnumerator>)Open(nameof(OpenRoutine), m);
+            else if (typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+                b.Routine = o => (IEnumerator)m.Invoke(o, null)!;
+            else if (m.ReturnType == typeof(void))
+                b.Call = (Action<Behaviour>)Open(nameof(OpenCall), m);
+            else
+                b.Call = o => m.Invoke(o, null);
+        }
+        if (oneArg != null)
+        {
+            var m = oneArg;
+            var pt = m.GetParameters()[0].ParameterType;
+            if (typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+                b.RoutineWithArg = (o, a) => (IEnumerator)m.Invoke(o, new[] { Convert(a, pt) })!;
+            else
+                b.CallWithArg = (o, a) => m.Invoke(o, new[] { Convert(a, pt) });
+        }
         return b;
     }
 
-    // Apart from Bind: its lambdas capture the target, and a capture would cost an allocation on every look-up.
-    private static Bound Create(Behaviour target, string name)
+    private static Delegate Open(string maker, MethodInfo m) =>
+        (Delegate)typeof(MethodCache).GetMethod(maker, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(m.DeclaringType!).Invoke(null, [m])!;
+
+    private static Action<Behaviour> OpenCall<T>(MethodInfo m) where T : Behaviour
     {
-        var b = new Bound();
-        var found = Lookup(target.GetType(), name);
-        if (found.NoArg != null)
-        {
-            var m = found.NoArg;
-            if (m.ReturnType == typeof(IEnumerator))
-                b.Routine = (Func<IEnumerator>)Delegate.CreateDelegate(typeof(Func<IEnumerator>), target, m);
-            else if (typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
-                b.Routine = () => (IEnumerator)m.Invoke(target, null)!;
-            else if (m.ReturnType == typeof(void))
-                b.Call = (Action)Delegate.CreateDelegate(typeof(Action), target, m);
-            else
-                b.Call = () => m.Invoke(target, null);
-        }
-        if (found.OneArg != null)
-        {
-            var m = found.OneArg;
-            var pt = m.GetParameters()[0].ParameterType;
-            object?[] args = new object?[1];
-            if (typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
-                b.RoutineWithArg = a => (IEnumerator)m.Invoke(target, new[] { Convert(a, pt) })!;
-            else
-                b.CallWithArg = a => { args[0] = Convert(a, pt); m.Invoke(target, args); };
-        }
-        return b;
+        var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), null, m);
+        return o => call((T)o);
+    }
+
+    private static Func<Behaviour, IEnumerator> OpenRoutine<T>(MethodInfo m) where T : Behaviour
+    {
+        var call = (Func<T, IEnumerator>)Delegate.CreateDelegate(typeof(Func<T, IEnumerator>), null, m);
+        return o => call((T)o);
     }
 
     private static object? Convert(object? a, Type t)
@@ -107,7 +104,7 @@ internal static class MethodCache
     {
         var b = Bind(target, name);
         if (b.Call != null) { Engine.Safe(target, name, b.Call); return true; }
-        if (b.Routine != null) { Engine.Routines.Start(target, b.Routine(), name); return true; }
+        if (b.Routine != null) { Engine.Routines.Start(target, b.Routine(target), name); return true; }
         return false;
     }
 
@@ -118,7 +115,7 @@ internal static class MethodCache
         {
             try
             {
-                b.CallWithArg(arg);
+                b.CallWithArg(target, arg);
             }
             catch (Exception e)
             {
@@ -126,7 +123,7 @@ internal static class MethodCache
             }
             return true;
         }
-        if (b.RoutineWithArg != null) { Engine.Routines.Start(target, b.RoutineWithArg(arg), name); return true; }
+        if (b.RoutineWithArg != null) { Engine.Routines.Start(target, b.RoutineWithArg(target, arg), name); return true; }
         return Run(target, name);
     }
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Vantorel.Runtime.Core;
 
 /// <summary>
@@ -15,6 +17,7 @@ public sealed class Scene
     private int _deadBehaviours;
 
     public string name { get; internal set; } = "";
+    internal ObjectPool Pool { get; } = new();
     public int ObjectCount => _objects.Count;
     public IReadOnlyList<GameObject> Objects => _objects;
     internal IReadOnlyList<Behaviour> Behaviours => _behaviours;
@@ -79,27 +82,41 @@ public sealed class Scene
         {
             if (_pendingAwake.Count > 0)
             {
-                var batch = _pendingAwake.ToArray();
-                _pendingAwake.Clear();
-                foreach (var c in batch)
+                var batch = Take(_pendingAwake, out int count);
+                try
                 {
-                    if (c.Awakened || c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
-                    c.InternalAwake();
+                    for (int i = 0; i < count; i++)
+                    {
+                        var c = batch[i];
+                        if (c.Awakened || c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
+                        c.InternalAwake();
+                    }
+                    for (int i = 0; i < count; i++)
+                    {
+                        if (batch[i] is Behaviour b && b.Awakened && !b.IsDestroyed && b.enabled && b.gameObject.activeInHierarchy)
+                            b.CallEnable();
+                    }
                 }
-                foreach (var c in batch)
+                finally
                 {
-                    if (c is Behaviour b && b.Awakened && !b.IsDestroyed && b.enabled && b.gameObject.activeInHierarchy)
-                        b.CallEnable();
+                    Give(batch, count);
                 }
                 continue; // creations made during these calls come before any start
             }
-            var starting = _toStart.ToArray();
-            _toStart.Clear();
-            foreach (var b in starting)
+            var starting = Take(_toStart, out int n);
+            try
             {
-                if (b.Started || b.IsDestroyed || !b.WantsUpdate || !b.gameObject.activeInHierarchy) continue;
-                b.Started = true;
-                Engine.Safe(b, nameof(Behaviour.Start), b.Start);
+                for (int i = 0; i < n; i++)
+                {
+                    var b = starting[i];
+                    if (b.Started || b.IsDestroyed || !b.WantsUpdate || !b.gameObject.activeInHierarchy) continue;
+                    b.Started = true;
+                    Engine.Safe(b, nameof(Behaviour.Start), static x => x.Start());
+                }
+            }
+            finally
+            {
+                Give(starting, n);
             }
         }
     }
@@ -186,6 +203,7 @@ public sealed class Scene
 
     internal void RunDestroys()
     {
+        Pool.RunDespawns();
         if (_destroyLater.Count > 0)
         {
             double now = Timing.Time.timeAsDouble;
@@ -198,15 +216,39 @@ public sealed class Scene
         }
         for (int guard = 0; guard < 8 && _toDestroy.Count > 0; guard++)
         {
-            var batch = _toDestroy.ToArray();
-            _toDestroy.Clear();
-            foreach (var t in batch)
+            var batch = Take(_toDestroy, out int count);
+            try
             {
-                if (t is GameObject go) go.DestroyNow();
-                else if (t is Component c && !c.RemovedFromObject && !c.IsDestroyed) c.gameObject.RemoveComponentNow(c);
+                for (int i = 0; i < count; i++)
+                {
+                    var t = batch[i];
+                    if (t is GameObject go) go.DestroyNow();
+                    else if (t is Component c && !c.RemovedFromObject && !c.IsDestroyed) c.gameObject.RemoveComponentNow(c);
+                }
+            }
+            finally
+            {
+                Give(batch, count);
             }
         }
         CompactBehaviours();
+    }
+
+    // A batch is moved out of its list into a rented array, so calls made while it runs can queue
+    // more (even re-entering the frame) and the steady frame allocates nothing.
+    private static T[] Take<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var a = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(a);
+        list.Clear();
+        return a;
+    }
+
+    private static void Give<T>(T[] a, int count)
+    {
+        Array.Clear(a, 0, count);
+        ArrayPool<T>.Shared.Return(a);
     }
 
     internal void MarkBehaviourDead() => _deadBehaviours++;
@@ -233,6 +275,7 @@ public sealed class Scene
         foreach (var go in _objects.ToArray())
             if (!go.IsDestroyed && go.transform.parent == null && !go.Persistent) go.DestroyNow();
         _toDestroy.Clear();
+        Pool.Clear();
         _destroyLater.RemoveAll(d => d.obj.IsDestroyed);
         _pendingAwake.RemoveAll(c => c.IsDestroyed);
         _toStart.RemoveAll(b => b.IsDestroyed);

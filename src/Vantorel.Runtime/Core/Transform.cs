@@ -23,7 +23,8 @@ public sealed class Transform
     public Transform root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
     public int childCount => _children.Count;
     public Transform GetChild(int i) => _children[i];
-    public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children as they are now; a foreach over it allocates nothing.</summary>
+    public LiveList<Transform> Children => new(_children);
 
     /// <summary>Raised whenever this transform or an ancestor moves; version numbers let renderers cache.</summary>
     public int Version { get; private set; }
@@ -178,6 +179,21 @@ public sealed class Transform
     {
         for (var t = this; t != null; t = t._parent) if (t == other) return true;
         return false;
+    }
+
+    /// <summary>A copy of the children in a rented array (return it with <see cref="ReturnChildren"/>).</summary>
+    internal Transform[] RentChildren(out int count)
+    {
+        count = _children.Count;
+        var a = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        _children.CopyTo(a);
+        return a;
+    }
+
+    internal static void ReturnChildren(Transform[] a, int count)
+    {
+        Array.Clear(a, 0, count);
+        System.Buffers.ArrayPool<Transform>.Shared.Return(a);
     }
 
     internal void DetachAll()

@@ -54,8 +54,16 @@ internal static class PhysicsEvents
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.IsDestroyed || !b.Awakened) continue;
-            if (enter && b is ITriggerEnterHandler en) Engine.Safe(b, nameof(ITriggerEnterHandler.OnTriggerEnter), () => en.OnTriggerEnter(other));
-            else if (!enter && b is ITriggerExitHandler ex) Engine.Safe(b, nameof(ITriggerExitHandler.OnTriggerExit), () => ex.OnTriggerExit(other));
+            // Called directly rather than through a lambda: a capture would allocate on every event.
+            try
+            {
+                if (enter && b is ITriggerEnterHandler en) en.OnTriggerEnter(other);
+                else if (!enter && b is ITriggerExitHandler ex) ex.OnTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                Engine.ReportError(b, enter ? nameof(ITriggerEnterHandler.OnTriggerEnter) : nameof(ITriggerExitHandler.OnTriggerExit), e);
+            }
         }
     }
 
@@ -66,8 +74,15 @@ internal static class PhysicsEvents
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.IsDestroyed || !b.Awakened) continue;
-            if (b is ICollisionEnterHandler h)
-                Engine.Safe(b, nameof(ICollisionEnterHandler.OnCollisionEnter), () => h.OnCollisionEnter(collision));
+            if (b is not ICollisionEnterHandler h) continue;
+            try
+            {
+                h.OnCollisionEnter(collision);
+            }
+            catch (Exception e)
+            {
+                Engine.ReportError(b, nameof(ICollisionEnterHandler.OnCollisionEnter), e);
+            }
         }
     }
 }

@@ -180,6 +180,20 @@ public sealed partial class Rigidbody : Behaviour
         PhysicsWorld.Instance.AddBody(this);
     }
 
+    internal override void InternalRespawn()
+    {
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
+        ClearForces();
+        PoseKnown = false;
+        WrittenVersion = int.MinValue;
+        Sleeping = false;
+        SleepTimer = 0f;
+        Correction = Vector3.Zero;
+        StepVelocity = Vector3.Zero;
+        RolledAt = -1;
+    }
+
     internal override void InternalDestroy()
     {
         base.InternalDestroy();

@@ -22,7 +22,7 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Seconds each particle lives (each gets 70..100 % of it).</summary>
     public float lifetime = 1f;
     public int count = 12;
-    /// <summary>Destroys the object once every particle has died.</summary>
+    /// <summary>Removes the object once every particle has died (back to its pool when it came from one).</summary>
     public bool autoDestroy = true;
     /// <summary>Emits on the first frame after creation; otherwise wait for <see cref="Play"/>.</summary>
     public bool playOnStart = true;
@@ -96,7 +96,7 @@ public sealed class ParticleBurst : Behaviour
             if (p.alive) alive++;
         }
         _aliveCount = alive;
-        if (alive == 0 && autoDestroy) Destroy(gameObject);
+        if (alive == 0 && autoDestroy) Despawn(gameObject);
     }
 
     private static Vector3 RandomDirection()
@@ -124,6 +124,13 @@ public sealed class ParticleBurst : Behaviour
     };
 
     internal override void InternalAttached() => RenderRegistry.Particles.Add(this);
+
+    // A pooled copy plays afresh when it is spawned again.
+    internal override void InternalRespawn()
+    {
+        _emitted = false;
+        _aliveCount = 0;
+    }
 
     internal override void InternalDestroy()
     {

@@ -68,6 +68,11 @@ public static class HelicopterModels
         Tube(t, "ChinGun", new Vector3(0, 0.55f, 1.9f), 0.9f, 0.12f, Dark);
         Box(t, "SkidLeft", new Vector3(-0.8f, 0.05f, 0.2f), new Vector3(0.08f, 0.08f, 2.8f), Dark);
         Box(t, "SkidRight", new Vector3(0.8f, 0.05f, 0.2f), new Vector3(0.08f, 0.08f, 2.8f), Dark);
+        foreach (float z in new[] { -0.5f, 0.9f })
+        {
+            Box(t, "StrutL" + z, new Vector3(-0.65f, 0.3f, z), new Vector3(0.06f, 0.55f, 0.06f), Dark, new Vector3(0, 0, -25));
+            Box(t, "StrutR" + z, new Vector3(0.65f, 0.3f, z), new Vector3(0.06f, 0.55f, 0.06f), Dark, new Vector3(0, 0, 25));
+        }
         MainRotor(t, new Vector3(0, 2.35f, 0.1f), 4.8f);
         TailRotor(t, new Vector3(0.12f, 2.1f, -5.4f), 1.1f);
         Node(t, "Muzzle", new Vector3(0, 0.55f, 2.4f));

@@ -21,7 +21,7 @@ public static class ModelShowcase
         ("Tank", "坦克", 13f, 4f, () => ModelKit.Tank()),
         ("Ship", "军舰", 34f, 9f, () => ModelKit.Ship()),
         ("SpeedBoat", "快艇", 9f, 3f, () => ModelKit.SpeedBoat()),
-        ("Train", "火车", 30f, 8f, () => ModelKit.Train(2)),
+        ("Train", "火车", 34f, 9f, CentredTrain),
         ("Jeep", "吉普车", 8f, 2.5f, () => ModelKit.Jeep()),
         ("Props", "油桶 木板 炸药箱", 6f, 1.5f, Props),
         ("Scenery", "建筑 墙 码头 铁轨 隧道", 60f, 18f, Scenery),
@@ -42,7 +42,14 @@ public static class ModelShowcase
     private static void Build(string caption, float distance, float height, Func<GameObject> build)
     {
         Stage(new Color(0.42f, 0.5f, 0.34f), fogEnd: 400f);
-        build();
+        var model = build();
+        // Vehicles face +z; turn them to show their front three-quarters to the camera (groups arrange themselves).
+        if (model.name is not ("Soldiers" or "Guns" or "Props" or "Scenery"))
+        {
+            var e = model.transform.localEulerAngles;
+            // The player's helicopter shows its open door (its +x side) and the cabin inside.
+            model.transform.localEulerAngles = new Vector3(e.X, model.name == "PlayerHelicopter" ? 120f : 215f, e.Z);
+        }
         Camera(new Vector3(distance * 0.55f, height, -distance * 0.85f), new Vector3(0, height * 0.45f, 0));
         Caption(caption);
     }
@@ -171,6 +178,14 @@ public static class ModelShowcase
         return root;
     }
 
+    private static GameObject CentredTrain()
+    {
+        // The wagons trail behind the engine along -z; centre the whole train on the stage.
+        var train = ModelKit.Train(2);
+        train.transform.position = new Vector3(0, 0, 10);
+        return train;
+    }
+
     private static GameObject Props()
     {
         var root = new GameObject("Props");
@@ -186,11 +201,13 @@ public static class ModelShowcase
         ModelKit.Building(12, 18, 10, null, root.transform).transform.localPosition = new Vector3(-20, 0, 10);
         ModelKit.Building(9, 10, 9, Color.FromHex("#9aa3ad"), root.transform).transform.localPosition = new Vector3(-5, 0, 14);
         ModelKit.Wall(8, 1.4f, root.transform).transform.localPosition = new Vector3(-12, 0, -6);
-        ModelKit.Sandbags(4, root.transform).transform.localPosition = new Vector3(-2, 0, -6);
-        ModelKit.Water(120, root.transform).transform.localPosition = new Vector3(25, -0.2f, 0);
-        ModelKit.Dock(24, 5, root.transform).transform.localPosition = new Vector3(16, 0, -10);
-        ModelKit.Rails(60, root.transform).transform.localPosition = new Vector3(5, 0.01f, -25);
-        ModelKit.Tunnel(12, root.transform).transform.localPosition = new Vector3(5, 0, 35);
+        ModelKit.Sandbags(6, root.transform).transform.localPosition = new Vector3(-3, 0, -8);
+        ModelKit.Water(50, root.transform).transform.localPosition = new Vector3(44, 0.03f, 0);
+        ModelKit.Dock(24, 5, root.transform).transform.localPosition = new Vector3(22, 0, -12);
+        ModelKit.Rails(75, root.transform).transform.localPosition = new Vector3(5, 0.01f, -25);
+        var tunnel = ModelKit.Tunnel(12, root.transform);
+        tunnel.transform.localPosition = new Vector3(5, 0, 50);
+        tunnel.transform.localEulerAngles = new Vector3(0, 180, 0);
         return root;
     }
 }
