@@ -13,6 +13,7 @@ namespace Vantorel.DrawBench;
 internal sealed unsafe class BareLoop : IDisposable
 {
     private readonly Dictionary<RtPrimitive, Mesh> _meshes = new();
+    private readonly Dictionary<Vantorel.Runtime.Rendering.Mesh, Mesh> _custom = new(ReferenceEqualityComparer.Instance);
     private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
     private readonly RenderTexture2D _target = Raylib.LoadRenderTexture(1280, 800);
 
@@ -24,11 +25,10 @@ internal sealed unsafe class BareLoop : IDisposable
         Raylib.BeginMode3D(cam);
         foreach (var (prim, mesh, world, color) in f.Items)
         {
-            if (mesh != null) continue;
             _material.Maps[0].Color = new Raylib_cs.Color((byte)(color.r * 255), (byte)(color.g * 255), (byte)(color.b * 255), (byte)255);
             // Our matrices are left-handed with row vectors; mirror z and hand the library its column form.
             var m = world * Matrix4x4.CreateScale(1, 1, -1);
-            Raylib.DrawMesh(MeshOf(prim), _material, Matrix4x4.Transpose(m));
+            Raylib.DrawMesh(mesh != null ? CustomOf(mesh) : MeshOf(prim), _material, Matrix4x4.Transpose(m));
         }
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
@@ -41,8 +41,22 @@ internal sealed unsafe class BareLoop : IDisposable
     private Mesh MeshOf(RtPrimitive p)
     {
         if (_meshes.TryGetValue(p, out var m)) return m;
-        var tris = PrimitiveGeometry.Get(p);
-        m = new Mesh { VertexCount = tris.Length, TriangleCount = tris.Length / 3 };
+        m = Upload(PrimitiveGeometry.Get(p));
+        _meshes[p] = m;
+        return m;
+    }
+
+    private Mesh CustomOf(Vantorel.Runtime.Rendering.Mesh mesh)
+    {
+        if (_custom.TryGetValue(mesh, out var m)) return m;
+        m = Upload(MeshGeometryCache.Get(mesh).Positions);
+        _custom[mesh] = m;
+        return m;
+    }
+
+    private static Mesh Upload(Vector3[] tris)
+    {
+        var m = new Mesh { VertexCount = tris.Length, TriangleCount = tris.Length / 3 };
         m.Vertices = (float*)Raylib.MemAlloc((uint)(tris.Length * 12));
         for (int i = 0; i < tris.Length; i += 3)
         {
@@ -52,7 +66,6 @@ internal sealed unsafe class BareLoop : IDisposable
             Put(m.Vertices, i + 2, tris[i + 1]);
         }
         Raylib.UploadMesh(ref m, false);
-        _meshes[p] = m;
         return m;
     }
 
@@ -68,6 +81,7 @@ internal sealed unsafe class BareLoop : IDisposable
     public void Dispose()
     {
         foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
+        foreach (var m in _custom.Values) Raylib.UnloadMesh(m);
         Raylib.UnloadRenderTexture(_target);
         Raylib.MemFree(_material.Maps);
     }
