@@ -58,15 +58,20 @@ public class Projectile : Behaviour, ITriggerEnterHandler
     public static float StepLength(float rayLength, float timeScale) =>
         MathF.Max(rayLength * timeScale, MinRayLength);
 
-    protected override void Start()
+    // A pooled round taken again is switched on here: it forgets its last flight before anything reads it.
+    protected override void OnEnable()
     {
-        // A pooled round starts again here: it forgets what its last flight hit and hides its look again.
         _hitObjects.Clear();
         _blasted.Clear();
         _ended = false;
         _launched = false;
         _impactShown = false;
         _shown = false;
+        _started = false;
+    }
+
+    protected override void Start()
+    {
         _started = true;
         _from = transform.position;
         Launch();
