@@ -12,10 +12,10 @@ internal static class BotHook
     private static void Start(LaunchOptions o)
     {
         if (!o.Bot) return;
-        Bot.Start(new BotOptions
-        {
-            // A headless run with no stop of its own would never end; it ends once the result screen has shown.
-            EndRunAtResult = o.Headless && o.Seconds == null && o.Frames == null && o.Until == null,
-        });
+        // In the window the bot is a demo to watch, so it turns at a pace the eye can follow.
+        var options = o.Headless ? new BotOptions() : BotOptions.Demo();
+        // A headless run with no stop of its own would never end; it ends once the result screen has shown.
+        options.EndRunAtResult = o.Headless && o.Seconds == null && o.Frames == null && o.Until == null;
+        Bot.Start(options);
     }
 }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Vantorel.Game;
+using Vantorel.Game.progress;
 using Vantorel.Game.scenes;
 using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Storage;
@@ -25,6 +26,9 @@ internal static class Program
 
         SceneCatalog.RegisterAll();
         StoreStressScene.Register();
+        // The sandbox is the developers' empty scene; until the menu is the first scene, a plain start
+        // opens the first level as if it had been chosen on the level map.
+        if (options.Scene == null && options.Level == null && SceneCatalog.FirstScene == SandboxScene.Name) options.Level = 1;
         string startScene = options.Level is int level ? GameLaunch.LevelScene(level) : options.Scene ?? SceneCatalog.FirstScene;
         if (!SceneManager.Exists(startScene))
             return BadArguments(options.Level != null ? $"--level {options.Level}: scene {startScene} is not built yet" : $"--scene: no scene named '{startScene}'");
@@ -52,6 +56,8 @@ internal static class Program
             PrefStore.OpenFile(dataDir);
             // Whatever ends the process from here on, what was changed is written first.
             AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
+            // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
+            PrefSetUpManager.RunOnce();
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
             if (options.Level is int level) GameLaunch.ChooseLevel(level);
 

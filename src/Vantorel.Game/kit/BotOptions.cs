@@ -29,6 +29,14 @@ public sealed class BotOptions
     /// <summary>Seconds between picking a new target and starting to turn to it.</summary>
     public float ReactionSeconds { get; set; } = 0.15f;
 
+    /// <summary>For watching in the window: a steady hand that turns at a pace the eye can follow.</summary>
+    public static BotOptions Demo() => new()
+    {
+        AimGain = 0.09f,
+        MaxDragPixels = 35f,
+        ReactionSeconds = 0.45f,
+    };
+
     /// <summary>A player new to the game: slow, short drags, body shots, a long look before each turn.</summary>
     public static BotOptions Novice() => new()
     {

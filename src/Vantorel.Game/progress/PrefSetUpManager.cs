@@ -26,10 +26,20 @@ public sealed class PrefSetUpManager : Behaviour
 
     protected override void Awake()
     {
-        if (PrefStore.GetInt(PrefKeys.FirstTimes) > 0) return;
+        if (RunOnce() is DateTime now) nextTime = now;
+    }
+
+    /// <summary>
+    /// The set-up itself, for a start that opens a scene without this component; returns the moment it
+    /// took as now, or null when an earlier run already did it.
+    /// </summary>
+    public static DateTime? RunOnce()
+    {
+        if (PrefStore.GetInt(PrefKeys.FirstTimes) > 0) return null;
         PrefStore.SetInt(PrefKeys.FirstTimes, 1);
-        nextTime = Clock();
-        foreach (var key in NowKeys) PrefStore.SetDateTime(key, nextTime);
+        var now = Clock();
+        foreach (var key in NowKeys) PrefStore.SetDateTime(key, now);
         foreach (var (key, hours) in BonusKeys) PrefStore.SetDateTime(key, Clock().AddHours(hours));
+        return now;
     }
 }

@@ -104,7 +104,7 @@ public sealed class CommandLineTests
             var (code, output, _) = ProgramProcess.Run("--headless", "--frames", "7", "--report", "--data-dir", dir);
             Assert.Equal(0, code);
             Assert.Contains(output, l => l.Contains(" frames=7 "));
-            (code, output, _) = ProgramProcess.Run("--headless", "--until", "SANDBOX", "--seconds", "30", "--report", "--data-dir", dir);
+            (code, output, _) = ProgramProcess.Run("--headless", "--scene", "sandbox", "--until", "SANDBOX", "--seconds", "30", "--report", "--data-dir", dir);
             Assert.Equal(0, code);
             Assert.Contains(output, l => l.Contains(" frames=1 "));
         }
@@ -127,6 +127,28 @@ public sealed class CommandLineTests
             Assert.Contains("scene=Level1 ", line);
             Assert.Contains(" kills=0 ", line);
             Assert.Contains(" result=none ", line);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    // The README's "play" command passes nothing; it opened the developers' empty sandbox, a blank window.
+    [Fact]
+    public void APlainStartOpensTheFirstLevelAsIfChosen()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output, _) = ProgramProcess.Run("--headless", "--bot", "--until", "LevelCompleted", "--report", "--data-dir", dir, "--seed", "5");
+            Assert.Equal(0, code);
+            var line = Assert.Single(output, l => l.StartsWith("report: ", StringComparison.Ordinal));
+            Assert.Contains(" result=won ", line);
+            var log = File.ReadAllText(Path.Combine(dir, "vantorel.log"));
+            Assert.Contains("start: scene Level1,", log);
+            // Chosen as on the level map: winning it unlocks level 2.
+            Assert.Contains(" total levels unlocked 2", log);
         }
         finally
         {

@@ -188,6 +188,20 @@ public class ProjectileTests
     }
 
     [Fact]
+    public void A_round_taken_again_from_the_pool_is_hidden_at_the_muzzle_again()
+    {
+        var first = ProjectileKit.Bullet.Spawn(Vector3.Zero, Quat.LookRotation(Vec.Forward));
+        CombatFixture.Step(2);
+        Assert.True(first.GetComponentInChildren<MeshRenderer>()!.enabled);
+        CombatFixture.Advance(3.1f);
+        Assert.True(first.IsDestroyed);
+
+        var again = ProjectileKit.Bullet.Spawn(Vector3.Zero, Quat.LookRotation(Vec.Forward));
+        Assert.Same(first, again);
+        Assert.False(again.GetComponentInChildren<MeshRenderer>()!.enabled);
+    }
+
+    [Fact]
     public void A_launched_round_is_drawn_from_its_first_flying_frame_and_enemy_rounds_always()
     {
         var round = CombatFixture.Bullet(Vector3.Zero, Vec.Forward);
