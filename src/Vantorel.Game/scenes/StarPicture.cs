@@ -12,6 +12,14 @@ public static class StarPicture
     public static Texture2D EmptyStar => _empty ??= Make("starEmpty", 64, InStar, new Color(0.3f, 0.3f, 0.32f, 1f));
     public static Texture2D Burst => _burst ??= Make("burst", 64, InRing, new Color(1f, 0.95f, 0.6f, 0.8f));
 
+    /// <summary>Draws the pictures now, at start-up, so the won screen opens without drawing them mid-run.</summary>
+    public static void Preload()
+    {
+        _ = Star;
+        _ = EmptyStar;
+        _ = Burst;
+    }
+
     static Texture2D Make(string name, int size, Func<float, float, bool> inside, Color color)
     {
         var t = new Texture2D(size, size, name);
