@@ -47,9 +47,18 @@ public static class ProjectileKit
         var go = new GameObject("EnemyRound");
         // Light enough that the muzzle's impulse carries it across a whole area within its second of life.
         go.Add<Rigidbody>(rb => { rb.mass = 0.25f; rb.useGravity = false; });
-        Shape(go, PrimitiveType.Cube, new Vector3(0.05f, 0.05f, 0.8f), new Color(1f, 0.45f, 0.15f));
+        // One object with one shared material: a gunner's burst makes many of these, each a fresh copy.
+        go.transform.localScale = new Vector3(0.05f, 0.05f, 0.8f);
+        go.Add<MeshRenderer>(r =>
+        {
+            r.primitive = PrimitiveType.Cube;
+            r.material = EnemyRoundMaterial;
+        });
         return go;
     }
+
+    static readonly Color EnemyRoundColor = new(1f, 0.45f, 0.15f);
+    static readonly Material EnemyRoundMaterial = new(EnemyRoundColor) { unlit = true, emission = EnemyRoundColor };
 
     // The player's rounds start hidden: the projectile shows its look once it is clear of the eye.
     static void Shape(GameObject owner, PrimitiveType primitive, Vector3 scale, Color color, bool shown = true)
