@@ -18,7 +18,9 @@ internal sealed class SpatialGrid
     private readonly Dictionary<long, List<Collider>> _cells = new();
     // Lists of cells that emptied, for the next cell a moving collider enters: flying over a level keeps
     // entering new cells, and would otherwise make a list for each.
-    private readonly Stack<List<Collider>> _spare = new();
+    private readonly Stack<List<Collider>> _spare = new(MaxSpare);
+    // Enough for what moves about a level; a scene clear empties thousands of cells at once.
+    private const int MaxSpare = 256;
     public readonly List<Collider> Big = new();
 
     // Range of cells that hold anything; it only grows (until a reset) which is harmless.
@@ -104,7 +106,7 @@ internal sealed class SpatialGrid
             long k = Key(x, y, z);
             if (!_cells.TryGetValue(k, out var list) || !list.Remove(c) || list.Count > 0) continue;
             _cells.Remove(k);
-            _spare.Push(list);
+            if (_spare.Count < MaxSpare) _spare.Push(list);
         }
         c.InGrid = false;
         // An empty grid (after a scene load) forgets the old level's extent.
