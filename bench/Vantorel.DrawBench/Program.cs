@@ -38,6 +38,7 @@ internal static class Program
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 800, "Vantorel drawing benchmark");
+        XDisplayProbe.Release();
         Raylib.SetTargetFPS(0);
         var game = new FrameRenderer(1280, 800, GameFont.DefaultPath);
         var bare = new BareLoop();

@@ -109,10 +109,12 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private static void Apply(Sound s, float gain, float pan, float pitch)
     {
         Raylib.SetSoundVolume(s, Math.Clamp(gain, 0f, 1f));
-        // The library's pan runs 0..1 with 0.5 in the middle.
-        Raylib.SetSoundPan(s, Math.Clamp(0.5f + pan * 0.5f, 0f, 1f));
+        Raylib.SetSoundPan(s, LibraryPan(pan));
         Raylib.SetSoundPitch(s, Math.Clamp(pitch, 0.05f, 4f));
     }
+
+    /// <summary>Our pan (-1 left .. 1 right) in the library's terms: 0..1, 0.5 in the middle, its weight going to the left channel.</summary>
+    internal static float LibraryPan(float pan) => Math.Clamp(0.5f - pan * 0.5f, 0f, 1f);
 
     public void Dispose()
     {

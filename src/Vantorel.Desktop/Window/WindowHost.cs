@@ -32,6 +32,7 @@ internal sealed class WindowHost : IHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Title);
+        XDisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("vantorel: the window could not be opened (no usable display or OpenGL 3.3); " + DisplayCheck.Advice);

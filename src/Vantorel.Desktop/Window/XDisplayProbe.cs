@@ -3,11 +3,15 @@ using System.Runtime.InteropServices;
 namespace Vantorel.Desktop.Window;
 
 /// <summary>
-/// Opens and closes a connection to the X display named by DISPLAY, the same way the window library will:
-/// the library crashes the process when the display is set but unusable, so we ask first.
+/// Opens a connection to the X display named by DISPLAY, the same way the window library will: the library
+/// crashes the process when the display is set but unusable, so we ask first. The connection is held until
+/// the window is open (<see cref="Release"/>): a server with no clients left resets, and a window opened
+/// during that reset fails.
 /// </summary>
 internal static class XDisplayProbe
 {
+    private static IntPtr _held;
+
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(IntPtr name);
 
@@ -22,12 +26,21 @@ internal static class XDisplayProbe
         {
             var d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return $"the display {display} does not answer";
-            XCloseDisplay(d);
+            Release();
+            _held = d;
             return null;
         }
         catch (DllNotFoundException)
         {
             return "the X client library (libX11) is not installed";
         }
+    }
+
+    /// <summary>Closes the held connection (once the window has its own).</summary>
+    public static void Release()
+    {
+        if (_held == IntPtr.Zero) return;
+        XCloseDisplay(_held);
+        _held = IntPtr.Zero;
     }
 }

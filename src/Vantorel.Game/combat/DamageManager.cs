@@ -81,8 +81,10 @@ public class DamageManager : Behaviour
         var d = dst.transform;
         d.position = src.position;
         d.rotation = src.rotation;
-        foreach (var child in d.Children.ToArray())
+        // By index: copying a pose moves nothing between parents, and a copy of the list would be garbage per bone.
+        for (int i = 0; i < d.childCount; i++)
         {
+            var child = d.GetChild(i);
             var match = FindDirectChild(src, child.name);
             if (match != null) CopyTransformsRecurse(match, child.gameObject);
         }

@@ -36,6 +36,8 @@ public class Projectile : Behaviour, ITriggerEnterHandler
 
     static readonly RaycastHit[] HitBuffer = new RaycastHit[64];
     static bool _inStep;
+    static readonly Collider[] BlastBuffer = new Collider[256];
+    static bool _inBlast;
 
     readonly List<GameObject> _hitObjects = new();
     readonly HashSet<GameObject> _blasted = new();
@@ -190,8 +192,28 @@ public class Projectile : Behaviour, ITriggerEnterHandler
         if (blastRadius > 0f)
         {
             if (!_impactShown) Spawn(blastEffect, transform.position, Quaternion.Identity, 2f);
-            foreach (var col in Physics.OverlapSphere(transform.position, blastRadius))
-                BlastContact(col);
+            // A blast can set off another (a box, a grenade ending inside it): the shared buffer is only for the outermost.
+            if (_inBlast)
+            {
+                foreach (var col in Physics.OverlapSphere(transform.position, blastRadius)) BlastContact(col);
+            }
+            else
+            {
+                _inBlast = true;
+                try
+                {
+                    int n = Physics.OverlapSphereNonAlloc(transform.position, blastRadius, BlastBuffer);
+                    if (n == BlastBuffer.Length)
+                        foreach (var col in Physics.OverlapSphere(transform.position, blastRadius)) BlastContact(col);
+                    else
+                        for (int i = 0; i < n; i++) BlastContact(BlastBuffer[i]);
+                }
+                finally
+                {
+                    Array.Clear(BlastBuffer);
+                    _inBlast = false;
+                }
+            }
         }
         Despawn(gameObject);
     }

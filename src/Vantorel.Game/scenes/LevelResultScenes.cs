@@ -35,7 +35,10 @@ public static class LevelResultScenes
         var screen = new GameObject("LevelComplete", canvas.transform);
         screen.AddComponent<RectTransform>().Stretch();
         var lc = screen.AddComponent<LevelComplete>();
-        var reward = LevelSceneBuilder.SetupFor(Vantorel.Game.menus.LevelSelection.selectedLevel).RewardForLevel;
+        int level = Vantorel.Game.menus.LevelSelection.selectedLevel;
+        // The level just played already read its file; reading it again would only repeat the work.
+        var setup = LevelSceneBuilder.Current?.Setup is { } played && played.Level == level ? played : LevelSceneBuilder.SetupFor(level);
+        var reward = setup.RewardForLevel;
         if (reward is int r) lc.rewardForLevel = r;
 
         var frame = UiKit.Image(canvas.transform, "Frame", 640, 450, 760, 560, FrameColor);

@@ -62,6 +62,7 @@ public static class LevelSceneBuilder
     /// <summary>Registers "Level1" … "Level20" and the two result scenes.</summary>
     public static void RegisterScenes()
     {
+        StarPicture.Preload();
         for (int n = 1; n <= PrefKeys.LevelCount; n++)
         {
             int level = n;

@@ -5,11 +5,20 @@ namespace Vantorel.Game.scenes;
 /// <summary>Pictures drawn in code for the result screens: a five-pointed star and a soft burst.</summary>
 public static class StarPicture
 {
-    static Texture2D? _star, _burst;
+    static Texture2D? _star, _empty, _burst;
 
     public static Texture2D Star => _star ??= Make("star", 64, InStar, new Color(1f, 0.82f, 0.15f, 1f));
-    public static Texture2D EmptyStar => Make("starEmpty", 64, InStar, new Color(0.3f, 0.3f, 0.32f, 1f));
+    // Drawn once: the screen shows the same empty star three times each time it opens.
+    public static Texture2D EmptyStar => _empty ??= Make("starEmpty", 64, InStar, new Color(0.3f, 0.3f, 0.32f, 1f));
     public static Texture2D Burst => _burst ??= Make("burst", 64, InRing, new Color(1f, 0.95f, 0.6f, 0.8f));
+
+    /// <summary>Draws the pictures now, at start-up, so the won screen opens without drawing them mid-run.</summary>
+    public static void Preload()
+    {
+        _ = Star;
+        _ = EmptyStar;
+        _ = Burst;
+    }
 
     static Texture2D Make(string name, int size, Func<float, float, bool> inside, Color color)
     {

@@ -32,9 +32,10 @@ internal static class MethodCache
         // The most derived declaration wins, as a call on an object of this type would find it.
         for (var t = type; t != null && noArg == null | oneArg == null; t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            // Only the members of that name: listing every method of every base type is costly garbage.
+            foreach (var member in t.GetMember(name, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                if (member is not MethodInfo m || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
                 if (ps.Length == 0) noArg ??= m;
                 else if (ps.Length == 1) oneArg ??= m;

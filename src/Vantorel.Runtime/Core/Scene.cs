@@ -272,8 +272,22 @@ public sealed class Scene
     /// <summary>Removes every object not kept across loads.</summary>
     internal void Clear()
     {
-        foreach (var go in _objects.ToArray())
-            if (!go.IsDestroyed && go.transform.parent == null && !go.Persistent) go.DestroyNow();
+        // A copy, since destroying removes from the list; rented, as a scene load is a frame like any other.
+        int count = _objects.Count;
+        var all = ArrayPool<GameObject>.Shared.Rent(count);
+        _objects.CopyTo(all);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var go = all[i];
+                if (!go.IsDestroyed && go.transform.parent == null && !go.Persistent) go.DestroyNow();
+            }
+        }
+        finally
+        {
+            Give(all, count);
+        }
         _toDestroy.Clear();
         Pool.Clear();
         _destroyLater.RemoveAll(d => d.obj.IsDestroyed);

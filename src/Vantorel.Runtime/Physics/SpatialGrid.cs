@@ -16,6 +16,9 @@ internal sealed class SpatialGrid
     private int _resident;
 
     private readonly Dictionary<long, List<Collider>> _cells = new();
+    // Lists of cells that emptied, for the next cell a moving collider enters: flying over a level keeps
+    // entering new cells, and would otherwise make a list for each.
+    private readonly Stack<List<Collider>> _spare = new();
     public readonly List<Collider> Big = new();
 
     // Range of cells that hold anything; it only grows (until a reset) which is harmless.
@@ -71,7 +74,7 @@ internal sealed class SpatialGrid
             long k = Key(x, y, z);
             if (!_cells.TryGetValue(k, out var list))
             {
-                list = new List<Collider>(4);
+                list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(4);
                 _cells[k] = list;
             }
             list.Add(c);
@@ -97,7 +100,12 @@ internal sealed class SpatialGrid
         for (int x = c.CX0; x <= c.CX1; x++)
         for (int y = c.CY0; y <= c.CY1; y++)
         for (int z = c.CZ0; z <= c.CZ1; z++)
-            if (_cells.TryGetValue(Key(x, y, z), out var list)) list.Remove(c);
+        {
+            long k = Key(x, y, z);
+            if (!_cells.TryGetValue(k, out var list) || !list.Remove(c) || list.Count > 0) continue;
+            _cells.Remove(k);
+            _spare.Push(list);
+        }
         c.InGrid = false;
         // An empty grid (after a scene load) forgets the old level's extent.
         if (--_resident == 0)
