@@ -11,6 +11,8 @@ internal static class CommandLine
 
     public const int MaxLevel = 20;
     public const int MaxGun = 8;
+    /// <summary>The grenade launcher: always in the rack beside the gun, never the gun itself (the shop cannot equip it).</summary>
+    public const int LauncherGun = 5;
 
     /// <summary>The options, or null and the reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -70,6 +72,8 @@ internal static class CommandLine
                 case "--gun":
                     o.Gun = Int(name, Value(), 0, MaxGun, out error);
                     if (o.Gun == null) return null;
+                    // As the gun in hand the launcher would leave nothing to fall back on once its grenades are gone.
+                    if (o.Gun == LauncherGun) return Fail($"--gun {LauncherGun} is the grenade launcher, which every gun carries beside it; choose 0 to 4 or 6 to 8", out error);
                     break;
                 case "--frames":
                     o.Frames = Int(name, Value(), 1, int.MaxValue, out error);

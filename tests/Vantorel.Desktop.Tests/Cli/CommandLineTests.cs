@@ -17,6 +17,7 @@ public sealed class CommandLineTests
         { "--level 0", "--level" },
         { "--level 21", "--level" },
         { "--gun 9", "--gun" },
+        { "--gun 5", "grenade launcher" },
         { "--gun x", "--gun" },
         { "--seed 99999999999", "--seed" },
         { "--scene", "--scene" },
