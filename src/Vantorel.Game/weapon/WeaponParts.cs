@@ -56,5 +56,5 @@ internal static class WeaponParts
         });
         go.AddComponent<Rigidbody>();
         return go;
-    });
+    }, pooled: true); // one per shot of a semi-automatic: spent cases are reused
 }

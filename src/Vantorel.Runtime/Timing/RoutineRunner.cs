@@ -101,9 +101,8 @@ public sealed class RoutineRunner
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy) { r.IsDone = true; return; }
         r.WaitingOn = null;
         r.WaitFrame = false;
-        while (r.Stack.Count > 0)
+        while (r.Top is { } top)
         {
-            var top = r.Stack.Peek();
             bool more;
             try
             {
@@ -116,7 +115,7 @@ public sealed class RoutineRunner
                 return;
             }
             if (r.IsDone) return; // stopped itself
-            if (!more) { r.Stack.Pop(); continue; }
+            if (!more) { r.Pop(); continue; }
             switch (top.Current)
             {
                 case null:
@@ -135,7 +134,7 @@ public sealed class RoutineRunner
                     if (s.Seconds <= 0f) r.WaitFrame = true;
                     return;
                 case IEnumerator nested:
-                    r.Stack.Push(nested);
+                    r.Push(nested);
                     continue;
                 case Routine inner:
                     if (inner.IsDone) continue;
