@@ -10,8 +10,8 @@ using UiText = Vantorel.Runtime.UI.Text;
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
-/// Draws the interface over the 3D picture: canvas graphics in their drawing order (images with fills,
-/// texts), screen textures, then the immediate-mode draw list. UI rects run bottom-up; the drawing runs
+/// Draws the interface over the 3D picture: screen textures, canvas graphics in their drawing order
+/// (images with fills, texts), then the immediate-mode draw list. UI rects run bottom-up; the drawing runs
 /// top-down, so every rect is flipped here.
 /// </summary>
 internal sealed class UiRenderer
@@ -31,6 +31,15 @@ internal sealed class UiRenderer
 
     public void Draw()
     {
+        // Screen textures (floating health bars) belong to the 3D view's overlay, under every page and button.
+        var screens = ScreenTexture.All;
+        for (int i = 0; i < screens.Count; i++)
+        {
+            var s = screens[i];
+            if (!s.IsVisible) continue;
+            DrawRect(FlipRect(s.GetScreenRect()), s.texture, s.color, null);
+        }
+
         var order = UISystem.DrawOrder();
         for (int i = 0; i < order.Count; i++)
         {
@@ -40,14 +49,6 @@ internal sealed class UiRenderer
             if (c.a <= 0.002f) continue;
             if (g is Image img) DrawImage(img, c);
             else if (g is UiText txt) DrawText(txt, c);
-        }
-
-        var screens = ScreenTexture.All;
-        for (int i = 0; i < screens.Count; i++)
-        {
-            var s = screens[i];
-            if (!s.IsVisible) continue;
-            DrawRect(FlipRect(s.GetScreenRect()), s.texture, s.color, null);
         }
 
         var cmds = GUI.DrawList;
