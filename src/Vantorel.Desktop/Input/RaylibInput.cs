@@ -26,12 +26,12 @@ internal sealed class RaylibInput : IInputBackend
         frame.mouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.mouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         frame.scrollDelta = Raylib.GetMouseWheelMove();
-        foreach (var (ours, theirs) in Keys) frame.keys[(int)ours] = Raylib.IsKeyDown(theirs);
+        bool quickBack = ReadKeys(frame.keys, IsDown, NextPressed);
         frame.keys[(int)KeyCode.Mouse0] = frame.mouseButtons[0];
         frame.keys[(int)KeyCode.Mouse1] = frame.mouseButtons[1];
         frame.keys[(int)KeyCode.Mouse2] = frame.mouseButtons[2];
 
-        bool back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        bool back = Raylib.IsKeyPressed(KeyboardKey.Escape) || quickBack;
         if (Raylib.IsGamepadAvailable(0))
         {
             var g = new GamepadState
@@ -61,6 +61,36 @@ internal sealed class RaylibInput : IInputBackend
             back |= Raylib.IsGamepadButtonPressed(0, RlGamepadButton.RightFaceRight);
         }
         frame.backPressed = back;
+    }
+
+    private static readonly Func<KeyboardKey, bool> IsDown = k => Raylib.IsKeyDown(k);
+    private static readonly Func<int> NextPressed = Raylib.GetKeyPressed;
+    private static readonly Dictionary<KeyboardKey, KeyCode> OursByTheirs = BuildLookup();
+
+    /// <summary>
+    /// Fills the key states: held keys, and also every key the library saw go down since the last frame. A key
+    /// pressed and let go within one frame (a quick tap) is no longer down when the frame polls, so without the
+    /// press queue it would be lost; it counts as down for this one frame. Returns whether Escape was among them.
+    /// </summary>
+    internal static bool ReadKeys(bool[] keys, Func<KeyboardKey, bool> isDown, Func<int> nextPressed)
+    {
+        foreach (var (ours, theirs) in Keys) keys[(int)ours] = isDown(theirs);
+        bool escape = false;
+        // The queue ends with 0; its length is bounded by the library, so a stuck source cannot loop for ever.
+        for (int i = 0, k = nextPressed(); k != 0 && i < 64; i++, k = nextPressed())
+        {
+            if (!OursByTheirs.TryGetValue((KeyboardKey)k, out var ours)) continue;
+            keys[(int)ours] = true;
+            escape |= ours == KeyCode.Escape;
+        }
+        return escape;
+    }
+
+    private static Dictionary<KeyboardKey, KeyCode> BuildLookup()
+    {
+        var map = new Dictionary<KeyboardKey, KeyCode>();
+        foreach (var (ours, theirs) in Keys) map[theirs] = ours;
+        return map;
     }
 
     private static bool Pad(RlGamepadButton b) => Raylib.IsGamepadButtonDown(0, b);
