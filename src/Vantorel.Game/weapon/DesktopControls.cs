@@ -90,11 +90,15 @@ public class DesktopControls : Behaviour
         if (button != null && Usable(button)) button.Click();
     }
 
-    /// <summary>A finger could press it now: shown, switched on and taking touches.</summary>
+    /// <summary>A finger could press it now: shown, switched on, taking touches and not under a page.</summary>
     public static bool Usable(Button button)
     {
         if (!button.IsInteractable() || !button.touchable) return false;
         var visual = button.Visual;
-        return visual == null || (visual.isActiveAndEnabled && visual.raycastTarget);
+        if (visual == null) return true;
+        if (!visual.isActiveAndEnabled || !visual.raycastTarget) return false;
+        // A page's backdrop over the button (the quit page) takes the touch a finger would give it.
+        var rt = visual.rectTransform;
+        return rt == null || UISystem.ButtonAt(rt.GetScreenRect().center) == button;
     }
 }

@@ -87,6 +87,49 @@ public sealed class PagesTests
         }
     }
 
+    // The keys pressed the HUD's buttons through the quit page's backdrop, which a pointer cannot: P opened the
+    // pause page under the quit page, and leaving the quit page then ran the game behind "游戏暂停".
+    [Fact]
+    public void Keys_do_not_press_hud_buttons_that_the_quit_page_covers()
+    {
+        var scene = Playing();
+        var input = new ScriptedInput();
+        Input.Backend = input;
+        try
+        {
+            input.PressBack();
+            Engine.Step(LevelFixture.Frame);
+            Assert.True(scene.Quit.quitIsShowing);
+            foreach (var key in new[] { KeyCode.P, KeyCode.Z, KeyCode.Q })
+            {
+                input.PressKey(key);
+                Engine.Step(LevelFixture.Frame);
+                Engine.Step(LevelFixture.Frame);
+            }
+            input.KeyDown(KeyCode.Space);
+            Engine.Step(LevelFixture.Frame);
+            Assert.False(scene.Pause.pausePage!.activeSelf);
+            Assert.False(scene.Pause.IsPaused);
+            Assert.False(scene.FireButton.IsHeld);
+            input.KeyUp(KeyCode.Space);
+
+            input.PressBack();
+            Engine.Step(LevelFixture.Frame);
+            Assert.False(scene.Quit.quitIsShowing);
+            Assert.Equal(1f, Time.timeScale);
+
+            // Uncovered again, the keys work as before.
+            input.PressKey(KeyCode.P);
+            Engine.Step(LevelFixture.Frame);
+            Engine.Step(LevelFixture.Frame);
+            Assert.True(scene.Pause.pausePage!.activeSelf);
+        }
+        finally
+        {
+            Input.Backend = new NullInputBackend();
+        }
+    }
+
     [Fact]
     public void Losing_focus_pauses_a_level_in_play()
     {
