@@ -110,6 +110,7 @@ public class FPSInputController : Behaviour
         if (Gamepause) return;
         int iw = Screen.width;
         int ih = Screen.height;
-        GUI.Label(new Rect(iw / 2.22f, ih / 15, iw / 3, ih / 3), timstring, myStyle);
+        // Only the size is in whole thirds; the place is not rounded.
+        GUI.Label(new Rect(iw / 2.22f, ih / 15f, iw / 3, ih / 3), timstring, myStyle);
     }
 }

@@ -104,6 +104,30 @@ public sealed class IntroTests
     }
 
     [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void The_second_pages_button_shows_when_typed_and_leads_to_that_levels_lesson(int level, bool launcherHint)
+    {
+        LevelFixture.Fresh();
+        PrefStore.SetInt(PrefKeys.OnTimeLauncer, 0);
+        var scene = LevelFixture.Load(level, LevelFixture.QuickSetup(level, 1, 1));
+        var gm = scene.Manager;
+        var aim = scene.CameraHolder.GetComponent<RotationController>()!;
+        int letters = gm.levelIntroText2!.text.Length;
+        gm.ContinueGame();
+        LevelFixture.Run(letters * 0.2f);
+        Assert.False(scene.SecondPageContinue.gameObject.activeSelf);
+        LevelFixture.Run(letters * 0.02f + 0.1f);
+        Assert.True(scene.SecondPageContinue.gameObject.activeSelf);
+        aim.enabled = false;
+        scene.SecondPageContinue.Click();
+        Assert.False(gm.levelIntroObjects2!.activeSelf);
+        Assert.True(scene.Hud.gameObject.activeSelf);
+        Assert.True(aim.enabled);
+        Assert.Equal(launcherHint, gm.level3HelpObjects!.activeSelf);
+    }
+
+    [Theory]
     [InlineData(1, 0, false)]
     [InlineData(2, 0, false)]
     [InlineData(1, 1, true)]

@@ -105,6 +105,33 @@ public class KitTests
         Assert.False(FPSInputController.hideZoomer);
     }
 
+    [Theory]
+    [InlineData(1280, 800, 576.5766f, 53.33333f, 426f, 266f)]
+    [InlineData(1000, 700, 450.4504f, 46.66667f, 333f, 233f)]
+    public void The_countdown_label_sits_at_a_fifteenth_of_the_height_in_whole_thirds(int w, int h,
+        float x, float y, float width, float height)
+    {
+        Engine.Reset();
+        PrefStore.UseMemory();
+        Screen.width = w;
+        Screen.height = h;
+        try
+        {
+            new GameObject("Touch").Add<FPSInputController>(c => c.timstring = "90");
+            Engine.Step(WeaponFixture.Frame);
+            var label = GUI.DrawList.Single(c => c.kind == GuiCommandKind.Label && c.text == "90");
+            Assert.Equal(x, label.rect.x, 2);
+            Assert.Equal(y, label.rect.y, 3);
+            Assert.Equal(width, label.rect.width);
+            Assert.Equal(height, label.rect.height);
+        }
+        finally
+        {
+            Screen.width = Screen.DesignWidth;
+            Screen.height = Screen.DesignHeight;
+        }
+    }
+
     [Fact]
     public void In_level_3_the_first_change_ends_the_launcher_lesson_once()
     {
