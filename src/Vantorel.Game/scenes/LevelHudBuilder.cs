@@ -20,10 +20,16 @@ public static class LevelHudBuilder
         // The overlay first so every control draws over it; it never takes touches.
         hud.bloodSplatter = UiKit.Cover(t, "BloodSplatter", new Color(0.75f, 0f, 0f, 1f), blocksTouches: false);
 
+        // Light text on the 3D view vanishes against the pale sky; the top texts and the weapon group sit on
+        // dark see-through plates that never take touches.
+        Plate(t, "HealthPlate", 225, 758, 420, 52);
+        Plate(t, "ClockPlate", 640, 758, 150, 56);
+        Plate(t, "WeaponPlate", 1150, 620, 212, 116);
+
         UiKit.Label(t, "HealthLabel", 70, 758, 100, 40, "生命", 26);
         hud.healthBar = UiKit.Bar(t, "HealthBar", 275, 758, 300, 24, new Color(0.1f, 0.1f, 0.1f, 0.7f), HealthColor);
 
-        var clock = UiKit.Label(t, "Clock", 640, 758, 200, 50, "0:00", 40);
+        var clock = UiKit.Label(t, "Clock", 640, 758, 140, 50, "0:00", 40);
         scene.Clock.timerTxt = clock;
 
         scene.PauseButton = UiKit.Button(t, "PauseButton", 1218, 750, 96, 64, "暂停", size: 26);
@@ -62,6 +68,11 @@ public static class LevelHudBuilder
         scene.ZoomButton.onClick.AddListener(() => scene.MainCamera.SendMessage("CheckZoom"));
         scene.ChangeButton.onClick.AddListener(() => scene.RackPlace.SendMessage("ChangeGun"));
     }
+
+    static readonly Color PlateColor = new(0.04f, 0.06f, 0.08f, 0.45f);
+
+    static void Plate(Transform parent, string name, float x, float y, float w, float h) =>
+        UiKit.Image(parent, name, x, y, w, h, PlateColor).raycastTarget = false;
 
     /// <summary>Four bars around the screen centre; touches pass through.</summary>
     static GameObject Crosshair(Transform parent, string name, float size, float thickness, float gap)

@@ -7,6 +7,36 @@ namespace Vantorel.Game.Tests.level;
 [Collection(GameCollection.Name)]
 public sealed class HudAndClockTests
 {
+    // Light text straight on the 3D view vanished whenever the view showed the pale sky ("生命", the counter).
+    [Theory]
+    [InlineData("HealthLabel")]
+    [InlineData("Clock")]
+    [InlineData("BulletsText")]
+    public void Hud_texts_over_the_view_sit_on_a_dark_plate(string label)
+    {
+        LevelFixture.Fresh();
+        var scene = LevelFixture.Load(1, LevelFixture.QuickSetup(1, 1, 1));
+        scene.Manager.ContinueGame();
+        LevelFixture.Run(0.2f);
+        var order = Vantorel.Runtime.UI.UISystem.DrawOrder();
+        int at = -1;
+        for (int i = 0; i < order.Count; i++) if (order[i].name == label) at = i;
+        Assert.True(at >= 0, label + " is drawn");
+        var text = order[at].rectTransform!.GetScreenRect();
+        bool backed = false;
+        for (int i = 0; i < at; i++)
+        {
+            var g = order[i];
+            var c = g.drawColor;
+            var r = g.rectTransform?.GetScreenRect();
+            if (g.name == "BloodSplatter" || r == null) continue;
+            if (c.a >= 0.3f && c.r < 0.3f && c.g < 0.3f && c.b < 0.3f
+                && r.Value.x <= text.x && r.Value.y <= text.y && r.Value.xMax >= text.xMax && r.Value.yMax >= text.yMax)
+                backed = true;
+        }
+        Assert.True(backed, label + " has a dark plate under it");
+    }
+
     [Theory]
     [InlineData(100f, 3f, 97f, 0.97f, 0.1f)]
     [InlineData(51f, 2f, 49f, 0.49f, 0.3f)]
