@@ -67,7 +67,8 @@ public static class LevelPagesBuilder
         gm.level4Popup = popup;
         popup.SetActive(false);
 
-        var hint = UiKit.Node(pt, "Level3HelpObjects", 1010, 380, 300, 80);
+        // Left of the gun-change button (centre 1170, 120 wide) that it points at, clear of its label.
+        var hint = UiKit.Node(pt, "Level3HelpObjects", 940, 380, 300, 80);
         UiKit.Image(hint.transform, "Back", 150, 40, 300, 80, new Color(0f, 0f, 0f, 0.6f)).raycastTarget = false;
         UiKit.Label(hint.transform, "Text", 150, 40, 290, 70, Level3HintText, 26, TextAnchor.MiddleCenter, UiKit.AccentColor);
         gm.level3HelpObjects = hint;

@@ -130,6 +130,23 @@ public sealed class PagesTests
         }
     }
 
+    // The hint box was drawn over the button it points at, running its text into the button's label.
+    [Fact]
+    public void Level_3s_launcher_hint_sits_beside_the_gun_change_button_not_over_it()
+    {
+        LevelFixture.Fresh();
+        var scene = LevelFixture.Load(3, LevelFixture.QuickSetup(3, 2, 2));
+        var hint = scene.Manager.level3HelpObjects!;
+        hint.SetActive(true);
+        var button = scene.ChangeButton.targetGraphic!.rectTransform!.GetScreenRect();
+        foreach (var g in hint.GetComponentsInChildren<Vantorel.Runtime.UI.Graphic>())
+        {
+            var r = g.rectTransform!.GetScreenRect();
+            bool overlaps = r.x < button.xMax && button.x < r.xMax && r.y < button.yMax && button.y < r.yMax;
+            Assert.False(overlaps, g.name + " overlaps the gun-change button");
+        }
+    }
+
     [Fact]
     public void Losing_focus_pauses_a_level_in_play()
     {
