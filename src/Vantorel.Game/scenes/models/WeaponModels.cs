@@ -75,7 +75,13 @@ public static class WeaponModels
         Tube(t, "Barrel", new Vector3(0, 0.01f, 0.4f), 0.2f, 0.035f, DarkMetal);
         Box(t, "AmmoBox", new Vector3(-0.09f, -0.06f, -0.02f), new Vector3(0.08f, 0.1f, 0.14f), Hex("#56622f"));
         Box(t, "Grip", new Vector3(0, -0.1f, -0.15f), new Vector3(0.04f, 0.1f, 0.05f), DarkMetal, new Vector3(-15, 0, 0));
-        if (i == 8) Box(t, "Shield", new Vector3(0, 0.05f, 0.12f), new Vector3(0.3f, 0.2f, 0.015f), body * 0.9f);
-        Node(t, "Muzzle", new Vector3(0, 0.01f, 0.51f));
+        if (i == 8)
+        {
+            // A muzzle brake and a carry handle set it apart; a gun shield here stood square in front of the
+            // eye and hid the whole gun behind one flat plate.
+            Box(t, "MuzzleBrake", new Vector3(0, 0.01f, 0.52f), new Vector3(0.09f, 0.06f, 0.07f), DarkMetal);
+            Box(t, "CarryHandle", new Vector3(0, 0.09f, -0.02f), new Vector3(0.03f, 0.04f, 0.16f), DarkMetal);
+        }
+        Node(t, "Muzzle", new Vector3(0, 0.01f, i == 8 ? 0.56f : 0.51f));
     }
 }
