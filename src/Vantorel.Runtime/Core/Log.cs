@@ -30,6 +30,9 @@ public static class Log
         Written?.Invoke(line);
     }
 
+    /// <summary>A log file this big is moved aside to "path.1" when the next run opens it.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     /// <summary>Appends to the log file at path; failure leaves logging to the console.</summary>
     public static void OpenFile(string path)
     {
@@ -38,6 +41,9 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                // Every run appends; without a limit the file of a long-played install only grows.
+                var old = new FileInfo(path);
+                if (old.Exists && old.Length >= MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
                 {
                     AutoFlush = true,
