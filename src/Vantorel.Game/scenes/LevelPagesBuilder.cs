@@ -91,15 +91,23 @@ public static class LevelPagesBuilder
         return gm.ContinueGameAfterIntroducing;
     }
 
+    /// <summary>A page holder with its component, a full-screen dim that takes every touch, and a centred box.</summary>
+    static T DimmedPage<T>(GameObject pages, string holderName, string pageName, float boxWidth, float boxHeight,
+        out GameObject page, out Image box) where T : Component, new()
+    {
+        var holder = new GameObject(holderName, pages.transform);
+        holder.AddComponent<RectTransform>().Stretch();
+        var component = holder.AddComponent<T>();
+        page = UiKit.Fill(holder.transform, pageName);
+        UiKit.Cover(page.transform, "Dim", new Color(0f, 0f, 0f, 0.6f), blocksTouches: true);
+        box = UiKit.Image(page.transform, "Box", 640, 400, boxWidth, boxHeight, UiKit.PanelColor);
+        return component;
+    }
+
     public static void BuildPause(LevelScene scene, GameObject pages)
     {
-        var holder = new GameObject("PauseMenu", pages.transform);
-        holder.AddComponent<RectTransform>().Stretch();
-        var pause = holder.AddComponent<Pause>();
+        var pause = DimmedPage<Pause>(pages, "PauseMenu", "PausePage", 560, 480, out var page, out var box);
         scene.Pause = pause;
-        var page = UiKit.Fill(holder.transform, "PausePage");
-        UiKit.Cover(page.transform, "Dim", new Color(0f, 0f, 0f, 0.6f), blocksTouches: true);
-        var box = UiKit.Image(page.transform, "Box", 640, 400, 560, 480, UiKit.PanelColor);
         UiKit.Label(box.transform, "Title", 280, 410, 500, 70, "游戏暂停", 48, TextAnchor.MiddleCenter, UiKit.AccentColor);
         UiKit.Button(box.transform, "ResumeBtn", 280, 300, 340, 80, "继续游戏", pause.ClosePause);
         UiKit.Button(box.transform, "RestartBtn", 280, 195, 340, 80, "重新开始", pause.LoadLoadedLevel);
@@ -110,13 +118,8 @@ public static class LevelPagesBuilder
 
     public static void BuildQuit(LevelScene scene, GameObject pages)
     {
-        var holder = new GameObject("QuitIngame", pages.transform);
-        holder.AddComponent<RectTransform>().Stretch();
-        var quit = holder.AddComponent<QuitIngame>();
+        var quit = DimmedPage<QuitIngame>(pages, "QuitIngame", "QuitPage", 620, 320, out var page, out var box);
         scene.Quit = quit;
-        var page = UiKit.Fill(holder.transform, "QuitPage");
-        UiKit.Cover(page.transform, "Dim", new Color(0f, 0f, 0f, 0.6f), blocksTouches: true);
-        var box = UiKit.Image(page.transform, "Box", 640, 400, 620, 320, UiKit.PanelColor);
         UiKit.Label(box.transform, "Title", 310, 230, 580, 90, "确定要退出任务吗？", 40, TextAnchor.MiddleCenter, UiKit.AccentColor);
         UiKit.Button(box.transform, "YesBtn", 165, 80, 230, 80, "退出", quit.QuitApp);
         UiKit.Button(box.transform, "NoBtn", 455, 80, 230, 80, "继续", quit.HidePage);

@@ -10,13 +10,7 @@ public sealed class CityTheme : LevelTheme
 
     public override void BuildBackdrop(Transform root)
     {
-        RenderSettings.skyTop = Hex("#4f86c6");
-        RenderSettings.skyHorizon = Hex("#d7e3ec");
-        RenderSettings.ambientLight = new Color(0.5f, 0.5f, 0.55f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = Hex("#cfd9e2");
-        RenderSettings.fogStart = 90f;
-        RenderSettings.fogEnd = 420f;
+        Atmosphere(Hex("#4f86c6"), Hex("#d7e3ec"), new Color(0.5f, 0.5f, 0.55f), Hex("#cfd9e2"), 90f, 420f);
         Sun(new Vector3(50f, -30f, 0f), Hex("#fff4e0"), 1.1f);
 
         // Solid ground: shots that miss end on it rather than flying on for ever.

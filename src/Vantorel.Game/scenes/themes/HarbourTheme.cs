@@ -10,13 +10,7 @@ public sealed class HarbourTheme : LevelTheme
 
     public override void BuildBackdrop(Transform root)
     {
-        RenderSettings.skyTop = Hex("#2e86c1");
-        RenderSettings.skyHorizon = Hex("#f5e6c8");
-        RenderSettings.ambientLight = new Color(0.52f, 0.5f, 0.48f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = Hex("#e8e0cf");
-        RenderSettings.fogStart = 100f;
-        RenderSettings.fogEnd = 480f;
+        Atmosphere(Hex("#2e86c1"), Hex("#f5e6c8"), new Color(0.52f, 0.5f, 0.48f), Hex("#e8e0cf"), 100f, 480f);
         Sun(new Vector3(35f, 60f, 0f), Hex("#ffe2b8"), 1.15f);
 
         // The water is solid to shots (they splash on it) and sits below the quays' tops.

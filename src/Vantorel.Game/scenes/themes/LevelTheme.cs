@@ -35,6 +35,18 @@ public abstract class LevelTheme
         return world;
     }
 
+    /// <summary>Sky gradient, ambient light and fog of the level, all set together.</summary>
+    protected static void Atmosphere(Color skyTop, Color skyHorizon, Color ambient, Color fogColor, float fogStart, float fogEnd)
+    {
+        RenderSettings.skyTop = skyTop;
+        RenderSettings.skyHorizon = skyHorizon;
+        RenderSettings.ambientLight = ambient;
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = fogColor;
+        RenderSettings.fogStart = fogStart;
+        RenderSettings.fogEnd = fogEnd;
+    }
+
     /// <summary>Turns and tints the level's sun (the skeleton makes one), or makes one when there is none.</summary>
     protected static void Sun(Vector3 euler, Color color, float intensity)
     {
