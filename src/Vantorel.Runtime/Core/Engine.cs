@@ -18,8 +18,11 @@ public static class Engine
     /// <summary>Exceptions thrown by component callbacks, counted; each is logged.</summary>
     public static int CallbackErrors { get; private set; }
 
-    /// <summary>Raised at step 7 for the host's own drawing; the interface pass follows.</summary>
-    public static event Action? Draw;
+    /// <summary>
+    /// Runs at the end of every <see cref="Reset"/>: the game puts its own statics back there. The
+    /// runtime knows nothing of the game, so the game sets this once when it registers its scenes.
+    /// </summary>
+    public static Action? ResetHook { get; set; }
 
     public static void AddSystem(IRuntimeSystem system)
     {
@@ -76,8 +79,7 @@ public static class Engine
         // 6. after-update pass
         Scene.RunLateUpdate();
         foreach (var s in Systems) s.EndOfFrame();
-        // 7. drawing and the interface pass
-        Draw?.Invoke();
+        // 7. the immediate-mode interface pass
         Scene.RunGui();
         // 8. removals
         Scene.RunDestroys();
@@ -131,11 +133,6 @@ public static class Engine
     // Every scene load is a save point for the store.
     internal static void BeforeSceneChange() => Storage.PrefStore.Flush();
 
-    internal static void ClearTimersOfDestroyed()
-    {
-        // Destroyed owners are skipped by the scheduler and runner; nothing else to do.
-    }
-
     internal static void NotifySceneCleared()
     {
         foreach (var s in Systems) s.SceneCleared();
@@ -153,7 +150,7 @@ public static class Engine
         Time.Reset();
         _fixedOwed = 0;
         CallbackErrors = 0;
-        Draw = null;
         foreach (var s in Systems) s.Reset();
+        ResetHook?.Invoke();
     }
 }
