@@ -8,10 +8,10 @@ namespace Vantorel.Game;
 /// <summary>What the command line may choose before the first scene: the level and the gun.</summary>
 public static class GameLaunch
 {
-    /// <summary>Makes level n the chosen one, as the level map would; false (and nothing chosen) when it has no content.</summary>
+    /// <summary>Makes level n the chosen one, as the level map would; false (and nothing chosen) when it has no scene, which only levels with content get.</summary>
     public static bool ChooseLevel(int level)
     {
-        if (!LevelSceneBuilder.HasContent(level)) return false;
+        if (!SceneManager.Exists(SceneNames.Level(level))) return false;
         LevelSelection.selectedLevel = level;
         return true;
     }

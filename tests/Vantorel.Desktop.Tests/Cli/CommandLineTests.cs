@@ -24,7 +24,7 @@ public sealed class CommandLineTests
         { "--scene --headless", "--scene" },
         { "--headless=yes", "--headless" },
         { "--headless --headless", "twice" },
-        { "--scene Sandbox --level 2", "--level" },
+        { "--scene Level1 --level 2", "--level" },
         { "--headless --screenshot a.png", "--screenshot" },
         { "stray", "stray" },
     };
@@ -78,11 +78,11 @@ public sealed class CommandLineTests
         string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var (code, output, _) = ProgramProcess.Run("--headless", "--scene", "sandbox", "--seconds", "3", "--report", "--data-dir", dir, "--seed", "5");
+            var (code, output, _) = ProgramProcess.Run("--headless", "--scene", "showcaseall", "--seconds", "3", "--report", "--data-dir", dir, "--seed", "5");
             Assert.Equal(0, code);
             var line = Assert.Single(output, l => l.StartsWith("report: ", StringComparison.Ordinal));
             var m = Regex.Match(line,
-                @"^report: scene=Sandbox frames=(\d+) gameSeconds=([\d.]+) result=(won|lost|none) kills=\d+ headShots=\d+ health=-?\d+ " +
+                @"^report: scene=ShowcaseAll frames=(\d+) gameSeconds=([\d.]+) result=(won|lost|none) kills=\d+ headShots=\d+ health=-?\d+ " +
                 @"coins=-?\d+ msPerFrameP50=[\d.]+ msPerFrameP99=[\d.]+ allocBytesPerFrame=\d+ gen0=\d+$");
             Assert.True(m.Success, line);
             Assert.Equal("180", m.Groups[1].Value);
@@ -105,7 +105,7 @@ public sealed class CommandLineTests
             var (code, output, _) = ProgramProcess.Run("--headless", "--frames", "7", "--report", "--data-dir", dir);
             Assert.Equal(0, code);
             Assert.Contains(output, l => l.Contains(" frames=7 "));
-            (code, output, _) = ProgramProcess.Run("--headless", "--scene", "sandbox", "--until", "SANDBOX", "--seconds", "30", "--report", "--data-dir", dir);
+            (code, output, _) = ProgramProcess.Run("--headless", "--scene", "showcaseall", "--until", "SHOWCASEALL", "--seconds", "30", "--report", "--data-dir", dir);
             Assert.Equal(0, code);
             Assert.Contains(output, l => l.Contains(" frames=1 "));
         }

@@ -158,7 +158,7 @@ public sealed class GameManagerTests
         int coins = PrefStore.GetInt(PrefKeys.TotalMoney);
         WonLevel(20);
         LevelFixture.Run(9.05f);
-        Assert.Equal("Loading", SceneManager.ActiveSceneName);
+        LoggedErrors.TakeLoadOf(SceneNames.Loading, from: "Level20");
         Assert.Equal("Menu", Loading.nextlevel);
         Assert.Equal(coins, PrefStore.GetInt(PrefKeys.TotalMoney));
         Assert.Equal(0, PrefStore.GetInt(PrefKeys.LevelStars(20)));
