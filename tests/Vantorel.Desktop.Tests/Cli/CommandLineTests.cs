@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Vantorel.Desktop.Tests.Cli;
@@ -61,6 +62,8 @@ public sealed class CommandLineTests
     [InlineData("--seconds abc")]
     [InlineData("--headless --scene NoSuchScene")]
     [InlineData("--headless --until NoSuchScene")]
+    [InlineData("--headless --level 3")]
+    [InlineData("--headless --bot --level 20")]
     public void TheProgramExitsWithTwoAndOneLineAndStartsNothing(string args)
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
@@ -70,6 +73,20 @@ public sealed class CommandLineTests
         Assert.Single(err);
         Assert.Empty(output);
         Assert.False(Directory.Exists(dir), "nothing was started, not even the data folder");
+    }
+
+    // Only levels 1 and 2 have files so far; a level without one has nothing to play.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(20)]
+    public void ALevelWithoutAFileIsRefusedNamingTheFile(int level)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
+        var (code, _, err) = ProgramProcess.Run("--headless", "--level", level.ToString(CultureInfo.InvariantCulture), "--data-dir", dir);
+        Assert.Equal(2, code);
+        var line = Assert.Single(err);
+        Assert.Contains($"--level {level}", line);
+        Assert.Matches($@"assets[/\\]levels[/\\]level{level}\.json", line);
     }
 
     [Fact]
