@@ -38,7 +38,7 @@ public sealed class GameManagerTests
         LevelFixture.Fresh();
         GameManager.PlayerHurtValueForEnemies = 7.5f;
         LevelSelection.selectedLevel = level;
-        SceneManager.Register("Outside", () => LevelSceneBuilder.Build(LevelFixture.QuickSetup(level, 1), "Outside"));
+        LevelSceneBuilder.RegisterLevel("Outside", () => LevelFixture.QuickSetup(level, 1));
         SceneManager.LoadScene("Outside");
         Engine.Step(LevelFixture.Frame);
         var gm = GameManager._instance!;

@@ -40,7 +40,7 @@ public sealed class IntroTests
     public void An_empty_name_starts_the_description_at_once()
     {
         LevelFixture.Fresh();
-        SceneManager.Register(SceneNames.TutorialHelp2, () => LevelSceneBuilder.Build(LevelFixture.QuickSetup(0, 1, 1), SceneNames.TutorialHelp2));
+        LevelSceneBuilder.RegisterLevel(SceneNames.TutorialHelp2, () => LevelFixture.QuickSetup(0, 1, 1));
         SceneManager.LoadScene(SceneNames.TutorialHelp2);
         Engine.Step(LevelFixture.Frame);
         var gm = GameManager._instance!;

@@ -170,7 +170,7 @@ public sealed class ResultScreenTests
     public void Retry_after_a_lost_tutorial_restarts_that_tutorial_instead_of_a_missing_Level0()
     {
         LevelFixture.Fresh();
-        SceneManager.Register("TutorialHelp2", () => Vantorel.Game.scenes.LevelSceneBuilder.Build(LevelFixture.QuickSetup(0, 1, 1), "TutorialHelp2"));
+        LevelSceneBuilder.RegisterLevel(SceneNames.TutorialHelp2, () => LevelFixture.QuickSetup(0, 1, 1));
         LevelSelection.selectedLevel = 0;
         SceneManager.LoadScene("TutorialHelp2");
         Engine.Step(LevelFixture.Frame);
