@@ -51,7 +51,7 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDestroy() { }
     /// <summary>Called on every behaviour of the new scene once it has loaded.</summary>
     protected internal virtual void OnSceneLoaded(string sceneName) { }
-    /// <summary>The immediate-mode interface pass; runs after drawing.</summary>
+    /// <summary>The immediate-mode interface pass; runs after the after-update pass.</summary>
     protected internal virtual void OnGUI() { }
 
     internal override void InternalAwake()
