@@ -79,6 +79,7 @@ internal static class ObjectCloner
                 Log.Error($"copy of {from.GetType().Name}.{m.Name} on '{from.gameObject.name}' failed: {inner.Message}");
             }
         }
+        to.InternalCopiedFrom(from);
     }
 
     /// <summary>The settings of a component type, from its own classes only (the base classes' state is the copy's own).</summary>

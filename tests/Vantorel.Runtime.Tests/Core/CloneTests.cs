@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorel.Runtime.Core;
+using ClipPlayer = Vantorel.Runtime.Animation.Animation;
 using Vantorel.Runtime.Physics;
 using Vantorel.Runtime.Rendering;
 
@@ -81,6 +82,9 @@ public sealed class CloneTests
         body.mass = 80f;
         body.useGravity = false;
         body.velocity = new Vector3(0, 0, 9);
+        var legs = root.AddComponent<ClipPlayer>();
+        legs.AddClip("walk", 0.8f, loop: true).speed = 1.5f;
+        legs.AddClip("die", 1.2f, loop: false);
         return (root, g, outside);
     }
 
@@ -123,8 +127,13 @@ public sealed class CloneTests
         var body = copy.GetComponent<Rigidbody>()!;
         // Settings yes, the motion of the moment no.
         Assert.Equal((80f, false, Vector3.Zero), (body.mass, body.useGravity, body.velocity));
+        var legs = copy.GetComponent<ClipPlayer>()!;
+        Assert.Equal(new[] { ("walk", 0.8f, true, 1.5f), ("die", 1.2f, false, 1f) },
+            legs.clips.Select(x => (x.name, x.length, x.loop, x.speed)));
+        Assert.Equal("walk", legs.clip);
         // The original is untouched.
         Assert.Equal(("Soldier", 30, 2), (root.name, g.ammo, root.transform.Find("Arm")!.gameObject.GetComponents<Component>().Length));
+        Assert.Equal(2, root.GetComponent<ClipPlayer>()!.GetClipCount());
     }
 
     [Fact]
