@@ -19,7 +19,6 @@ internal static class ObjectCloner
     private sealed class Member
     {
         public required string Name;
-        public required Type Type;
         public required Func<object, object?> Get;
         public required Action<object, object?> Set;
     }
@@ -94,14 +93,14 @@ internal static class ObjectCloner
             {
                 if (f.IsInitOnly || f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute)) || f.IsDefined(typeof(NotClonedAttribute)) || !seen.Add(f.Name)) continue;
                 var field = f;
-                list.Add(new Member { Name = f.Name, Type = f.FieldType, Get = field.GetValue, Set = field.SetValue });
+                list.Add(new Member { Name = f.Name, Get = field.GetValue, Set = field.SetValue });
             }
             foreach (var p in t.GetProperties(flags))
             {
                 if (p.GetIndexParameters().Length > 0 || p.GetMethod is not { IsPublic: true } || p.SetMethod is not { IsPublic: true }) continue;
                 if (p.IsDefined(typeof(NotClonedAttribute)) || !seen.Add(p.Name)) continue;
                 var prop = p;
-                list.Add(new Member { Name = p.Name, Type = p.PropertyType, Get = prop.GetValue, Set = prop.SetValue });
+                list.Add(new Member { Name = p.Name, Get = prop.GetValue, Set = prop.SetValue });
             }
         }
         return list.ToArray();
