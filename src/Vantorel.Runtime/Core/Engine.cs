@@ -1,3 +1,4 @@
+using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Timing;
 
 namespace Vantorel.Runtime.Core;
@@ -40,10 +41,14 @@ public static class Engine
         return null;
     }
 
-    /// <summary>One frame of the given real length in seconds.</summary>
+    /// <summary>
+    /// One frame of the given real length in seconds, in the order the house plan lists; the host
+    /// draws after it returns.
+    /// </summary>
     public static void Step(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        DeviceClock.FrameStep(realDelta);
         Time.frameCount++;
         Time.unscaledDeltaTime = realDelta;
         Time.unscaledTimeAsDouble += realDelta;
@@ -83,6 +88,8 @@ public static class Engine
         Scene.RunGui();
         // 8. removals
         Scene.RunDestroys();
+        // 9. results posted from other threads
+        MainThreadQueue.Drain();
     }
 
     /// <summary>Steps whole frames of a fixed length until the given game seconds have passed.</summary>
@@ -150,6 +157,8 @@ public static class Engine
         Time.Reset();
         _fixedOwed = 0;
         CallbackErrors = 0;
+        MainThreadQueue.Clear();
+        DeviceClock.UseSystem();
         foreach (var s in Systems) s.Reset();
         ResetHook?.Invoke();
     }
