@@ -35,6 +35,11 @@ public partial class Gun : Behaviour
     public AudioClip? SoundReloadEnd;
     public bool Zooming;
     public bool SemiAuto;
+    /// <summary>
+    /// Shortest time between two semi-automatic shots while the trigger is held: the pace of the action,
+    /// so a held semi-automatic fires no faster than it could be pulled. 0 leaves the fire gate alone.
+    /// </summary>
+    public float SemiAutoInterval;
     public bool InfinityAmmo = true;
     public int BulletNum = 1;
     public int Clip = 30;
@@ -90,7 +95,8 @@ public partial class Gun : Behaviour
     /// <summary>Fires one shot when the fire gate allows.</summary>
     public void Shoot()
     {
-        if (!Active || !(Time.time > timefire + FireRate) || gunState != 0 || AmmoIn <= 0) return;
+        float gate = SemiAuto ? MathF.Max(FireRate, SemiAutoInterval) : FireRate;
+        if (!Active || !(Time.time > timefire + gate) || gunState != 0 || AmmoIn <= 0) return;
         var shake = MainCameraShake();
         if (shake != null)
         {

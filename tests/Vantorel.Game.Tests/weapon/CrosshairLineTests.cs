@@ -32,7 +32,7 @@ public class CrosshairLineTests
         LevelFixture.Run(0.3f);
 
         var cam = scene.MainCamera.transform;
-        var seen = new HashSet<GameObject>();
+        var active = new HashSet<GameObject>();
         int rounds = 0;
         float worstAngle = 0f, worstOffset = 0f, biggestKick = 0f;
         var rig = scene.RackPlace.GetComponent<Vantorel.Game.kit.PlayerRig>()!;
@@ -46,7 +46,10 @@ public class CrosshairLineTests
             biggestKick = MathF.Max(biggestKick, rig.CurrentKick * rig.viewKickPerPower);
             foreach (var o in Engine.Scene.Objects)
             {
-                if (o.name != ProjectileKit.BulletName || !o.activeSelf || !seen.Add(o)) continue;
+                if (o.name != ProjectileKit.BulletName) continue;
+                // Rounds are pooled: a round is new when a copy that was put away shows again.
+                if (!o.activeSelf || o.IsDestroyed) { active.Remove(o); continue; }
+                if (!active.Add(o)) continue;
                 rounds++;
                 var p = o.transform.position;
                 float angle = Vec.Angle(o.transform.forward, axis);
