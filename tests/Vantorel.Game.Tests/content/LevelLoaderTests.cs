@@ -36,7 +36,7 @@ public class LevelLoaderTests
 
         Assert.Equal(file.SourceName, LevelLoader.SourceOf(scene.Setup)?.SourceName);
         Assert.Equal(file.Areas.Select(a => a.Quota), scene.Manager.allTargetsList);
-        Assert.Equal(file.Helicopter.Start.Position, scene.Setup.StartPosition);
+        Assert.Equal(file.Helicopter!.Start!.Position, scene.Setup.StartPosition);
         Assert.Equal(file.Areas.Count, scene.AreaGroups.Count);
         for (int k = 0; k < file.Areas.Count; k++)
         {
@@ -44,7 +44,7 @@ public class LevelLoaderTests
             var group = scene.AreaGroups[k];
             // Groups wait hidden until the helicopter arrives.
             Assert.False(group.activeSelf);
-            Assert.Equal(area.Route.Count, scene.Setup.Areas[k].Route.Count);
+            Assert.Equal(area.Route!.Count, scene.Setup.Areas[k].Route.Count);
             Assert.Equal(Count(area, LevelKinds.MachineGunner), group.GetComponentsInChildren<EnemyMachineGun>(true).Count);
             Assert.Equal(Count(area, LevelKinds.HideShoot), group.GetComponentsInChildren<EnemyHideShoot>(true).Count);
             Assert.Equal(Count(area, LevelKinds.Rifleman), group.GetComponentsInChildren<Enemy>(true).Count);
@@ -60,7 +60,7 @@ public class LevelLoaderTests
         Assert.Equal(file.Props.Count(p => p.Kind == LevelKinds.Board), GameObject.FindObjectsOfType<Hit_Board>(true).Count);
         // The level's own aim limits reach the aim control the weapons built.
         var aim = scene.CameraHolder.GetComponentInChildren<RotationController>(true)!;
-        Assert.Equal(file.Aim.ClamXMax, aim.clamXMax);
+        Assert.Equal(file.Aim!.ClamXMax, aim.clamXMax);
         Assert.Equal(file.Aim.ClamYMin, aim.minimumY);
         if (file.SecondPageText != null) Assert.Equal(file.SecondPageText, scene.Setup.SecondPageText);
     }
@@ -77,7 +77,7 @@ public class LevelLoaderTests
         Log.Written += Keep;
         try
         {
-            File.WriteAllText(Path.Combine(dir, "level1.json"), "{ \"level\": 1, \"theme\": \"moon\" }");
+            File.WriteAllText(Path.Combine(dir, "level1.json"), "{ \"format\": 2, \"scene\": \"Level1\", \"theme\": \"moon\" }");
             LevelFile.DirectoryOverride = dir;
             LevelSelection.selectedLevel = 1;
             SceneManager.LoadScene("Level1");
