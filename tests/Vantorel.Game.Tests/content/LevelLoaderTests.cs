@@ -67,6 +67,58 @@ public class LevelLoaderTests
 
     private static int Count(AreaData area, string kind) => area.Soldiers.Count(s => s.Kind == kind);
 
+    // One of two alternatives wakes with the group, a soldier with a removal time goes after it, and the start group
+    // fights before the helicopter arrives anywhere.
+    [Fact]
+    public void AlternativesTimedRemovalAndTheStartGroupReachTheScene()
+    {
+        var level = LevelFile.Load(1);
+        var market = level.Areas[0];
+        market.Soldiers[0].Id = "left";
+        market.Soldiers[1].Id = "right";
+        market.Alternatives.Add(new() { "left", "right" });
+        var gunner = market.Soldiers.Single(s => s.Kind == LevelKinds.MachineGunner);
+        gunner.RemoveAfter = 3f;
+        market.Quota = 2;
+        level.StartGroup = new GroupData();
+        level.StartGroup.Soldiers.Add(new SoldierData { Kind = LevelKinds.MachineGunner, Position = new Vector3(0f, 0f, 60f), Heading = 180f, Range = 70f });
+
+        string dir = Directory.CreateTempSubdirectory("vantorel-levels-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "level1.json"), LevelFile.Serialize(level));
+            LevelFile.DirectoryOverride = dir;
+            LevelSelection.selectedLevel = 1;
+            SceneManager.LoadScene("Level1");
+            Engine.StepFrames(2);
+            var scene = LevelSceneBuilder.Current!;
+            var group = scene.AreaGroups[0];
+            Assert.False(group.activeSelf);
+            var awake = GameObject.FindObjectsOfType<EnemyMachineGun>().Where(g => g.gameObject.activeInHierarchy).ToList();
+            Assert.Single(awake);
+            Assert.Equal(new Vector3(0f, 0f, 60f), awake[0].transform.position);
+
+            group.SetActive(true);
+            Engine.StepFrames(2);
+            var pair = group.GetComponentsInChildren<Enemy>(true)
+                .Where(e => Vector3.Distance(e.transform.position, market.Soldiers[0].Position) < 0.01f ||
+                            Vector3.Distance(e.transform.position, market.Soldiers[1].Position) < 0.01f).ToList();
+            Assert.Equal(2, pair.Count);
+            Assert.Single(pair, e => e.gameObject.activeSelf);
+            Assert.NotNull(group.GetComponentInChildren<RandomlyActivate>(true));
+
+            var groupGunner = group.GetComponentInChildren<EnemyMachineGun>(true)!;
+            Assert.False(groupGunner.gameObject.IsDestroyed);
+            Engine.Advance(3.5f);
+            Assert.True(groupGunner.gameObject.IsDestroyed, "the gunner with a removal time is still there");
+        }
+        finally
+        {
+            LevelFile.DirectoryOverride = null;
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void ABrokenFileFallsBackToTheBuiltInLayoutAndSaysWhy()
     {
