@@ -3,8 +3,8 @@ namespace Vantorel.Game.content.rules;
 /// <summary>The areas: how many, their names, how the player gets to each, and quotas the groups can meet.</summary>
 public sealed class AreasRule : ILevelRule
 {
-    /// <summary>The most areas a level has.</summary>
-    public const int MaxAreas = 5;
+    /// <summary>The most areas a level has: the helicopter serves five, and a train level keeps to the same chain.</summary>
+    public const int MaxAreas = enemies.HelicopterManager.MaxAreas;
 
     public void Check(LevelCheck check)
     {

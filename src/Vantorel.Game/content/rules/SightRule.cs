@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vantorel.Game.content.rules;
 
 /// <summary>
@@ -41,8 +43,9 @@ public sealed class SightRule : ILevelRule
         // A little inside the limits: a target the view only just reaches is one the player cannot track.
         if (yaw < LevelChecker.YawLeftLimit + LevelChecker.AimMargin || yaw > aim.ClamXMax - LevelChecker.AimMargin ||
             pitch < aim.ClamYMin + LevelChecker.AimMargin || pitch > aim.ClamYMax - LevelChecker.AimMargin)
-            check.Add(place, $"fights from {LevelCheck.Show(at)}, {yaw:0} degrees across and {pitch:0} up from the eye at the hover pose, " +
-                             $"outside the aim limits ({LevelChecker.YawLeftLimit:0}..{aim.ClamXMax:0} across, {aim.ClamYMin:0}..{aim.ClamYMax:0} up)");
+            check.Add(place, string.Create(CultureInfo.InvariantCulture,
+                $"fights from {LevelCheck.Show(at)}, {yaw:0} degrees across and {pitch:0} up from the eye at the hover pose, " +
+                $"outside the aim limits ({LevelChecker.YawLeftLimit:0}..{aim.ClamXMax:0} across, {aim.ClamYMin:0}..{aim.ClamYMax:0} up)"));
         // Cover that hides the head and the chest from the hover pose makes the soldier unkillable.
         var eye = LevelChecker.EyeAt(hover);
         var scenery = check.SolidScenery;

@@ -113,6 +113,6 @@ public sealed class VehiclesRule : ILevelRule
         if (!(bar.width > 0 && bar.height > 0) || bar.width > DesignWidth || bar.height > DesignHeight ||
             !(MathF.Abs(bar.x) <= DesignWidth) || !(MathF.Abs(bar.y) <= DesignHeight))
             check.Add(vp + ".healthBar", $"[{LevelCheck.Show(bar.x)}, {LevelCheck.Show(bar.y)}, {LevelCheck.Show(bar.width)}, {LevelCheck.Show(bar.height)}] " +
-                                         $"must have a width and height above 0 and lie within the {DesignWidth:0} x {DesignHeight:0} design screen");
+                                         "must have a width and height above 0 and lie within the 1280 x 800 design screen");
     }
 }
