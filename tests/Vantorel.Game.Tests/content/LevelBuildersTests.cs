@@ -33,6 +33,19 @@ public class LevelBuildersTests
                      "so this level cannot be played", Assert.Single(e.Problems));
     }
 
+    // Every kind a file may name is either built or in the table above, so none is refused by accident or slips through.
+    [Fact]
+    public void EveryKindIsBuiltOrRefusedAsUnbuilt()
+    {
+        var unbuilt = UnbuiltParts().Select(r => ((string)r[0], (bool)r[1])).ToHashSet();
+        foreach (var kind in LevelKinds.Soldiers)
+            Assert.True(LevelBuilders.Soldier(kind) != null ^ unbuilt.Contains((kind, false)), $"soldier \"{kind}\"");
+        foreach (var kind in LevelKinds.Vehicles)
+            Assert.True(LevelBuilders.Vehicle(kind) != null ^ unbuilt.Contains((kind, true)), $"vehicle \"{kind}\"");
+        Assert.NotNull(LevelBuilders.Drive(LevelKinds.HelicopterDrive));
+        Assert.Null(LevelBuilders.Drive(LevelKinds.TrainDrive));
+    }
+
     [Fact]
     public void ATrainLevelIsRefusedUntilTheTrainIsBuilt()
     {
