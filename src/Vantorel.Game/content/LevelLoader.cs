@@ -8,8 +8,9 @@ using Vantorel.Game.weapon;
 namespace Vantorel.Game.content;
 
 /// <summary>
-/// Turns a checked level file into the level skeleton's setup: the helicopter's routes and hover poses,
-/// each area's quota and soldiers, and the world (theme, scenery and props) around them.
+/// Turns a checked level file into the level skeleton's setup: how the areas are driven (through the drive's
+/// builder), each area's quota and group, and the world (theme, scenery, props and the start group) around them.
+/// Soldiers and vehicles are built through <see cref="LevelBuilders"/>, one builder per kind.
 /// </summary>
 public static class LevelLoader
 {
@@ -50,6 +51,7 @@ public static class LevelLoader
             StartEuler = start.Rotation,
             RewardForLevel = level.RewardForLevel,
             SecondPageText = level.SecondPageText,
+            Source = level,
             BuildWorld = scene => BuildWorld(theme, level),
         };
         foreach (var area in level.Areas!)
