@@ -3,11 +3,14 @@ using Vantorel.Game.scenes;
 
 namespace Vantorel.Game.content;
 
+/// <summary>Where a group is being built: its data (posts, other members), the object it goes under and the player its enemies aim at.</summary>
+public sealed record GroupBuild(GroupData Group, Transform Parent, GameObject? Player);
+
 /// <summary>Builds one soldier of a file under its group's object and returns its root.</summary>
-public delegate GameObject SoldierBuilder(SoldierData soldier, GroupData group, Transform parent);
+public delegate GameObject SoldierBuilder(SoldierData soldier, GroupBuild at);
 
 /// <summary>Builds one vehicle of a file under its group's object and returns its root.</summary>
-public delegate GameObject VehicleBuilder(VehicleData vehicle, GroupData group, Transform parent);
+public delegate GameObject VehicleBuilder(VehicleData vehicle, GroupBuild at);
 
 /// <summary>Fills in how the player gets from area to area (routes and hover poses, or the train).</summary>
 public delegate void DriveBuilder(LevelData level, LevelSetup setup);
@@ -27,11 +30,11 @@ public static class LevelBuilders
 
     static readonly Dictionary<string, SoldierBuilder> Soldiers = new(StringComparer.Ordinal)
     {
-        [LevelKinds.Rifleman] = (s, g, parent) =>
-            SoldierKit.Rifleman(s.Position, s.Heading, PostOf(g, s).Position, PostOf(g, s).Heading, s.Speed, s.Range, parent),
-        [LevelKinds.HideShoot] = (s, g, parent) =>
-            SoldierKit.HideShooter(s.Position, s.Heading, PostOf(g, s).Position, PostOf(g, s).Heading, s.Speed, s.Range, parent),
-        [LevelKinds.MachineGunner] = (s, _, parent) => SoldierKit.MachineGunner(s.Position, s.Heading, s.Range, parent),
+        [LevelKinds.Rifleman] = (s, at) =>
+            SoldierKit.Rifleman(s.Position, s.Heading, PostOf(at, s).Position, PostOf(at, s).Heading, s.Speed, s.Range, at.Parent, at.Player),
+        [LevelKinds.HideShoot] = (s, at) =>
+            SoldierKit.HideShooter(s.Position, s.Heading, PostOf(at, s).Position, PostOf(at, s).Heading, s.Speed, s.Range, at.Parent, at.Player),
+        [LevelKinds.MachineGunner] = (s, at) => SoldierKit.MachineGunner(s.Position, s.Heading, s.Range, at.Parent, at.Player),
         // patrol, hiding, shotgun and sniper come with their soldier classes.
     };
 
@@ -66,8 +69,8 @@ public static class LevelBuilders
         return check.Problems;
     }
 
-    static PostData PostOf(GroupData group, SoldierData soldier) =>
-        LevelCheck.PostOf(group, soldier.Post) ?? throw new LevelFormatException($"post \"{soldier.Post}\" is missing (the file was not checked)");
+    static PostData PostOf(GroupBuild at, SoldierData soldier) =>
+        LevelCheck.PostOf(at.Group, soldier.Post) ?? throw new LevelFormatException($"post \"{soldier.Post}\" is missing (the file was not checked)");
 
     /// <summary>The helicopter drive: each area's route and hover pose, flown at the helicopter's speeds.</summary>
     static void FlyAreas(LevelData level, LevelSetup setup)

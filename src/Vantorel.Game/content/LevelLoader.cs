@@ -80,18 +80,19 @@ public static class LevelLoader
     }
 
     /// <summary>Builds a group's soldiers and vehicles under its object, then its alternatives and timed removals.</summary>
-    private static void BuildGroup(GroupData data, GameObject group)
+    private static void BuildGroup(GroupData data, GameObject group, GameObject? player = null)
     {
         var parent = group.transform;
+        var at = new GroupBuild(data, parent, player);
         var byId = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var s in data.Soldiers ?? new List<SoldierData>())
         {
-            var built = (LevelBuilders.Soldier(s.Kind) ?? throw Unbuilt("soldier", s.Kind))(s, data, parent);
+            var built = (LevelBuilders.Soldier(s.Kind) ?? throw Unbuilt("soldier", s.Kind))(s, at);
             Place(built, s.Id, s.RemoveAfter, byId);
         }
         foreach (var v in data.Vehicles ?? new List<VehicleData>())
         {
-            var built = (LevelBuilders.Vehicle(v.Kind) ?? throw Unbuilt("vehicle", v.Kind))(v, data, parent);
+            var built = (LevelBuilders.Vehicle(v.Kind) ?? throw Unbuilt("vehicle", v.Kind))(v, at);
             Place(built, v.Id, v.RemoveAfter, byId);
         }
         foreach (var set in data.Alternatives ?? new List<List<string>>())
