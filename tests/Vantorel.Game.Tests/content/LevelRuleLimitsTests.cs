@@ -135,7 +135,26 @@ public class LevelRuleLimitsTests
             l => Vehicle(l, LevelKinds.EnemyHelicopter).SmoothPosition = 0f, "startGroup.vehicles[0].smoothPosition", "above 0"),
         new("alternatives of two", new AlternativesRule(), Kinds, l => { }, l => l.StartGroup!.Alternatives[0].RemoveAt(1), "startGroup.alternatives[0]", "at least two ids"),
         new("alternatives in one set only", new AlternativesRule(), Kinds, l => { }, l => l.StartGroup!.Alternatives.Add(new() { "tank-a", "jeep-1" }), "startGroup.alternatives[1]", "\"tank-a\" is already one of an earlier set"),
+        new("prop health 0 or more", new PropsRule(), Kinds, l => l.Props[0].Health = 0, l => l.Props[0].Health = -1, "props[0].health", "must not be negative"),
+        new("scenery has a size", new SceneryRule(), Kinds, l => l.Scenery[0].Size = new Vector3(0.01f, 1f, 1f), l => l.Scenery[0].Size = new Vector3(0f, 1f, 1f), "scenery[0].size", "above 0"),
+        new("posts named once", new PostsRule(), Kinds, l => { }, l => Quay(l).Posts[1].Name = Quay(l).Posts[0].Name, "areas[0] \"quay\".posts[1].name", "used by an earlier post"),
+        new("ids used once", new GroupsRule(), Kinds, l => { }, l => Quay(l).Soldiers[0].Id = "tank-a", "areas[0] \"quay\".soldiers[0].id", "\"tank-a\" is used by an earlier"),
+        new("seen inside the aim limit", new SightRule(), Kinds, l => GunnerAtYaw(l, 45f - LevelChecker.AimMargin - 0.5f), l => GunnerAtYaw(l, 45f - LevelChecker.AimMargin + 0.5f),
+            "areas[0] \"quay\".soldiers[0]", "outside the aim limits"),
+        new("seen inside the left limit", new SightRule(), Kinds, l => GunnerAtYaw(l, LevelChecker.YawLeftLimit + LevelChecker.AimMargin + 0.5f),
+            l => GunnerAtYaw(l, LevelChecker.YawLeftLimit + LevelChecker.AimMargin - 0.5f), "areas[0] \"quay\".soldiers[0]", "outside the aim limits"),
     }.Select(c => new object[] { c.Name, c });
+
+    private static void GunnerAtYaw(LevelData l, float yaw)
+    {
+        // The quay's machine gunner, 20 units out from the eye at the eye's height, at the given yaw from the nose.
+        var hover = Quay(l).Hover!;
+        var d = Vector3.Transform(new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f)),
+            Vantorel.Runtime.Core.Quat.Euler(hover.Rotation));
+        var gunner = Quay(l).Soldiers[0];
+        Assert.Equal(LevelKinds.MachineGunner, gunner.Kind);
+        gunner.Position = LevelChecker.EyeAt(hover) + 20f * d;
+    }
 
     private static void Alternate(LevelData l, int quota)
     {
