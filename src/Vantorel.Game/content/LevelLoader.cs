@@ -16,15 +16,11 @@ public static class LevelLoader
 {
     private static readonly ConditionalWeakTable<LevelSetup, LevelData> Sources = new();
 
-    /// <summary>Makes the level scenes that have a file build from it; the others keep the built-in layout.</summary>
-    public static void Register()
-    {
-        LevelSceneBuilder.SetupProvider = level => LevelFile.Exists(level) ? ToSetup(LevelFile.Load(level)) : null;
-        LevelSceneBuilder.AddExtension(LevelSceneBuilder.OrderContent, "level file", ApplySceneValues);
-    }
+    /// <summary>The setup of level n from its file, or null when the level has no file.</summary>
+    public static LevelSetup? SetupFor(int level) => LevelFile.Exists(level) ? ToSetup(LevelFile.Load(level)) : null;
 
-    /// <summary>The values of the file that belong to parts the skeleton and the weapons built: the aim limits.</summary>
-    private static void ApplySceneValues(LevelScene scene)
+    /// <summary>The values of the file that belong to parts the rig and the weapons built: the aim limits.</summary>
+    public static void ApplySceneValues(LevelScene scene)
     {
         if (SourceOf(scene.Setup) is not { Aim: { } aimData }) return;
         var aim = scene.CameraHolder.GetComponentInChildren<RotationController>(includeInactive: true);
@@ -51,11 +47,10 @@ public static class LevelLoader
             StartEuler = start.Rotation,
             RewardForLevel = level.RewardForLevel,
             SecondPageText = level.SecondPageText,
-            Source = level,
-            BuildWorld = scene => BuildWorld(theme, level),
+            BuildWorld = () => BuildWorld(theme, level),
         };
         foreach (var area in level.Areas!)
-            setup.Areas.Add(new AreaSetup { Quota = area.Quota, BuildEnemies = (scene, group) => BuildGroup(area, group) });
+            setup.Areas.Add(new AreaSetup { Quota = area.Quota, BuildEnemies = (group, player) => BuildGroup(area, group, player) });
         drive(level, setup);
         Sources.AddOrUpdate(setup, level);
         return setup;
