@@ -15,6 +15,8 @@ public class SniperWarning : Behaviour
     public static readonly Color LaserColor = new(1f, 0.12f, 0.08f);
     public static readonly Color GlintColor = new(1f, 0.97f, 0.8f);
     public const float LaserWidth = 0.025f;
+    /// <summary>Big for a scope, so the flash shows from a helicopter tens of metres off.</summary>
+    public const float GlintSize = 0.45f;
 
     /// <summary>The glint's object at the scope (scaled in a pulse while warning).</summary>
     public GameObject? glint;
@@ -58,7 +60,7 @@ public class SniperWarning : Behaviour
             glint.SetActive(true);
             // A flash that swells and fades three times a second, bright enough to catch the eye from the helicopter.
             float pulse = 0.6f + 0.4f * MathF.Abs(MathF.Sin(_since * MathF.PI * 3f));
-            glint.transform.localScale = new Vector3(0.22f, 0.22f, 0.22f) * pulse;
+            glint.transform.localScale = new Vector3(GlintSize, GlintSize, GlintSize) * pulse;
         }
         if (laser == null) return;
         var player = muzzle?.player;
@@ -85,10 +87,12 @@ public class SniperWarning : Behaviour
     /// <summary>Adds the glint at the scope, the laser and the click to a sniper.</summary>
     public static SniperWarning AttachTo(GameObject sniper, EnemyShoot? muzzle)
     {
-        var scope = sniper.transform.FindDeep("Scope") ?? muzzle?.transform ?? sniper.transform;
-        var glint = new GameObject("ScopeGlint", scope);
+        // Beside the scope's lens, under the rifle rather than the scope itself: the scope's mesh is scaled.
+        var scope = sniper.transform.FindDeep("Scope");
+        var holder = scope?.parent ?? muzzle?.transform ?? sniper.transform;
+        var glint = new GameObject("ScopeGlint", holder);
         glint.layer = sniper.layer;
-        glint.transform.localPosition = Vector3.Zero;
+        glint.transform.localPosition = scope != null ? scope.localPosition + new Vector3(0f, 0f, 0.14f) : Vector3.Zero;
         glint.Add<MeshRenderer>(r =>
         {
             r.primitive = PrimitiveType.Sphere;
