@@ -38,7 +38,7 @@ public static class LevelBuilders
         [LevelKinds.Patrol] = (s, at) =>
             SoldierKit.Patrol(s.Position, s.Heading, Spot(s.Ends![0]), Spot(s.Ends[1]), s.Speed, s.RotationSpeed ?? 4f, s.Range, at.Parent, at.Player),
         [LevelKinds.Hiding] = (s, at) =>
-            SoldierKit.Hiding(s.Position, Spot(s.Ends![0]), Spot(s.Ends[1]), Spot(PostOf(at, s)),
+            SoldierKit.Hiding(s.Position, s.Heading, Spot(s.Ends![0]), Spot(s.Ends[1]), Spot(PostOf(at, s)),
                 s.Cover!.Select(c => new CoverLeg(c.Route!, Spot(c.At!))).ToList(), s.Speed, s.RotationSpeed ?? 3f, s.Range, at.Parent, at.Player),
         [LevelKinds.Shotgun] = (s, at) =>
             SoldierKit.Shotgunner(s.Position, s.Heading, s.WalkTo != null ? Spot(s.WalkTo) : null, s.Speed, s.Range, at.Parent, at.Player),

@@ -80,19 +80,19 @@ public static class SoldierKit
     }
 
     /// <summary>
-    /// A hiding soldier (<see cref="EnemyHiding"/>): patrols like <see cref="Patrol"/>; on the alert it runs to
+    /// A hiding soldier (<see cref="EnemyHiding"/>), facing <paramref name="heading"/> at first: patrols like <see cref="Patrol"/>; on the alert it runs to
     /// <paramref name="post"/> at three times <paramref name="speed"/> and fires a burst, then walks each of its
     /// one to three cover legs in turn and fires from the cover at its end, round and round. Every waypoint given
     /// is walked: a leg after the first starts from where the last one ended. With fewer than three legs, the
     /// missing ones step out to the last waypoint and back into the same cover.
     /// </summary>
-    public static GameObject Hiding(Vector3 position, SoldierSpot end1, SoldierSpot end2, SoldierSpot post,
+    public static GameObject Hiding(Vector3 position, float heading, SoldierSpot end1, SoldierSpot end2, SoldierSpot post,
         IReadOnlyList<CoverLeg> cover, int speed = 1, float rotationSpeed = 3f, float range = 50f,
         Transform? parent = null, GameObject? player = null)
     {
         if (cover.Count < 1 || cover.Count > 3) throw new ArgumentException($"a hiding soldier walks 1 to 3 cover legs, not {cover.Count}");
         if (cover.Any(l => l.Route.Count == 0)) throw new ArgumentException("every cover leg needs a waypoint");
-        var root = Body(SoldierLook.Hider, 4, position, end2.Heading, range, parent, player);
+        var root = Body(SoldierLook.Hider, 4, position, heading, range, parent, player);
         var ends = Ends(root, end1, end2, parent);
         var run = Place(root.name + PostSuffix, post, parent);
         var routes = new GameObject[3][];

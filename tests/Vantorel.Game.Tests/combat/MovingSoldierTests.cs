@@ -31,7 +31,7 @@ public class MovingSoldierTests
             new CoverLeg([new Vector3(-1f, 0f, 6f), new Vector3(-3f, 0f, 6f)], new SoldierSpot(new Vector3(-3.5f, 0f, 6.5f), 170f)),
             new CoverLeg([new Vector3(-3f, 0f, 3f)], new SoldierSpot(new Vector3(-3.5f, 0f, 2.5f), 150f)),
         };
-        return SoldierKit.Hiding(Vector3.Zero, End1, End2, new SoldierSpot(new Vector3(0f, 0f, 3f), 180f),
+        return SoldierKit.Hiding(Vector3.Zero, 90f, End1, End2, new SoldierSpot(new Vector3(0f, 0f, 3f), 180f),
             all.Take(legs).ToList(), speed: speed, rotationSpeed: 6f, player: player);
     }
 

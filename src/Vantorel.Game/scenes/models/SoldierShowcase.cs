@@ -57,7 +57,7 @@ public static class SoldierShowcase
             new([new Vector3(0f, 0f, 8f), covers[1] + new Vector3(0f, 0f, 0.4f)], new SoldierSpot(covers[1], 180f)),
             new([new Vector3(1.5f, 0f, 12f), covers[2] + new Vector3(0f, 0f, 0.4f)], new SoldierSpot(covers[2], 180f)),
         };
-        SoldierKit.Hiding(new Vector3(-1f, 0f, 12f), new SoldierSpot(new Vector3(-2f, 0f, 12f), 270f),
+        SoldierKit.Hiding(new Vector3(-1f, 0f, 12f), 90f, new SoldierSpot(new Vector3(-2f, 0f, 12f), 270f),
             new SoldierSpot(new Vector3(2f, 0f, 12f), 90f), new SoldierSpot(new Vector3(-3f, 0f, 9f), 180f), legs, speed: 1, player: eye);
         // Alerted at once, as if the helicopter had opened fire on arrival.
         GameManager.sendAlert = true;
