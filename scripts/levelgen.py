@@ -36,7 +36,7 @@ LEVELS = {
     15: dict(theme="harbour", areas=[7, 7, 7, 7, 6], mg=[2, 2, 2, 2, 2], height=13, note="the harbour's dry docks and the naval quay"),
     16: dict(theme="terror", areas=[7, 7, 7, 7, 7], mg=[2, 2, 2, 2, 3], height=13, note="the last stronghold of the town: barricades street by street"),
     17: dict(theme="ocean", areas=[7, 7, 7, 8, 7], mg=[2, 2, 3, 2, 2], height=16, note="the depot platforms far out at sea"),
-    18: dict(theme="tunnel", areas=[7, 7, 8, 7, 8], mg=[2, 3, 2, 2, 3], height=15, note="the mountain section: every cutting manned"),
+    18: dict(theme="tunnel", areas=[7, 7, 8, 7, 8], mg=[2, 3, 2, 2, 3], height=15, seed=1818, note="the mountain section: every cutting manned"),
     19: dict(theme="tunnel", areas=[7, 8, 8, 8, 8], mg=[3, 2, 3, 3, 3], height=15, note="the border yard where the weapons change trains"),
     20: dict(theme="ocean", areas=[8, 8, 8, 8, 8], mg=[3, 3, 3, 3, 3], height=16, note="the command platform of the arms network"),
 }
@@ -133,7 +133,7 @@ class Level:
     def __init__(self, n, spec):
         self.n = n
         self.spec = spec
-        self.rng = random.Random(1000 + n)
+        self.rng = random.Random(spec.get("seed", 1000 + n))
         self.theme = spec["theme"]
         self.scenery = []
         self.props = []
