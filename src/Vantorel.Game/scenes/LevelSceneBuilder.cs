@@ -33,14 +33,6 @@ public static class LevelSceneBuilder
             RegisterLevel(SceneNames.Level(level), () => LevelLoader.SetupFor(level)
                 ?? throw new LevelFormatException($"level {level}: its file {LevelFile.PathOf(level) ?? "(no folder)"} is gone"));
         }
-        // The two tutorials are level scenes too, built by the same pipeline from their files.
-        foreach (string tutorial in new[] { SceneNames.TutorialHelp1, SceneNames.TutorialHelp2 })
-        {
-            if (!LevelFile.Exists(tutorial)) continue;
-            string name = tutorial;
-            RegisterLevel(name, () => LevelLoader.SetupFor(name)
-                ?? throw new LevelFormatException($"{name}: its file {LevelFile.PathOf(name) ?? "(no folder)"} is gone"));
-        }
         SceneManager.Register(SceneNames.LevelCompleted, LevelResultScenes.BuildLevelCompleted);
         SceneManager.Register(SceneNames.LevelFailed, LevelResultScenes.BuildLevelFailed);
     }
