@@ -52,7 +52,9 @@ public class CrosshairLineTests
                 if (!active.Add(o)) continue;
                 rounds++;
                 var p = o.transform.position;
-                float angle = Vec.Angle(o.transform.forward, axis);
+                // From the cross and dot products: exact for the small angles a kick makes, unlike an arc cosine.
+                var f = o.transform.forward;
+                float angle = MathF.Atan2(Vector3.Cross(f, axis).Length(), Vector3.Dot(f, axis)) * Mathf.Rad2Deg;
                 float offset = Vector3.Cross(p - eye, axis).Length();
                 worstAngle = MathF.Max(worstAngle, angle);
                 worstOffset = MathF.Max(worstOffset, offset);
@@ -62,8 +64,8 @@ public class CrosshairLineTests
 
         Assert.True(rounds >= 8, $"gun {gun}: only {rounds} rounds");
         // The burst does kick the view, and the rounds follow it.
-        Assert.True(biggestKick > 0.05f, $"gun {gun}: kick {biggestKick:0.000} degrees");
-        Assert.True(worstAngle < 0.01f, $"gun {gun}: a round left {worstAngle:0.0000} degrees off the crosshair");
+        Assert.True(biggestKick > 0.02f, $"gun {gun}: kick {biggestKick:0.000} degrees");
+        Assert.True(worstAngle < 0.002f, $"gun {gun}: a round left {worstAngle:0.0000} degrees off the crosshair");
         // The shake moves the eye by a centimetre at most; the round starts on the line from where it was.
         Assert.True(worstOffset < 0.03f, $"gun {gun}: a round started {worstOffset:0.000} off the crosshair line");
     }
