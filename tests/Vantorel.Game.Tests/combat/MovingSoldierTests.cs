@@ -263,4 +263,27 @@ public class MovingSoldierTests
         float lastHit = log.HitTimes[^1];
         Assert.True(Time.time - lastHit < 16f, $"last hit {Time.time - lastHit:0.0} s ago");
     }
+
+    [Fact]
+    public void A_waypoint_walker_switched_on_walks_its_points_once_and_stops()
+    {
+        CombatFixture.Level();
+        var points = new[] { new Vector3(0f, 0f, 3f), new Vector3(3f, 0f, 3f), new Vector3(3f, 0f, 0f) }
+            .Select(p => { var g = new GameObject("wp"); g.transform.position = p; return g; }).ToArray();
+        var walker = new GameObject("Walker").Add<EnemyWayPoints>(w => { w.speed = 3; w.wayPointList = points; });
+        CombatFixture.Advance(1f);
+        Assert.Equal(Vector3.Zero, walker.transform.position);
+        Assert.Same(points[0], walker.targetWayPoint);
+
+        walker.isRunRandomly = true;
+        CombatFixture.Advance(0.5f);
+        Assert.InRange(walker.transform.position.Z, 1.3f, 1.7f);
+        CombatFixture.Advance(3.5f);
+        // Three units a second over nine: done, at the last point, switched off and back at the first index.
+        Assert.Equal(points[2].transform.position, walker.transform.position);
+        Assert.False(walker.isRunRandomly);
+        Assert.Equal(0, walker.currentWayPoint);
+        CombatFixture.Advance(1f);
+        Assert.Equal(points[2].transform.position, walker.transform.position);
+    }
 }
