@@ -35,25 +35,29 @@ internal static class Program
         if (options.Until != null && !SceneManager.Exists(options.Until))
             return BadArguments($"--until: no scene named '{options.Until}'");
         if (HostRegistry.Refusal(options) is string refusal) return BadArguments(refusal);
-        string? dataDir = DataFolder.Prepare(options.DataDir ?? DataFolder.Default(), out error);
-        if (dataDir == null) return BadArguments(error!);
+        using var start = StartChecks.Run(options, out int refused);
+        if (start == null) return refused;
 
-        return Run(options, startScene, dataDir);
+        return Run(options, startScene, start);
     }
 
-    private static int Run(LaunchOptions options, string startScene, string dataDir)
+    private static int Run(LaunchOptions options, string startScene, StartChecks start)
     {
-        Log.OpenFile(DataFolder.LogFile(dataDir));
+        string dataDir = start.DataDir;
+        bool readOnly = start.Access == FolderAccess.ReadOnly;
+        if (!readOnly) Log.OpenFile(DataFolder.LogFile(dataDir));
         RunSession? session = null;
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; session?.RequestStop(); });
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; session?.RequestStop(); });
+        int exitStatus = ExitOk;
         try
         {
             int seed = options.Seed ?? Environment.TickCount;
             GameRandom.SetSeed(seed);
             Log.Info($"start: scene {startScene}, seed {seed}, data {dataDir}");
             Application.persistentDataPath = dataDir;
-            PrefStore.OpenFile(dataDir);
+            if (!readOnly) PrefStore.OpenFile(dataDir);
+            else PrefStore.Backend = (IPrefBackend?)SqlitePrefBackend.OpenReadOnly(dataDir, $"the data folder {dataDir} cannot be written") ?? new MemoryPrefBackend();
             // Whatever ends the process from here on, what was changed is written first.
             AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
             // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
@@ -68,18 +72,24 @@ internal static class Program
             int status = host.Run(session);
             session.End();
             if (options.Report) Console.Out.WriteLine(RunReport.Line(session.Stats));
-            return status;
+            exitStatus = status;
         }
         catch (Exception e)
         {
             Log.Error($"the game stopped on an error: {e}");
-            return ExitError;
+            exitStatus = ExitError;
         }
         finally
         {
-            PrefStore.Close();
+            // Changes the store could not keep (the file locked by another program) fail the run, never silently.
+            if (PrefStore.Close() is int lost and > 0)
+            {
+                Console.Error.WriteLine($"vantorel: {lost} changes of this run could not be saved to {Path.Combine(dataDir, SqlitePrefBackend.FileName)} (the log says why)");
+                exitStatus = ExitError;
+            }
             Log.CloseFile();
         }
+        return exitStatus;
     }
 
     private static int BadArguments(string why)

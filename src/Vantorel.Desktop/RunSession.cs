@@ -19,8 +19,7 @@ internal sealed class RunSession
     public RunSession(LaunchOptions options)
     {
         _options = options;
-        int expected = options.Frames ?? (options.Seconds is float s ? (int)MathF.Min(s * 60f + 8f, 1 << 22) : 1 << 14);
-        _stats = new FrameStats(expected);
+        _stats = new FrameStats();
         if (options.Until != null)
             SceneManager.sceneLoaded += name =>
             {

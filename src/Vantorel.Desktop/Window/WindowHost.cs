@@ -29,7 +29,7 @@ internal sealed class WindowHost : IHost
             return Program.ExitError;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Title);
         XDisplayProbe.Release();

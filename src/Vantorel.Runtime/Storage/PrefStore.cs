@@ -76,8 +76,17 @@ public static class PrefStore
         }
     }
 
-    /// <summary>Flushes and closes the store; later calls use a fresh memory store.</summary>
-    public static void Close() => Backend = new MemoryPrefBackend();
+    /// <summary>Flushes and closes the store; later calls use a fresh memory store. The changes that could not be kept (0: none).</summary>
+    public static int Close()
+    {
+        var old = _backend;
+        Backend = new MemoryPrefBackend();
+        return old switch
+        {
+            SqlitePrefBackend file => file.UnsavedAtClose,
+            _ => 0,
+        };
+    }
 
     private static string Key(string key) => key ?? throw new ArgumentNullException(nameof(key));
 }
