@@ -15,5 +15,5 @@ public static class GameReport
     public static int Health => Source?.Health ?? 0;
 
     /// <summary>The stored coins.</summary>
-    public static int Coins => PrefStore.GetInt(PrefKeys.TotalMoney);
+    public static int Coins => StoredProgress.Coins;
 }

@@ -28,7 +28,7 @@ public class CurrentGunHandling : Behaviour
         foreach (var g in guns) g?.SetActive(false);
         int index = HudLink.InScene(GameManager.TutorialScene1) || HudLink.InScene(GameManager.TutorialScene2)
             ? 0
-            : PrefStore.GetInt(PrefKeys.CurrentGunSelected);
+            : StoredProgress.GunInHand;
         if (GunAt(index) == null)
         {
             // A stored number without a weapon (the shop's pending-tutorial 10, a damaged store) would
