@@ -24,6 +24,11 @@ internal static class Program
             return ExitOk;
         }
 
+        if (options.Replay != null)
+        {
+            if (InputRecording.Check(options.Replay) is string bad) return BadArguments(bad);
+            RunTools.ApplyRecording(options);
+        }
         SceneCatalog.RegisterAll();
         StoreStressScene.Register();
         // The sandbox is the developers' empty scene; until the menu is the first scene, a plain start
@@ -58,6 +63,7 @@ internal static class Program
             Application.persistentDataPath = dataDir;
             if (!readOnly) PrefStore.OpenFile(dataDir);
             else PrefStore.Backend = (IPrefBackend?)SqlitePrefBackend.OpenReadOnly(dataDir, $"the data folder {dataDir} cannot be written") ?? new MemoryPrefBackend();
+            using var tools = RunTools.Prepare(options, dataDir, startScene, seed);
             // Whatever ends the process from here on, what was changed is written first.
             AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
             // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
@@ -66,11 +72,13 @@ internal static class Program
             if (options.Level is int level) GameLaunch.ChooseLevel(level);
 
             session = new RunSession(options);
+            tools.Attach(session, seed);
             if (options.Bot) HostRegistry.StartBot?.Invoke(options);
             SceneManager.LoadScene(startScene);
             IHost host = options.Headless ? new HeadlessHost() : HostRegistry.CreateWindow!(options);
             int status = host.Run(session);
             session.End();
+            status = tools.Finish(session, status);
             if (options.Report) Console.Out.WriteLine(RunReport.Line(session.Stats));
             exitStatus = status;
         }

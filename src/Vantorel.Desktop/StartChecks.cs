@@ -28,7 +28,6 @@ internal sealed class StartChecks : IDisposable
         string? error = null;
         if (o.Screenshot != null) error = ArgumentPaths.WritableFile("--screenshot", o.Screenshot);
         if (error == null && o.Record != null) error = ArgumentPaths.WritableFile("--record", o.Record);
-        if (error == null && o.Replay != null) error = InputRecording.Check(o.Replay);
         string option = o.DataDir != null ? "--data-dir" : "data folder";
         string dir = o.DataDir ?? DataFolder.Default();
         var access = FolderAccess.Unusable;

@@ -34,6 +34,8 @@ public sealed class ReadOnlyPrefBackend : IPrefBackend
         Unsaved++;
     }
 
+    public List<KeyValuePair<string, PrefValue>> Snapshot() => _map.ToList();
+
     public void Flush() { }
 
     public void Dispose() { }

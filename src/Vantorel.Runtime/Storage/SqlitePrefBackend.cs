@@ -66,6 +66,11 @@ public sealed class SqlitePrefBackend : IPrefBackend
         get { lock (_mapGate) return _map.Count; }
     }
 
+    public List<KeyValuePair<string, PrefValue>> Snapshot()
+    {
+        lock (_mapGate) return _map.ToList();
+    }
+
     public bool TryGet(string key, out PrefValue value)
     {
         lock (_mapGate) return _map.TryGetValue(key, out value);
