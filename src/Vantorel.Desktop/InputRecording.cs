@@ -20,6 +20,8 @@ internal sealed class InputRecording
     public string? Scene { get; set; }
     public int? Level { get; set; }
     public int? Gun { get; set; }
+    /// <summary>The run was the monkey's: a replay keeps its watch.</summary>
+    public bool Monkey { get; set; }
     public List<KeyValuePair<string, PrefValue>> Store { get; } = new();
     /// <summary>Frames the run had; null when the recording was cut short (then its last recorded frame ends it).</summary>
     public int? Frames { get; set; }
@@ -88,6 +90,7 @@ internal sealed class InputRecording
                     case "scene": rec.Scene = w[1]; break;
                     case "level": rec.Level = Int(w[1]); break;
                     case "gun": rec.Gun = Int(w[1]); break;
+                    case "monkey": rec.Monkey = true; break;
                     case "store":
                         string key = Text(w[2]);
                         rec.Store.Add(new(key, w[1] switch
@@ -131,7 +134,7 @@ internal sealed class InputRecording
 
     // ---- writing ----
 
-    public static string Header(int seed, string scene, int? level, int? gun, IEnumerable<KeyValuePair<string, PrefValue>> store)
+    public static string Header(int seed, string scene, int? level, int? gun, bool monkey, IEnumerable<KeyValuePair<string, PrefValue>> store)
     {
         var sb = new StringBuilder();
         sb.Append(Magic).Append('\n');
@@ -139,6 +142,7 @@ internal sealed class InputRecording
         sb.Append("scene ").Append(scene).Append('\n');
         if (level is int l) sb.Append("level ").Append(I(l)).Append('\n');
         if (gun is int g) sb.Append("gun ").Append(I(g)).Append('\n');
+        if (monkey) sb.Append("monkey\n");
         foreach (var (key, v) in store)
         {
             sb.Append("store ");

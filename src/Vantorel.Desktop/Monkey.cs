@@ -29,6 +29,7 @@ internal sealed class Monkey : IDisposable
     private readonly Random _rng;
     private readonly RunSession _session;
     private readonly bool _window;
+    private readonly bool _drive;
 
     // The pointer: a tap or a drag in progress.
     private bool _right;
@@ -48,14 +49,19 @@ internal sealed class Monkey : IDisposable
     private double _sceneSeconds;
     private string _scene = "";
 
-    public Monkey(int seed, RunSession session, bool window)
+    /// <param name="drive">False: only the watch, over a replay of a monkey's run, so its failure shows again.</param>
+    public Monkey(int seed, RunSession session, bool window, bool drive = true)
     {
         _rng = new Random(unchecked(seed * 31 + 0x6d6b));
         _session = session;
         _window = window;
+        _drive = drive;
         _pad.connected = true;
-        session.ToolOwnsFocus = true;
-        RtInput.Polled += OnPolled;
+        if (drive)
+        {
+            session.ToolOwnsFocus = true;
+            RtInput.Polled += OnPolled;
+        }
         Log.Written += OnLog;
     }
 
@@ -70,6 +76,7 @@ internal sealed class Monkey : IDisposable
     /// <summary>Before a frame: focus changes and resizes, as the host would report them.</summary>
     public float BeforeFrame(int frame, float seconds)
     {
+        if (!_drive) return seconds;
         if (_unfocusedLeft > 0 && --_unfocusedLeft == 0) Application.SetFocused(true);
         else if (_unfocusedLeft == 0 && Chance(1.0 / 2400))
         {

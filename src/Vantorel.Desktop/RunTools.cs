@@ -50,7 +50,7 @@ internal sealed class RunTools : IDisposable
             return tools;
         }
         if (o.Record == null && !o.Monkey) return tools;
-        string header = InputRecording.Header(seed, startScene, o.Level, o.Gun, Snapshot());
+        string header = InputRecording.Header(seed, startScene, o.Level, o.Gun, o.Monkey, Snapshot());
         TextWriter output;
         if (o.Record != null)
         {
@@ -77,9 +77,15 @@ internal sealed class RunTools : IDisposable
     {
         if (_options.Replay != null)
         {
-            _replay = new InputReplay(InputRecording.Get(_options.Replay));
+            var rec = InputRecording.Get(_options.Replay);
+            _replay = new InputReplay(rec);
             session.ToolOwnsFocus = true;
             session.BeforeFrame = _replay.BeforeFrame;
+            if (rec.Monkey)
+            {
+                _monkey = new Monkey(seed, session, window: !_options.Headless, drive: false);
+                session.AfterFrame = _monkey.AfterFrame;
+            }
             return;
         }
         if (_options.Monkey)
@@ -105,7 +111,7 @@ internal sealed class RunTools : IDisposable
         _recorder?.End(session.Frames);
         if (session.Failure is not string why) return status;
         string line = $"vantorel: the run failed at frame {session.Frames}: {why}";
-        if (_monkey != null)
+        if (_monkey != null && _options.Replay == null)
         {
             string path = _options.Record ?? WriteMonkeyRecording();
             line += $"; replay it with --replay {path}";
