@@ -12,7 +12,17 @@ internal static class ArgumentPaths
     private const int SearchOk = 1;
 
     [DllImport("libc", EntryPoint = "access", SetLastError = true)]
-    private static extern int Access([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
+    private static extern int Access(byte[] path, int mode);
+
+    private static int Access(string path, int mode) => Access(CPath(path), mode);
+
+    /// <summary>A path as the C library takes it: UTF-8, ending in a zero byte.</summary>
+    internal static byte[] CPath(string path)
+    {
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(path) + 1];
+        System.Text.Encoding.UTF8.GetBytes(path, bytes);
+        return bytes;
+    }
 
     /// <summary>Null when the run can write the file at path, else why not.</summary>
     public static string? WritableFile(string option, string path)

@@ -14,7 +14,7 @@ internal sealed class FolderLock : IDisposable
     private const int WouldBlock = 11;
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static extern int Open(byte[] path, int flags);
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static extern int Flock(int fd, int operation);
@@ -39,7 +39,7 @@ internal sealed class FolderLock : IDisposable
         {
             // Read-only, and not handed to programs the game starts (the link opener would keep the lock).
             int flags = OperatingSystem.IsLinux() ? 0x80000 : 0x1000000;
-            int fd = Open(dir, flags);
+            int fd = Open(ArgumentPaths.CPath(dir), flags);
             if (fd < 0)
             {
                 error = $"vantorel: cannot open the data folder {dir}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}";
@@ -48,7 +48,7 @@ internal sealed class FolderLock : IDisposable
             if (Flock(fd, LockExclusive | LockNoWait) != 0)
             {
                 int errno = Marshal.GetLastPInvokeError();
-                Close(fd);
+                _ = Close(fd);
                 error = errno == WouldBlock || errno == 35
                     ? $"vantorel: the data folder {dir} is in use by another Vantorel; close it first, or give this one its own --data-dir"
                     : $"vantorel: cannot lock the data folder {dir}: {Marshal.GetPInvokeErrorMessage(errno)}";
@@ -70,7 +70,7 @@ internal sealed class FolderLock : IDisposable
 
     public void Dispose()
     {
-        if (_fd >= 0) Close(_fd);
+        if (_fd >= 0) _ = Close(_fd);
         _fd = -1;
         _file?.Dispose();
         _file = null;

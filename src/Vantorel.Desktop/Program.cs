@@ -1,7 +1,11 @@
 using System.Runtime.InteropServices;
+using Vantorel.Desktop.Window;
 using Vantorel.Game;
+using Vantorel.Game.content;
+using Vantorel.Game.kit;
 using Vantorel.Game.progress;
 using Vantorel.Game.scenes;
+using Vantorel.Runtime.Audio.Synth;
 using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Storage;
 
@@ -30,16 +34,14 @@ internal static class Program
             RunTools.ApplyRecording(options);
         }
         SceneCatalog.RegisterAll();
-        StoreStressScene.Register();
-        // The sandbox is the developers' empty scene; until the menu is the first scene, a plain start
-        // opens the first level as if it had been chosen on the level map.
-        if (options.Scene == null && options.Level == null && SceneCatalog.FirstScene == SandboxScene.Name) options.Level = 1;
-        string startScene = options.Level is int level ? GameLaunch.LevelScene(level) : options.Scene ?? SceneCatalog.FirstScene;
-        if (!SceneManager.Exists(startScene))
-            return BadArguments(options.Level != null ? $"--level {options.Level}: scene {startScene} is not built yet" : $"--scene: no scene named '{startScene}'");
+        // Until the menus exist, a plain start opens the first level as if it had been chosen on the level map.
+        if (options.Scene == null && options.Level == null) options.Level = SceneCatalog.FirstLevel;
+        if (options.Level is int chosen && !LevelSceneBuilder.HasContent(chosen))
+            return BadArguments($"--level {chosen}: the level has no file {LevelFile.PathOf(chosen) ?? $"level{chosen}.json (no assets/levels folder found)"}");
+        string startScene = options.Level is int level ? SceneNames.Level(level) : options.Scene!;
+        if (!SceneManager.Exists(startScene)) return BadArguments($"--scene: no scene named '{startScene}'");
         if (options.Until != null && !SceneManager.Exists(options.Until))
             return BadArguments($"--until: no scene named '{options.Until}'");
-        if (HostRegistry.Refusal(options) is string refusal) return BadArguments(refusal);
         using var start = StartChecks.Run(options, out int refused);
         if (start == null) return refused;
 
@@ -64,6 +66,7 @@ internal static class Program
             if (!readOnly) PrefStore.OpenFile(dataDir);
             else PrefStore.Backend = (IPrefBackend?)SqlitePrefBackend.OpenReadOnly(dataDir, $"the data folder {dataDir} cannot be written") ?? new MemoryPrefBackend();
             using var tools = RunTools.Prepare(options, dataDir, startScene, seed);
+            SynthLibrary.RegisterAll();
             // Whatever ends the process from here on, what was changed is written first.
             AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
             // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
@@ -73,11 +76,11 @@ internal static class Program
 
             session = new RunSession(options);
             tools.Attach(session, seed);
-            if (options.Bot) HostRegistry.StartBot?.Invoke(options);
+            if (options.Bot) StartBot(options);
             SceneManager.LoadScene(startScene);
-            IHost host = options.Headless ? new HeadlessHost() : HostRegistry.CreateWindow!(options);
+            IHost host = options.Headless ? new HeadlessHost() : new WindowHost(options);
             int status = host.Run(session);
-            session.End();
+            RunSession.End();
             status = tools.Finish(session, status);
             if (options.Report) Console.Out.WriteLine(RunReport.Line(session.Stats));
             exitStatus = status;
@@ -98,6 +101,15 @@ internal static class Program
             Log.CloseFile();
         }
         return exitStatus;
+    }
+
+    private static void StartBot(LaunchOptions o)
+    {
+        // In the window the bot is a demo to watch, so it turns at a pace the eye can follow.
+        var bot = o.Headless ? new BotOptions() : BotOptions.Demo();
+        // A headless run with no stop of its own would never end; it ends once the result screen has shown.
+        bot.EndRunAtResult = o.Headless && o.Seconds == null && o.Frames == null && o.Until == null;
+        Bot.Start(bot);
     }
 
     private static int BadArguments(string why)

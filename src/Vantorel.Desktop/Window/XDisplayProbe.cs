@@ -64,7 +64,7 @@ internal static class XDisplayProbe
         string? problem = GlxProblem(d, display);
         if (problem != null)
         {
-            XCloseDisplay(d);
+            _ = XCloseDisplay(d);
             return problem;
         }
         Release();
@@ -85,7 +85,7 @@ internal static class XDisplayProbe
                 GlxRedSize, 1, GlxGreenSize, 1, GlxBlueSize, 1, 0,
             };
             IntPtr configs = glXChooseFBConfig(d, screen, want, out int count);
-            if (configs != IntPtr.Zero) XFree(configs);
+            if (configs != IntPtr.Zero) _ = XFree(configs);
             if (count <= 0)
                 return $"the display {display} offers no double-buffered colour visual for OpenGL (colour depth {XDefaultDepth(d, screen)} bits)";
             return null;
@@ -100,7 +100,8 @@ internal static class XDisplayProbe
     public static void Release()
     {
         if (_held == IntPtr.Zero) return;
-        XCloseDisplay(_held);
+        // Closing a display always succeeds; its result code carries nothing.
+        _ = XCloseDisplay(_held);
         _held = IntPtr.Zero;
     }
 }

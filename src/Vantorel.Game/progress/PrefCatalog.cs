@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Runtime.Storage;
 
 namespace Vantorel.Game.progress;
@@ -28,7 +29,7 @@ public static class PrefCatalog
                      PrefKeys.MyCoins,
                  })
             all.Add((k, PrefKind.Int));
-        for (int n = 1; n <= PrefKeys.LevelCount; n++) all.Add((PrefKeys.LevelStars(n), PrefKind.Int));
+        for (int n = 1; n <= SceneNames.LevelCount; n++) all.Add((PrefKeys.LevelStars(n), PrefKind.Int));
         all.Add((PrefKeys.CurrentPosition, PrefKind.Float));
         all.Add((PrefKeys.Sensitivity, PrefKind.Float));
         for (int n = 0; n < PrefKeys.GunCount; n++) all.Add((PrefKeys.GunUnlocked(n), PrefKind.String));

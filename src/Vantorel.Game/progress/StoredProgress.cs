@@ -1,4 +1,5 @@
 using Vantorel.Game.weapon;
+using Vantorel.Game.scenes;
 using Vantorel.Runtime.Storage;
 
 namespace Vantorel.Game.progress;
@@ -48,8 +49,8 @@ public static class StoredProgress
         get
         {
             int n = PrefStore.GetInt(PrefKeys.UnlockLevels);
-            if (n >= 0 && n <= PrefKeys.LevelCount) return n;
-            int repaired = Math.Clamp(n, 0, PrefKeys.LevelCount);
+            if (n >= 0 && n <= SceneNames.LevelCount) return n;
+            int repaired = Math.Clamp(n, 0, SceneNames.LevelCount);
             WarnOnce(PrefKeys.UnlockLevels, $"stored unlocked levels {n} out of range; read as {repaired}");
             return repaired;
         }
