@@ -20,6 +20,7 @@ public sealed class SqlitePrefBackend : IPrefBackend
 
     /// <summary>How long a write waits for a lock another process holds on the file, per attempt.</summary>
     private const int BusyTimeoutMs = 250;
+    private const int LockWaitSeconds = 1;
 
     /// <summary>How long closing keeps retrying a write the file refuses (locked by another process).</summary>
     public static TimeSpan CloseRetry { get; set; } = TimeSpan.FromSeconds(3);
@@ -173,7 +174,12 @@ public sealed class SqlitePrefBackend : IPrefBackend
     private static SqlitePrefBackend OpenExisting(string path, TimeProvider clock)
     {
         // No pooling: closing must really release the file, so it can be moved aside or reopened.
-        var cs = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
+        // A lock held by another program is waited out briefly, never for the driver's default half minute:
+        // the commit is retried later, and a flush at a scene load must not stall the game.
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate, DefaultTimeout = LockWaitSeconds,
+        }.ToString();
         var db = new SqliteConnection(cs);
         try
         {
