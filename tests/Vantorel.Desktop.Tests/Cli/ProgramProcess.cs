@@ -41,12 +41,15 @@ internal static class ProgramProcess
     /// <summary>Runs to the end; the exit status, standard output lines and standard error lines.</summary>
     public static (int Code, List<string> Out, List<string> Err) Run(params string[] args) => RunWith(null, args);
 
+    /// <summary>As <see cref="Run"/>, for a copy of the program elsewhere.</summary>
+    public static (int Code, List<string> Out, List<string> Err) RunCopy(string dll, params string[] args) => RunWith(null, args, dll);
+
     /// <summary>As <see cref="Run"/>, with environment changes (a null value removes the variable).</summary>
-    public static (int Code, List<string> Out, List<string> Err) RunWith(Dictionary<string, string?>? env, params string[] args) =>
+    public static (int Code, List<string> Out, List<string> Err) RunWith(Dictionary<string, string?>? env, string[] args, string? dll = null) =>
         Collect(psi =>
         {
             psi.FileName = Host;
-            psi.ArgumentList.Add(Dll);
+            psi.ArgumentList.Add(dll ?? Dll);
             foreach (var a in args) psi.ArgumentList.Add(a);
             foreach (var (k, v) in env ?? new())
                 if (v == null) psi.Environment.Remove(k);

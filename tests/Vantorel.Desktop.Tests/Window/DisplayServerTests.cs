@@ -38,7 +38,7 @@ public sealed class DisplayServerTests
         }
         string data = Path.Combine(Path.GetTempPath(), "vantorel-nodisplay-" + Guid.NewGuid().ToString("N"));
         var env = new Dictionary<string, string?> { ["DISPLAY"] = name, ["WAYLAND_DISPLAY"] = wayland };
-        var (code, output, err) = Cli.ProgramProcess.RunWith(env, "--frames", "1", "--report", "--data-dir", data);
+        var (code, output, err) = Cli.ProgramProcess.RunWith(env, ["--frames", "1", "--report", "--data-dir", data]);
         Assert.Equal(1, code);
         var line = Assert.Single(err);
         Assert.StartsWith("vantorel: ", line);
