@@ -30,6 +30,7 @@ internal sealed class Monkey : IDisposable
     private readonly RunSession _session;
     private readonly bool _window;
     private readonly bool _drive;
+    private readonly string _startScene;
 
     // The pointer: a tap or a drag in progress.
     private bool _right;
@@ -47,11 +48,11 @@ internal sealed class Monkey : IDisposable
 
     private double _stoppedSeconds;
     private double _sceneSeconds;
-    private string _scene = "";
 
     /// <param name="drive">False: only the watch, over a replay of a monkey's run, so its failure shows again.</param>
-    public Monkey(int seed, RunSession session, bool window, bool drive = true)
+    public Monkey(int seed, RunSession session, bool window, string startScene, bool drive = true)
     {
+        _startScene = startScene;
         _rng = new Random(unchecked(seed * 31 + 0x6d6b));
         _session = session;
         _window = window;
@@ -63,6 +64,14 @@ internal sealed class Monkey : IDisposable
             RtInput.Polled += OnPolled;
         }
         Log.Written += OnLog;
+        SceneManager.sceneLoaded += OnSceneLoaded;
+    }
+
+    // Every load counts as leaving, a level started again included.
+    private void OnSceneLoaded(string scene)
+    {
+        _sceneSeconds = 0;
+        if (!Scenes.Contains(scene)) Scenes.Add(scene);
     }
 
     /// <summary>Scenes the monkey has seen, in order of first visit.</summary>
@@ -91,13 +100,16 @@ internal sealed class Monkey : IDisposable
     /// <summary>After a frame: the watch for stuck states.</summary>
     public void AfterFrame(int frame, float seconds)
     {
-        string scene = SceneManager.ActiveSceneName;
-        if (scene != _scene)
+        if (Application.QuitRequested)
         {
-            _scene = scene;
-            _sceneSeconds = 0;
-            if (!Scenes.Contains(scene)) Scenes.Add(scene);
+            // The player left the game; a player starts it again, with the statics of a fresh program.
+            Log.Info($"monkey: the game was quit in {SceneManager.ActiveSceneName}; starting it again");
+            Application.CancelQuit();
+            Game.GameStatics.ResetAll();
+            Time.timeScale = 1f;
+            SceneManager.LoadScene(_startScene);
         }
+        string scene = SceneManager.ActiveSceneName;
         _sceneSeconds += seconds;
         if (_sceneSeconds > SceneLimitSeconds)
             _session.Fail($"scene {scene}: no input has left it for {SceneLimitSeconds:0} s");
@@ -216,5 +228,6 @@ internal sealed class Monkey : IDisposable
     {
         RtInput.Polled -= OnPolled;
         Log.Written -= OnLog;
+        SceneManager.sceneLoaded -= OnSceneLoaded;
     }
 }

@@ -16,10 +16,13 @@ internal sealed class RunTools : IDisposable
     private StringWriter? _monkeyRecording;
     private Monkey? _monkey;
 
-    private RunTools(LaunchOptions options, string dataDir)
+    private readonly string _startScene;
+
+    private RunTools(LaunchOptions options, string dataDir, string startScene)
     {
         _options = options;
         _dataDir = dataDir;
+        _startScene = startScene;
     }
 
     /// <summary>Fills the options a recording decides (seed, start, gun) before anything else reads them.</summary>
@@ -40,7 +43,7 @@ internal sealed class RunTools : IDisposable
     /// </summary>
     public static RunTools Prepare(LaunchOptions o, string dataDir, string startScene, int seed)
     {
-        var tools = new RunTools(o, dataDir);
+        var tools = new RunTools(o, dataDir, startScene);
         if (o.Replay != null)
         {
             var rec = InputRecording.Get(o.Replay);
@@ -83,14 +86,14 @@ internal sealed class RunTools : IDisposable
             session.BeforeFrame = _replay.BeforeFrame;
             if (rec.Monkey)
             {
-                _monkey = new Monkey(seed, session, window: !_options.Headless, drive: false);
+                _monkey = new Monkey(seed, session, window: !_options.Headless, _startScene, drive: false);
                 session.AfterFrame = _monkey.AfterFrame;
             }
             return;
         }
         if (_options.Monkey)
         {
-            _monkey = new Monkey(seed, session, window: !_options.Headless);
+            _monkey = new Monkey(seed, session, window: !_options.Headless, _startScene);
             session.AfterFrame = _monkey.AfterFrame;
         }
         var monkey = _monkey;
@@ -109,6 +112,7 @@ internal sealed class RunTools : IDisposable
     public int Finish(RunSession session, int status)
     {
         _recorder?.End(session.Frames);
+        if (_monkey != null) Log.Info($"monkey: {session.Frames} frames over {string.Join(", ", _monkey.Scenes)}");
         if (session.Failure is not string why) return status;
         string line = $"vantorel: the run failed at frame {session.Frames}: {why}";
         if (_monkey != null && _options.Replay == null)
