@@ -94,6 +94,8 @@ internal sealed class Monkey : IDisposable
         }
         if (_window && _session.ResizeWindow != null && Chance(1.0 / 3000))
             _session.ResizeWindow(_rng.Next(320, 1700), _rng.Next(200, 1000));
+        // F11 and Alt+Enter are the window's own keys; they toggle this flag.
+        if (_window && Chance(1.0 / 6000)) Screen.fullScreen = !Screen.fullScreen;
         return seconds;
     }
 

@@ -64,7 +64,7 @@ internal static class Program
             Log.Info($"start: scene {startScene}, seed {seed}, data {dataDir}");
             Application.persistentDataPath = dataDir;
             if (!readOnly) PrefStore.OpenFile(dataDir);
-            else PrefStore.Backend = (IPrefBackend?)SqlitePrefBackend.OpenReadOnly(dataDir, $"the data folder {dataDir} cannot be written") ?? new MemoryPrefBackend();
+            else PrefStore.Backend = (IPrefBackend?)SqlitePrefBackend.OpenReadOnly(dataDir, $"{dataDir} (or its store) cannot be written") ?? new MemoryPrefBackend();
             using var tools = RunTools.Prepare(options, dataDir, startScene, seed);
             SynthLibrary.RegisterAll();
             // Whatever ends the process from here on, what was changed is written first.
