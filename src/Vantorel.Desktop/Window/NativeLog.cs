@@ -16,6 +16,9 @@ internal static unsafe class NativeLog
     [DllImport("libc", EntryPoint = "vsnprintf")]
     private static extern int VsnPrintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
 
+    [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+    private static extern int SetAlsaHandler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler);
+
     private static bool _installed;
 
     /// <summary>From here on every message of the library goes to the log (call before the window opens).</summary>
@@ -25,6 +28,34 @@ internal static unsafe class NativeLog
         _installed = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&OnMessage);
+        // The sound library's own system library (ALSA on Linux) writes to standard error by itself.
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                _ = SetAlsaHandler(&OnAlsa);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // No ALSA: nothing of it to hear.
+            }
+        }
+    }
+
+    // ALSA passes a printf format with arguments this side cannot read portably; the format and the place say enough.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnAlsa(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    {
+        try
+        {
+            string what = Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+            string where = Marshal.PtrToStringUTF8((IntPtr)function) ?? "";
+            Log.FileOnly($"alsa: {where}: {what.TrimEnd()} (error {error})");
+        }
+        catch (Exception)
+        {
+            // Nothing may escape into native code.
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
