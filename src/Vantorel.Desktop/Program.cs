@@ -26,9 +26,8 @@ internal static class Program
 
         SceneCatalog.RegisterAll();
         StoreStressScene.Register();
-        // The sandbox is the developers' empty scene; until the menu is the first scene, a plain start
-        // opens the first level as if it had been chosen on the level map.
-        if (options.Scene == null && options.Level == null && SceneCatalog.FirstScene == SandboxScene.Name) options.Level = 1;
+        // A level scene asked for by name is a level chosen as on the level map.
+        if (options.Level == null && SceneNames.LevelNumber(options.Scene) is int named and > 0) options.Level = named;
         string startScene = options.Level is int level ? GameLaunch.LevelScene(level) : options.Scene ?? SceneCatalog.FirstScene;
         if (!SceneManager.Exists(startScene))
             return BadArguments(options.Level != null ? $"--level {options.Level}: scene {startScene} is not built yet" : $"--scene: no scene named '{startScene}'");

@@ -9,5 +9,19 @@ public static class GameStatics
 {
     public static void ResetAll()
     {
+        menus.LevelSelection.selectedLevel = 0;
+        menus.LevelSelection._instance = null;
+        menus.LevelSelection.claimPopUpIshowing = false;
+        menus.Loading.nextlevel = "";
+        menus.Loading.instance = null;
+        menus.MainMenu.currentSceneLoaded = "";
+        menus.MainMenu._instance = null;
+        menus.BgFade.mee = null;
+        menus.MenuBgSound.created = false;
+        menus.ExitPopUp.instance = null;
+        menus.RatePage.ResetStatics();
+        menus.SharePage.instance = null;
+        menus.MenuAdPage.instance = null;
+        menus.ButtonCanvasEvents.feedbackAddress = menus.ButtonCanvasEvents.DefaultFeedbackAddress;
     }
 }

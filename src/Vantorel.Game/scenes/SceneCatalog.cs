@@ -4,11 +4,12 @@ namespace Vantorel.Game.scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene the game opens with when no other is asked for.</summary>
-    public static string FirstScene => SandboxScene.Name;
+    public static string FirstScene => SceneNames.Menu;
 
     public static void RegisterAll()
     {
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
+        menus.MenuScenes.Register();
         weapon.WeaponRig.RegisterWithLevels();
         combat.CombatLevelParts.RegisterWithLevels();
         LevelSceneBuilder.RegisterScenes();
