@@ -16,6 +16,8 @@ internal static class BotHook
         var options = o.Headless ? new BotOptions() : BotOptions.Demo();
         // A headless run with no stop of its own would never end; it ends once the result screen has shown.
         options.EndRunAtResult = o.Headless && o.Seconds == null && o.Frames == null && o.Until == null;
+        // With no level asked for, the bot starts where a player does and goes the whole way.
+        options.Journey = o.Level == null && o.Scene == null;
         Bot.Start(options);
     }
 }

@@ -18,8 +18,10 @@ public static class LevelResultScenes
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.Add<Camera>(c => { c.clearFlags = CameraClearFlags.SolidColor; c.backgroundColor = Backdrop; });
-        var canvas = UiKit.Canvas(name + "Canvas", 0);
+        var canvas = PageKit.Screen(name + "Canvas");
         UiKit.Cover(canvas.transform, "Background", Backdrop, blocksTouches: false);
+        // The back key leaves for the level map, as on every screen between levels.
+        new GameObject("Events").AddComponent<Vantorel.Game.menus.NavigateBack>();
         return canvas;
     }
 

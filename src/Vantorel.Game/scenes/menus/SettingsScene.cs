@@ -28,7 +28,7 @@ public static class SettingsScene
         settings.dotPos = DotPositions;
 
         Row(panel, "Sensitivity", 190f, "瞄准灵敏度");
-        var minus = PageKit.Button(panel, "MinusBtn", UIAnchor.Center, -180f, 190f, 76f, 76f, "−", settings.SensisitivityMinus, PageKit.QuietButton, 44);
+        var minus = PageKit.Button(panel, "MinusBtn", UIAnchor.Center, -180f, 190f, 76f, 76f, "-", settings.SensisitivityMinus, PageKit.QuietButton, 44);
         var track = PageKit.Button(panel, "Track", UIAnchor.Center, 0f, 190f, 500f, 76f, "", null, new Color(0f, 0f, 0f, 0.001f));
         track.navigable = false;
         track.GetComponent<RectTransform>()!.Beside(minus.GetComponent<RectTransform>()!, Side.RightOf, 20f, new Vector2(500f, 76f));
