@@ -30,8 +30,12 @@ public static class LevelSceneBuilder
         {
             if (!HasContent(n)) continue;
             int level = n;
-            RegisterLevel(SceneNames.Level(level), () => LevelLoader.SetupFor(level)
-                ?? throw new LevelFormatException($"level {level}: its file {LevelFile.PathOf(level) ?? "(no folder)"} is gone"));
+            string name = SceneNames.Level(level);
+            Func<LevelSetup> read = () => LevelLoader.SetupFor(level)
+                ?? throw new LevelFormatException($"level {level}: its file {LevelFile.PathOf(level) ?? "(no folder)"} is gone");
+            // Through the loading screen the file is read and checked ahead, a step a frame, while the bar moves.
+            SceneManager.Register(name, () => Build(LevelPreparation.Take(name) ?? read(), name),
+                () => LevelPreparation.Prepare(name, level));
         }
         SceneManager.Register(SceneNames.LevelCompleted, LevelResultScenes.BuildLevelCompleted);
         SceneManager.Register(SceneNames.LevelFailed, LevelResultScenes.BuildLevelFailed);
