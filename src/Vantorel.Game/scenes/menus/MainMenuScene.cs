@@ -62,6 +62,5 @@ public static class MainMenuScene
         share.onClick.AddListener(sharePage.Open);
         MenuPopups.MenuAd(pages);
         MenuPopups.Exit(pages);
-        new GameObject("FullScreen").AddComponent<FullScreenController>();
     }
 }
