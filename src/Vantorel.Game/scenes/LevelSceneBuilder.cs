@@ -50,9 +50,10 @@ public static class LevelSceneBuilder
         // The route to area 2 arrives at once when it is empty, so one area alone can never be judged.
         if (setup.Areas.Count < 2) Log.Warn($"level scene '{sceneName}' has {setup.Areas.Count} area(s); a level needs two to be won");
 
-        // 1. world
+        // 1. world, and its music
         BuildLight();
         setup.BuildWorld?.Invoke();
+        LevelMusic.Build();
         // 2. rig: helicopter, view rig, routes, and the area groups with their enemies
         var rig = LevelRigBuilder.Build(setup);
         // 3. HUD: clock, crosshairs, buttons bound by name to the rack and the scope
