@@ -108,13 +108,18 @@ public static class UIFocus
         if (!_scopeKnown || _lastScope != _scope) _wantFocus = true;
         _lastScope = _scope;
         _scopeKnown = true;
-        if (_wantFocus && _keysUsed && Reach.Count > 0)
+        // A page's own first choice may still be growing in; the focus waits for it rather than land elsewhere.
+        var wanted = _scope?.defaultButton;
+        bool growing = wanted != null && !wanted.IsDestroyed && wanted.IsInteractable() && !Reach.Contains(wanted);
+        if (_wantFocus && _keysUsed && Reach.Count > 0 && !growing)
         {
             _wantFocus = false;
             Focus(DefaultOf(_scope) ?? Reach[0]);
         }
 
         FollowMouse();
+        // The back key is a key too: a page it opens gets the focus.
+        if (InputState.backPressed) _keysUsed = true;
 
         bool alt = InputState.GetKey(KeyCode.LeftAlt) || InputState.GetKey(KeyCode.RightAlt);
         bool shift = InputState.GetKey(KeyCode.LeftShift) || InputState.GetKey(KeyCode.RightShift);
