@@ -26,6 +26,7 @@ public static class LevelMapScene
         var settings = PageKit.Button(root, "SettingsBtn", UIAnchor.TopRight, -30f, -30f, 180f, 76f, "设置", ev.LoadSettings, PageKit.QuietButton);
         var coins = CoinTotal(root, settings.GetComponent<RectTransform>()!);
 
+        ProgressBar(root);
         var grid = PageKit.Node(root, "Levels", UIAnchor.Center, 0f, -40f, 1100f, 560f);
         var levels = new GameObject?[SceneNames.LevelCount];
         var levelsL = new GameObject?[SceneNames.LevelCount];
@@ -66,6 +67,23 @@ public static class LevelMapScene
         map.totalCoinsTxt = coins;
         map.claimRewardPopUp = claim;
         _ = back;
+    }
+
+    /// <summary>The share of the levels won so far, filling once as the map opens.</summary>
+    static void ProgressBar(Transform root)
+    {
+        int won = Math.Clamp(Vantorel.Runtime.Storage.PrefStore.GetInt(progress.PrefKeys.UnlockLevels) - 1, 0, SceneNames.LevelCount);
+        PageKit.Label(root, "ProgressLabel", UIAnchor.Top, -250f, -122f, 200f, 34f,
+            "通关 " + won.ToString(CultureInfo.InvariantCulture) + "/" + SceneNames.LevelCount.ToString(CultureInfo.InvariantCulture), 26,
+            TextAnchor.MiddleRight, new Color(0.75f, 0.78f, 0.8f, 1f));
+        var back = PageKit.Panel(root, "ProgressBack", UIAnchor.Top, 60f, -132f, 400f, 14f, new Color(0.15f, 0.18f, 0.22f, 1f));
+        back.raycastTarget = false;
+        var fill = PageKit.Panel(back.transform, "ProgressFill", UIAnchor.Stretch, 0f, 0f, 0f, 0f, UiKit.AccentColor);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        fill.raycastTarget = false;
+        fill.gameObject.Add<BarFillAnimation>(b => b.toValue = won / (float)SceneNames.LevelCount);
     }
 
     /// <summary>The coin total left of the given top-right button.</summary>

@@ -87,6 +87,14 @@ public sealed class MenuStage
         heli.transform.position = new Vector3(34f, 16f, 28f);
         heli.transform.eulerAngles = new Vector3(0f, -120f, 0f);
         heli.Add<ObjectRotateTo>(r => r.ySpeed = 6f);
+        // It leans a little with the pointer's movement.
+        heli.Add<ObjectRotateWithMouse>(r => r.RotationSpeed = 4f);
+        var sign = new GameObject("CitySign");
+        sign.transform.position = new Vector3(44f, 31f, 69f);
+        sign.transform.eulerAngles = new Vector3(0f, 8f, 0f);
+        sign.Add<TextMesh>(t => { t.text = "VANTOREL"; t.characterSize = 1.2f; t.fontSize = 30; t.color = new Color(1f, 0.82f, 0.35f, 1f); });
+        // Its place among the 3D texts is fixed, not left to its distance.
+        sign.Add<SortingHandler>(h => h.sortingOrder = 1);
         rig.transform.position = new Vector3(14f, 14f, 0f);
         rig.transform.eulerAngles = new Vector3(6f, 8f, 0f);
         var rays = new GameObject("SunRays");
