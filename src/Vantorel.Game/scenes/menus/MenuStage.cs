@@ -74,6 +74,9 @@ public sealed class MenuStage
         new CityTheme().BuildBackdrop(world.transform);
         RenderSettings.fogStart = 60f;
         RenderSettings.fogEnd = 300f;
+        // A road and a park below, so the ground reads as a city from the air.
+        ThemeKit.Block(world.transform, "road", new Vector3(22f, 0.03f, 60f), new Vector3(12f, 0.02f, 240f), ThemeKit.Hex("#3b3e44"), solid: false);
+        ThemeKit.Block(world.transform, "park", new Vector3(48f, 0.03f, 30f), new Vector3(30f, 0.02f, 40f), ThemeKit.Hex("#5f8a4a"), solid: false);
         var blocks = new GameObject("Blocks", world.transform);
         for (int i = 0; i < 14; i++)
         {
