@@ -249,12 +249,12 @@ public sealed class NavigationTests : IDisposable
         Run(0.5f);
         Assert.Equal(SceneNames.Menu, SceneManager.ActiveSceneName);
 
-        Loading.nextlevel = "Level3";
+        Loading.nextlevel = "Level99";
         Open(SceneNames.Loading);
         Run(0.5f);
         Assert.Equal(SceneNames.Menu, SceneManager.ActiveSceneName);
-        LoggedErrors.Take("'Level3' is not a scene");
-        LoggedErrors.Take("scene 'Level3' is not registered");
+        LoggedErrors.Take("'Level99' is not a scene");
+        LoggedErrors.Take("scene 'Level99' is not registered");
     }
 
     [Fact]
