@@ -50,9 +50,9 @@ public class NavigateBack : Behaviour
             refill.SetActive(false);
             return;
         }
-        if (LevelSelection.claimPopUpIshowing && LevelSelection.ClaimReward != null)
+        if (LevelSelection.claimPopUpIshowing)
         {
-            LevelSelection.ClaimReward();
+            LevelSelection.ClaimWelcome();
             return;
         }
         SceneManager.LoadScene(target);

@@ -134,7 +134,12 @@ public sealed class NavigationTests : IDisposable
             Back();
             Run(0.5f);
             Assert.Equal(1, claims);
+            Assert.False(popup.activeSelf);
             Assert.Equal(SceneNames.LevelSelection, SceneManager.ActiveSceneName);
+            // With the pop-up gone the back key leaves the map.
+            Back();
+            Run(0.1f);
+            Assert.Equal(SceneNames.Menu, SceneManager.ActiveSceneName);
         }
         finally
         {

@@ -122,12 +122,7 @@ public static class LevelMapScene
         var page = PageKit.Popup(pages, "ClaimRewardPopUp", 680f, 380f, "欢迎，指挥官！", closed: false);
         var panel = PageKit.PanelOf(page);
         PageKit.Label(panel, "Text", UIAnchor.Center, 0f, 20f, 620f, 110f, "你的直升机已经准备好了。\n出发，完成你的第一个任务！", 32);
-        var ok = PageKit.Button(panel, "ClaimBtn", UIAnchor.Bottom, 0f, 36f, 260f, 84f, "出发", () =>
-        {
-            LevelSelection.ClaimReward?.Invoke();
-            LevelSelection.claimPopUpIshowing = false;
-            page.Close();
-        }, UiKit.AccentColor);
+        var ok = PageKit.Button(panel, "ClaimBtn", UIAnchor.Bottom, 0f, 36f, 260f, 84f, "出发", LevelSelection.ClaimWelcome, UiKit.AccentColor);
         page.defaultButton = ok;
         // Above the screen until the map slides it down.
         page.transform.localPosition = new Vector3(0f, 800f, 0f);
