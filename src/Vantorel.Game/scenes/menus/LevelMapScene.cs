@@ -22,7 +22,7 @@ public static class LevelMapScene
         mapObj.AddComponent<RectTransform>().Stretch();
 
         PageKit.Label(root, "Title", UIAnchor.Top, 0f, -30f, 600f, 80f, "选择关卡", 56, TextAnchor.MiddleCenter, PageKit.TitleColor);
-        var back = PageKit.Button(root, "BackBtn", UIAnchor.TopLeft, 30f, -30f, 180f, 76f, "返回", ev.AllBackButtons, PageKit.QuietButton);
+        PageKit.Button(root, "BackBtn", UIAnchor.TopLeft, 30f, -30f, 180f, 76f, "返回", ev.AllBackButtons, PageKit.QuietButton);
         var settings = PageKit.Button(root, "SettingsBtn", UIAnchor.TopRight, -30f, -30f, 180f, 76f, "设置", ev.LoadSettings, PageKit.QuietButton);
         var coins = CoinTotal(root, settings.GetComponent<RectTransform>()!);
 
@@ -60,13 +60,12 @@ public static class LevelMapScene
             levelsL[i] = highlight.gameObject;
         }
 
-        var claim = WelcomePopup(root);
+        var claim = WelcomePopup();
         var map = mapObj.AddComponent<LevelSelection>();
         map.levels = levels;
         map.levelsL = levelsL;
         map.totalCoinsTxt = coins;
         map.claimRewardPopUp = claim;
-        _ = back;
     }
 
     /// <summary>The share of the levels won so far, filling once as the map opens.</summary>
@@ -116,7 +115,7 @@ public static class LevelMapScene
     }
 
     /// <summary>The welcome pop-up of a fresh player; it waits above the screen and the map slides it down.</summary>
-    static GameObject WelcomePopup(Transform root)
+    static GameObject WelcomePopup()
     {
         var pages = PageKit.Screen("WelcomeCanvas", 20).transform;
         var page = PageKit.Popup(pages, "ClaimRewardPopUp", 680f, 380f, "欢迎，指挥官！", closed: false);
@@ -127,7 +126,6 @@ public static class LevelMapScene
         // Above the screen until the map slides it down.
         page.transform.localPosition = new Vector3(0f, 800f, 0f);
         page.gameObject.SetActive(false);
-        _ = root;
         return page.gameObject;
     }
 }
