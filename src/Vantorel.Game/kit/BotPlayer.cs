@@ -60,6 +60,12 @@ public sealed class BotPlayer : Behaviour
             SceneChanged();
         }
 
+        if (_options.Journey && BotNavigator.IsMenuScreen(scene))
+        {
+            Navigate(scene);
+            return;
+        }
+
         if (scene is SceneNames.LevelCompleted or SceneNames.LevelFailed)
         {
             LetGo();
@@ -85,6 +91,28 @@ public sealed class BotPlayer : Behaviour
             return;
         }
         Fight(gm);
+    }
+
+    /// <summary>Between levels: a tap on what a player on the journey presses, once the screen has settled.</summary>
+    private void Navigate(string scene)
+    {
+        if (_resultSince < 0f)
+        {
+            _resultSince = Time.unscaledTime;
+            LetGo();
+        }
+        if (_hands.FinishTap()) return;
+        float looked = Time.unscaledTime - _resultSince;
+        // A run with no stop of its own ends where the journey cannot go on: a loss, or no next level to play.
+        if (_options.EndRunAtResult && BotNavigator.JourneyEndsHere(scene))
+        {
+            if (!Bot.RunOver && looked >= _options.ResultSeconds) Bot.EndRun();
+            return;
+        }
+        // A moment to look, as a player would, and for the entrance animations to end.
+        if (looked < _options.ScreenSeconds) return;
+        var b = BotNavigator.Choose(scene);
+        if (b != null) _hands.Tap(b);
     }
 
     private void SceneChanged()
