@@ -9,7 +9,6 @@ public class LevelBuildersTests
     public static IEnumerable<object[]> UnbuiltParts() => new (string kind, bool vehicle)[]
     {
         (LevelKinds.Patrol, false), (LevelKinds.Hiding, false), (LevelKinds.Shotgun, false), (LevelKinds.Sniper, false),
-        (LevelKinds.EnemyHelicopter, true), (LevelKinds.Tank, true), (LevelKinds.Ship, true), (LevelKinds.Boat, true), (LevelKinds.Jeep, true),
     }.Select(c => new object[] { c.kind, c.vehicle });
 
     [Theory]
@@ -42,27 +41,19 @@ public class LevelBuildersTests
             Assert.True(LevelBuilders.Soldier(kind) != null ^ unbuilt.Contains((kind, false)), $"soldier \"{kind}\"");
         foreach (var kind in LevelKinds.Vehicles)
             Assert.True(LevelBuilders.Vehicle(kind) != null ^ unbuilt.Contains((kind, true)), $"vehicle \"{kind}\"");
-        Assert.NotNull(LevelBuilders.Drive(LevelKinds.HelicopterDrive));
-        Assert.Null(LevelBuilders.Drive(LevelKinds.TrainDrive));
+        foreach (var drive in LevelKinds.Drives)
+            Assert.NotNull(LevelBuilders.Drive(drive));
     }
 
-    [Fact]
-    public void ATrainLevelIsRefusedUntilTheTrainIsBuilt()
-    {
-        var level = LevelRuleLimitsTests.ByTrain();
-        level.StartGroup = null;
-        level.Train!.Jeep = null;
-        var e = Refused(level);
-        Assert.Equal("level2.json: drive: the \"train\" drive is not built yet, so this level cannot be played", Assert.Single(e.Problems));
-    }
-
+    // The train and every vehicle are built: a train level is refused for its unbuilt soldiers alone, each named.
     [Fact]
     public void ATrainLevelNamesEveryUnbuiltPart()
     {
         var level = LevelRuleLimitsTests.ByTrain();
         var e = Refused(level);
-        Assert.StartsWith("level2.json: drive: the \"train\" drive is not built yet", e.Message);
-        Assert.Contains("and 10 more", e.Message);
+        var unbuilt = UnbuiltParts().Count();
+        Assert.Equal(unbuilt, e.Problems.Count);
+        Assert.All(e.Problems, p => Assert.Matches(@"^level2\.json: startGroup\.soldiers\[\d\]: the ""\w+"" soldier is not built yet", p));
     }
 
     private static LevelFormatException Refused(LevelData level)

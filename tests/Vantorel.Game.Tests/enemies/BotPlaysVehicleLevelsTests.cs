@@ -56,4 +56,16 @@ public class BotPlaysVehicleLevelsTests
         Assert.Equal(SceneNames.LevelCompleted, Play(level, new BotOptions(), 400f));
         Assert.Equal("won", GameReport.Result);
     }
+
+    // A player who never aims at them is worn down: the armour's and the guards' hits reach the player's health.
+    [Theory]
+    [InlineData(FixtureLevels.Armour)]
+    [InlineData(FixtureLevels.Train)]
+    [InlineData(FixtureLevels.Bay)]
+    public void ABotThatNeverFiresAtThemLoses(int level)
+    {
+        Assert.Equal(SceneNames.LevelFailed, Play(level, new BotOptions { Idle = true }, 900f));
+        Assert.Equal("lost", GameReport.Result);
+        Assert.Equal(0, GameManager.enemiesKilled);
+    }
 }
