@@ -51,10 +51,10 @@ internal sealed class VehicleFixture
     };
 
     /// <summary>Builds a vehicle and lets its receiver read the gun (0.1 s) and its bar (0.5 s).</summary>
-    public GameObject Build(VehicleData v)
+    public GameObject Build(VehicleData v, bool settle = true)
     {
         var built = LevelBuilders.Vehicle(v.Kind)!(v, At);
-        CombatFixture.Advance(0.6f);
+        if (settle) CombatFixture.Advance(0.6f);
         return built;
     }
 }
