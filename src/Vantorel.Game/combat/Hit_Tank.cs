@@ -28,7 +28,7 @@ public class Hit_Tank : VehicleReceiver
         if (driver != null)
         {
             driver.isActive = false;
-            driver.StopCoroutine(EnemyTank.CycleRoutine);
+            driver.StopCoroutine(nameof(EnemyTank.CheckAnimations));
             driver.enabled = false;
         }
         foreach (var muzzle in GetComponentsInChildren<EnemyShoot>(true)) muzzle.enabled = false;
