@@ -40,7 +40,8 @@ public static class VehicleActions
         bool fires = muzzle.onRange && muzzle.projectile != null;
         muzzle.Shoot();
         if (!fires) return;
-        var flash = EffectKit.MuzzleFlash.Spawn(muzzle.transform.position, muzzle.transform.rotation);
-        Behaviour.Despawn(flash, 0.3f);
+        var at = muzzle.transform.position + muzzle.transform.forward * 0.4f;
+        Behaviour.Despawn(EffectKit.MuzzleFlash.Spawn(at, muzzle.transform.rotation), 0.4f);
+        Behaviour.Despawn(EffectKit.Smoke.Spawn(at, muzzle.transform.rotation), 2.2f);
     }
 }
