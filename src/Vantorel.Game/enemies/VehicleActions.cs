@@ -42,6 +42,6 @@ public static class VehicleActions
         if (!fires) return;
         var at = muzzle.transform.position + muzzle.transform.forward * 0.4f;
         Behaviour.Despawn(EffectKit.MuzzleFlash.Spawn(at, muzzle.transform.rotation), 0.4f);
-        Behaviour.Despawn(EffectKit.Smoke.Spawn(at, muzzle.transform.rotation), 2.2f);
+        Behaviour.Despawn(EffectKit.MuzzleSmoke.Spawn(at, muzzle.transform.rotation), 1.3f);
     }
 }
