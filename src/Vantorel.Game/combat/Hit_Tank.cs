@@ -33,6 +33,7 @@ public class Hit_Tank : VehicleReceiver
         }
         foreach (var muzzle in GetComponentsInChildren<EnemyShoot>(true)) muzzle.enabled = false;
         blastParticle?.SetActive(true);
+        Smoulder.Fire(transform, new Vector3(0f, 1.8f, 0f), 1.2f);
         var gunRenderers = gunMaterial != null ? gunMaterial.GetComponentsInChildren<MeshRenderer>(true) : [];
         // A hull of many parts burns as a whole; the gun takes its own burnt look.
         foreach (var r in GetComponentsInChildren<MeshRenderer>(true))
