@@ -13,6 +13,9 @@ public class VehicleWreck : Behaviour
 
     public Transform? of;
 
+    /// <summary>The train the vehicle rode, so its wreck rides on with it.</summary>
+    public Transform? train;
+
     bool _shown;
 
     /// <summary>A wreck of <paramref name="vehicle"/> built from its model, hidden until the vehicle goes.</summary>
@@ -29,6 +32,7 @@ public class VehicleWreck : Behaviour
         foreach (var s in wreck.GetComponentsInChildren<scenes.models.RotorSpin>(true)) s.enabled = false;
         var w = wreck.AddComponent<VehicleWreck>();
         w.of = vehicle.transform;
+        w.train = vehicle.GetComponent<enemies.RideTrain>()?.train;
         w.Place();
         return w;
     }
@@ -51,6 +55,7 @@ public class VehicleWreck : Behaviour
         _shown = true;
         foreach (var r in GetComponentsInChildren<MeshRenderer>(true)) r.enabled = true;
         Smoulder.Fire(transform, new Vector3(0f, 1.8f, 0f), 1.2f);
+        if (train != null && !train.gameObject.IsDestroyed) gameObject.AddComponent<enemies.RideTrain>().Carry(train);
         enabled = false;
     }
 }
