@@ -40,7 +40,8 @@ public class Hit_Tank : VehicleReceiver
             if (!gunRenderers.Contains(r) && objectBlastMaterial != null) r.material = objectBlastMaterial;
         if (objectBlastMaterialGun != null)
             foreach (var r in gunRenderers) r.material = objectBlastMaterialGun;
-        LooseBody(10f)?.AddForce(Vec.Up * power);
+        // One riding a train stays on its wagon: the train carries it, not the physics.
+        if (GetComponent<RideTrain>() == null) LooseBody(10f)?.AddForce(Vec.Up * power);
         level.GameManager.ReportKill(KillReward);
         VehicleWreck.Follow(gameObject, scenes.models.VehicleModels.Tank);
         Destroy(gameObject, RemovedAfter);
