@@ -207,3 +207,34 @@ public class MoverTests
         Assert.True(train.transform.position.Z > 10f);
     }
 }
+
+/// <summary>Vehicles as a level file's alternatives: one of a set shows when its group wakes, with its own bar.</summary>
+[Collection(GameCollection.Name)]
+public class VehicleAlternativesTests
+{
+    [Fact]
+    public void OneOfTwoTanksShowsWithItsBar()
+    {
+        GameFixture.Fresh();
+        var level = Vantorel.Game.content.LevelFile.Load(2);
+        Vantorel.Game.content.VehicleData Tank(string id, float x) => new()
+        {
+            Kind = Vantorel.Game.content.LevelKinds.Tank, Id = id, Position = new Vector3(x, 1.2f, 60f), Heading = 180f,
+            Guns = new() { new Vantorel.Game.content.GunData() }, Health = 300, HealthBar = new Vantorel.Runtime.Rendering.Rect(-40, 30, 80, 8),
+        };
+        level.StartGroup = new Vantorel.Game.content.GroupData
+        {
+            Vehicles = { Tank("a", 30f), Tank("b", 40f) },
+            Alternatives = { new() { "a", "b" } },
+        };
+        LevelSceneBuilder.RegisterLevel(SceneNames.Level(2), () => Vantorel.Game.content.LevelLoader.ToSetup(level));
+        GameLaunch.ChooseLevel(2);
+        SceneManager.LoadScene(SceneNames.Level(2));
+        CombatFixture.Step(3);
+        var tanks = GameObject.FindObjectsOfType<Vantorel.Game.combat.Hit_Tank>(includeInactive: true);
+        Assert.Equal(2, tanks.Count);
+        var shown = Assert.Single(tanks, t => t.gameObject.activeInHierarchy);
+        Assert.True(shown.healthBar!.gameObject.activeInHierarchy);
+        Assert.False(tanks.Single(t => t != shown).healthBar!.gameObject.activeInHierarchy);
+    }
+}
