@@ -218,7 +218,8 @@ public sealed class BotPlayer : Behaviour
         // An explosive box among two or more soldiers takes them all with one round.
         var box = launcher || !_options.UseProps ? null : BoxWorthAShot(muzzle, rc);
         target.Observe(Time.time);
-        Vector3 point = launcher && !target.IsVehicle ? GroupCentre(target) : box != null ? box.transform.position : target.LeadPoint(muzzle);
+        Vector3 point = launcher && !target.IsVehicle ? GroupCentre(target) : box != null ? box.transform.position
+            : target.LeadPoint(muzzle, launcher ? BotTarget.GrenadeSpeed : BotTarget.RoundSpeed);
         var (errX, errY) = BotSight.Errors(muzzle, forward, up, right, point);
         float err = MathF.Sqrt(errX * errX + errY * errY);
         if (err < _bestErrorOnTarget - 0.05f)

@@ -17,6 +17,9 @@ public sealed class BotTarget
     /// <summary>How fast a player's round flies: its launch force on its mass over one physics step.</summary>
     public const float RoundSpeed = 300f;
 
+    /// <summary>How fast a grenade flies, worked out the same way (it is four times as heavy).</summary>
+    public const float GrenadeSpeed = 75f;
+
     private readonly DamageManager? _soldier;
     private readonly VehicleReceiver? _vehicle;
     private readonly BoxCollider? _hull;
@@ -60,11 +63,11 @@ public sealed class BotTarget
         _lastSeenAt = now;
     }
 
-    /// <summary>Where to aim from so far away that a round meets the target where it will be.</summary>
-    public Vector3 LeadPoint(Vector3 from)
+    /// <summary>Where to aim from so far away that a round of that speed meets the target where it will be.</summary>
+    public Vector3 LeadPoint(Vector3 from, float speed = RoundSpeed)
     {
         var p = AimPoint();
-        return p + Velocity * (Vector3.Distance(from, p) / RoundSpeed);
+        return p + Velocity * (Vector3.Distance(from, p) / speed);
     }
 
     /// <summary>The soldier's health; null for a vehicle.</summary>
