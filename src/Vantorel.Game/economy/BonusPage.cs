@@ -1,0 +1,28 @@
+namespace Vantorel.Game.economy;
+
+/// <summary>
+/// The bonus page: the five-minute and the day-long bonus. A bonus is the energy its countdown added when
+/// it ended; claiming it restarts the countdown and clears its sign.
+/// </summary>
+public sealed class BonusPage : Behaviour
+{
+    public SubTimer? bonus5Minute;
+    public SubTimer? bonus24Hour;
+
+    public void Claim5MinuteBonus() => Claim(bonus5Minute, "Gain Bonus 5 Minute");
+
+    public void Claim24HourBonus() => Claim(bonus24Hour, "Gain Bonus 24 Hour");
+
+    static void Claim(SubTimer? bonus, string logText)
+    {
+        var alert = bonus?.GetComponent<BonusAlertManager>();
+        if (bonus == null || alert == null || !alert.IsGain())
+        {
+            Log.Info("you Dont Have Bonus Yet");
+            return;
+        }
+        // The sign is cleared by the restart itself, so a second press in the same frame finds nothing.
+        bonus.gameObject.SendMessage(nameof(SubTimer.StartNextTime));
+        Log.Info(logText);
+    }
+}

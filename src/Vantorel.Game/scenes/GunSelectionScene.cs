@@ -1,0 +1,158 @@
+using Vantorel.Game.economy;
+using Vantorel.Game.menus;
+using Vantorel.Game.scenes.models;
+using Vantorel.Runtime.Rendering;
+using Vantorel.Runtime.UI;
+
+namespace Vantorel.Game.scenes;
+
+/// <summary>
+/// Builds the gun shop "GunSelection": the eight guns as the level's own models turning on stands in a
+/// lit room, one in view at a time; the bars, price and buy or equip button; a strip of the eight items;
+/// coins, the energy bar and its refill pop-up.
+/// </summary>
+public static class GunSelectionScene
+{
+    static readonly Color Room = new(0.09f, 0.1f, 0.12f, 1f);
+    static readonly Color StandColor = new(0.32f, 0.34f, 0.38f, 1f);
+    static readonly Color Panel = new(0.06f, 0.08f, 0.1f, 0.82f);
+    static readonly Color Muted = new(0.72f, 0.75f, 0.78f, 1f);
+
+    /// <summary>World metres per strip unit: the rail's 150 units between guns are 1.5 m.</summary>
+    const float RailScale = 0.01f;
+
+    public static void Register() => SceneManager.Register(SceneNames.GunSelection, Build);
+
+    public static void Build()
+    {
+        FreeGiftTimer.Ensure();
+        var rail = Stage();
+        var canvas = PageKit.Screen("GunSelectionCanvas");
+        var t = canvas.transform;
+
+        var shopObject = new GameObject("GunSelection");
+        var events = shopObject.AddComponent<ButtonCanvasEvents>();
+        shopObject.AddComponent<NavigateBack>();
+        var shop = shopObject.AddComponent<GunSelection>();
+        shop.levelStart = events;
+        shop._guns = rail;
+
+        // Top bar: back, title, energy, coins.
+        var back = PageKit.Button(t, "BackBtn", UIAnchor.TopLeft, 90, -50, 150, 64, "返回", events.AllBackButtons, PageKit.QuietButton, 30);
+        back.navigable = false;
+        PageKit.Label(t, "Title", UIAnchor.Top, -150, -50, 360, 70, "武器商店", 46, TextAnchor.MiddleCenter, PageKit.TitleColor);
+        shop.totalMoneyTxt = EconomyPages.Coins(t, UIAnchor.TopRight, -150, -50);
+        var refill = EconomyPages.RefillPopUp(t);
+        shop.refillPopUp = refill.gameObject;
+        EconomyPages.EnergyBar(t, UIAnchor.TopRight, -480, -50, () => shop.refillPopUp?.SetActive(true), out var particle);
+        shop.energyBarParticle = particle;
+
+        // Left: the name and the six bars.
+        var stats = PageKit.Panel(t, "Stats", UIAnchor.Left, 200, 90, 340, 400, Panel);
+        stats.raycastTarget = false;
+        shop.gunName = PageKit.Label(stats.transform, "GunName", UIAnchor.Top, 0, -40, 320, 56, "", 36, TextAnchor.MiddleCenter, PageKit.TitleColor);
+        var bars = new Image[6];
+        for (int i = 0; i < 6; i++)
+        {
+            float y = 110 - i * 52;
+            PageKit.Label(stats.transform, "BarName" + i, UIAnchor.Left, 60, y - 50 + 50, 90, 40, GunShopTable.BarNames[i], 26, TextAnchor.MiddleLeft, Muted);
+            bars[i] = UiKit.Bar(stats.transform, "Bar" + i, 215, 200 + y - 50 + 50, 190, 18, new Color(0.16f, 0.18f, 0.2f, 1f), UiKit.AccentColor);
+        }
+        (shop._power, shop._damage, shop._range, shop._accuracy, shop._magazine, shop._mobility) = (bars[0], bars[1], bars[2], bars[3], bars[4], bars[5]);
+
+        // Centre: browse arrows, the price tag and the buy or equip button under the gun.
+        var prev = PageKit.Button(t, "PrevBtn", UIAnchor.Center, -150, 90, 80, 120, "<", shop.PrevGun, PageKit.QuietButton, 54);
+        prev.navigable = false;
+        var next = PageKit.Button(t, "NextBtn", UIAnchor.Right, -90, 90, 80, 120, ">", shop.NextGun, PageKit.QuietButton, 54);
+        next.navigable = false;
+        var tag = PageKit.Panel(t, "PriceTag", UIAnchor.Bottom, 200, 290, 230, 56, Panel);
+        tag.raycastTarget = false;
+        var coin = PageKit.Panel(tag.transform, "Coin", UIAnchor.Left, 30, 0, 34, 34, EconomyPages.CoinColor);
+        coin.sprite = CoinPicture.Coin;
+        shop._price = PageKit.Label(tag.transform, "Price", UIAnchor.Right, -90, 0, 160, 50, "", 32, TextAnchor.MiddleRight, EconomyPages.CoinColor);
+        var select = PageKit.Button(t, "SelectBtn", UIAnchor.Bottom, 200, 215, 300, 84, "装备", shop.SelectThisGun, UiKit.AccentColor, 38);
+        shop.selectText = select.GetComponentInChildren<Text>();
+        shop.selectButton = select;
+        var note = PageKit.Label(t, "NotEnoughCoins", UIAnchor.Bottom, 200, 345, 400, 40, "金币不足", 28, TextAnchor.MiddleCenter, EconomyPages.AlertColor);
+        note.gameObject.SetActive(false);
+        shop.notEnoughCoins = note.gameObject;
+        var hint = PageKit.Label(t, "EquipHint", UIAnchor.Bottom, 200, 300, 420, 44, "装备你的第一把枪 ↓", 30, TextAnchor.MiddleCenter, PageKit.FocusColor);
+        hint.gameObject.AddComponent<AlertPulse>();
+        hint.gameObject.SetActive(false);
+        shop.euipBtnAnimation = hint.gameObject;
+        var go = PageKit.Label(t, "NextHint", UIAnchor.Bottom, 200, 300, 420, 44, "出发！", 30, TextAnchor.MiddleCenter, PageKit.FocusColor);
+        go.gameObject.AddComponent<AlertPulse>();
+        go.gameObject.SetActive(false);
+        shop.nextBtnAnimation = go.gameObject;
+        PageKit.Label(t, "Keys", UIAnchor.BottomLeft, 200, 190, 360, 30, "← → 换枪   回车 购买/装备   Esc 返回", 20, TextAnchor.MiddleCenter, Muted);
+
+        // Bottom: the strip of the eight items.
+        const float card = 176f, gap = 12f;
+        var content = PageKit.Strip(t, "GunStrip", UIAnchor.Bottom, 0, 90, 1240, 160, GunShopTable.Positions * (card + gap) + gap, true, out var strip);
+        shop.content = content;
+        shop.contentStrip = strip;
+        for (int p = 0; p < GunShopTable.Positions; p++)
+        {
+            int gun = GunShopTable.GunAt[p], position = p;
+            var item = PageKit.Button(content.transform, "Item" + p, UIAnchor.Left, gap + card / 2 + p * (card + gap), 0, card, 140, "",
+                () => shop.ShowPosition(position), Panel);
+            item.navigable = false;
+            PageKit.Label(item.transform, "Name", UIAnchor.Top, 0, -28, card - 10, 40, GunShopTable.GunNames[gun], 24);
+            var cost = PageKit.Label(item.transform, "Cost", UIAnchor.Center, 0, 0, card - 10, 36, p == 0 ? "免费" : Wallet.Text(GunShopTable.Prices[p]), 24,
+                TextAnchor.MiddleCenter, EconomyPages.CoinColor);
+            var label = PageKit.Label(item.transform, "EquipText", UIAnchor.Bottom, 0, 26, card - 10, 38, "", 26, TextAnchor.MiddleCenter, PageKit.FocusColor);
+            if (gun == 1) label.text = LoadCurrentGun.BuyText;
+            var lc = item.gameObject.AddComponent<LoadCurrentGun>();
+            lc.gunIndx = gun;
+            lc.costLable = cost.gameObject;
+            lc.equipText = label;
+            shop.items.Add(item);
+        }
+        // The "Equiped" flash of a selection has no label of its own here; the items rewrite theirs each frame.
+        for (int g = 0; g < 9; g++) shop.allEquipTexts.Add(null);
+        page(canvas);
+    }
+
+    // Keeps the fade and the pop-ups above the shop.
+    static void page(GameObject canvas) => BgFade.AddTo(canvas.transform);
+
+    /// <summary>The room, the light, the camera and the rail of eight stands; returns the rail that slides.</summary>
+    static GameObject Stage()
+    {
+        RenderSettings.fog = false;
+        RenderSettings.skyTop = Room;
+        RenderSettings.skyHorizon = new Color(0.16f, 0.17f, 0.2f, 1f);
+        RenderSettings.ambientLight = new Color(0.5f, 0.5f, 0.55f);
+        var sun = new GameObject("Light");
+        sun.transform.localEulerAngles = new Vector3(40, -30, 0);
+        sun.Add<Light>(l => { l.color = new Color(1f, 0.97f, 0.9f); l.intensity = 1f; });
+        var floor = ModelParts.Box(null, "Floor", new Vector3(0, -0.35f, 1.4f), new Vector3(30f, 0.1f, 12f), new Color(0.13f, 0.14f, 0.16f, 1f));
+        _ = floor;
+
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = new Vector3(0.05f, 0.35f, -1.35f);
+        cam.transform.LookAt(new Vector3(0.05f, 0.02f, 0f));
+        cam.Add<Camera>(c => { c.fieldOfView = 40f; c.clearFlags = CameraClearFlags.Skybox; c.nearClipPlane = 0.05f; });
+
+        var frame = new GameObject("GunRail");
+        frame.transform.localScale = new Vector3(RailScale, RailScale, RailScale);
+        var rail = new GameObject("Guns", frame.transform);
+        for (int p = 0; p < GunShopTable.Positions; p++)
+        {
+            var stand = new GameObject("Stand" + p, rail.transform);
+            stand.transform.localPosition = new Vector3(GunSelection.Spacing * p, 0, 0);
+            stand.transform.localScale = new Vector3(1f / RailScale, 1f / RailScale, 1f / RailScale);
+            ModelParts.Part(stand.transform, "Base", PrimitiveType.Cylinder, new Vector3(0, -0.28f, 0), new Vector3(0.5f, 0.06f, 0.5f), StandColor);
+            ModelParts.Part(stand.transform, "Post", PrimitiveType.Cylinder, new Vector3(0, -0.17f, 0), new Vector3(0.06f, 0.1f, 0.06f), StandColor);
+            var turn = new GameObject("Turntable", stand.transform);
+            turn.Add<ObjectRotateTo>(r => r.ySpeed = 40f);
+            int gun = GunShopTable.GunAt[p];
+            var model = WeaponModels.Gun(gun, turn.transform);
+            // Heavy guns are longer; all stand centred on the post, a little larger than in the hand.
+            float size = gun >= 6 ? 1.05f : 1.25f;
+            model.transform.localScale = new Vector3(size, size, size);
+            model.transform.localPosition = new Vector3(0, 0, gun >= 6 ? -0.25f : -0.05f);
+        }
+        return rail;
+    }
+}
