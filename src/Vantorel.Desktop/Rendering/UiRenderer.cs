@@ -111,6 +111,8 @@ internal sealed class UiRenderer
         var rt = txt.rectTransform;
         if (rt == null || string.IsNullOrEmpty(txt.text)) return;
         var r = FlipRect(rt.GetScreenRect());
+        // A page shrunk to nothing (hidden by scale) shows no text either.
+        if (r.width < 0.5f || r.height < 0.5f) return;
         // Fonts are sized on the design canvas; the picture is the design canvas, so sizes map one to one.
         DrawLines(txt.text, r, txt.fontSize, txt.alignment, txt.lineSpacing, color, false, txt.bestFit ? txt.minFontSize : 0);
     }

@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Game.combat;
 using Vantorel.Game.enemies;
 using Vantorel.Game.level;
@@ -59,7 +60,13 @@ public sealed class BotPlayer : Behaviour
             SceneChanged();
         }
 
-        if (scene is "LevelCompleted" or "LevelFailed")
+        if (_options.Journey && BotNavigator.IsMenuScreen(scene))
+        {
+            Navigate(scene);
+            return;
+        }
+
+        if (scene is SceneNames.LevelCompleted or SceneNames.LevelFailed)
         {
             LetGo();
             if (_resultSince < 0f) _resultSince = Time.unscaledTime;
@@ -86,6 +93,28 @@ public sealed class BotPlayer : Behaviour
         Fight(gm);
     }
 
+    /// <summary>Between levels: a tap on what a player on the journey presses, once the screen has settled.</summary>
+    private void Navigate(string scene)
+    {
+        if (_resultSince < 0f)
+        {
+            _resultSince = Time.unscaledTime;
+            LetGo();
+        }
+        if (_hands.FinishTap()) return;
+        float looked = Time.unscaledTime - _resultSince;
+        // A run with no stop of its own ends where the journey cannot go on: a loss, or no next level to play.
+        if (_options.EndRunAtResult && BotNavigator.JourneyEndsHere(scene))
+        {
+            if (!Bot.RunOver && looked >= _options.ResultSeconds) Bot.EndRun();
+            return;
+        }
+        // A moment to look, as a player would, and for the entrance animations to end.
+        if (looked < _options.ScreenSeconds) return;
+        var b = BotNavigator.Choose(scene);
+        if (b != null) _hands.Tap(b);
+    }
+
     private void SceneChanged()
     {
         LetGo();
@@ -103,11 +132,14 @@ public sealed class BotPlayer : Behaviour
         _aim.Forget();
     }
 
+    /// <summary>The button a page over the level waits for, as a player sees it: the intro's continue button,
+    /// then the second page's (level 2, 3) or the pop-up's (level 4); null in play.</summary>
+    public static Button? PageButton(GameManager gm) =>
+        BotHands.Offered(gm.ContinueGameBtn) ?? BotHands.Offered(gm.levelIntroObjects2) ?? BotHands.Offered(gm.level4Popup);
+
     private bool TapPageButton(GameManager gm)
     {
-        // The intro's continue button, then the second page's (level 2, 3) or the pop-up's (level 4).
-        var button = BotHands.Offered(gm.ContinueGameBtn) ?? BotHands.Offered(gm.levelIntroObjects2)
-            ?? BotHands.Offered(gm.level4Popup);
+        var button = PageButton(gm);
         if (button == null) return false;
         _hands.HoldFire(null, false);
         _aim.Release(_input);

@@ -133,9 +133,9 @@ public static class PageKit
 
     /// <summary>
     /// A pop-up: a dimmed backdrop that takes the touches below and a centred panel (the page's panel,
-    /// which slides or grows in). Built closed; Open shows it.
+    /// which slides or grows in). Built closed unless its own component hides it when created.
     /// </summary>
-    public static Page Popup(Transform parent, string name, float w, float h, string? title = null, Color? panelColor = null)
+    public static Page Popup(Transform parent, string name, float w, float h, string? title = null, Color? panelColor = null, bool closed = true)
     {
         var root = new GameObject(name, parent);
         root.AddComponent<RectTransform>().Stretch();
@@ -145,7 +145,7 @@ public static class PageKit
         var panel = Panel(root.transform, "PopUp", UIAnchor.Center, 0f, 0f, w, h, panelColor ?? UiKit.PanelColor);
         page.panel = panel.gameObject;
         if (title != null) Label(panel.transform, "Title", UIAnchor.Top, 0f, -20f, w - 40f, 70f, title, 44, TextAnchor.MiddleCenter, TitleColor);
-        root.SetActive(false);
+        if (closed) root.SetActive(false);
         return page;
     }
 

@@ -3,16 +3,15 @@ namespace Vantorel.Game.scenes;
 /// <summary>Every named scene of the game; each area adds its scenes here, one line each.</summary>
 public static class SceneCatalog
 {
-    /// <summary>The scene the game opens with when no other is asked for.</summary>
-    public static string FirstScene => SandboxScene.Name;
+    /// <summary>The scene a plain start opens.</summary>
+    public static string FirstScene => SceneNames.Menu;
 
+    /// <summary>Registers every scene and makes an engine reset also reset the game's statics.</summary>
     public static void RegisterAll()
     {
-        SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
-        weapon.WeaponRig.RegisterWithLevels();
-        combat.CombatLevelParts.RegisterWithLevels();
+        GameStatics.Install();
+        menus.MenuScenes.Register();
         LevelSceneBuilder.RegisterScenes();
-        content.LevelLoader.Register();
         models.ModelShowcase.RegisterAll();
     }
 }

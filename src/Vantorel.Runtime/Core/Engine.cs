@@ -19,6 +19,12 @@ public static class Engine
     /// <summary>Exceptions thrown by component callbacks, counted; each is logged.</summary>
     public static int CallbackErrors { get; private set; }
 
+    /// <summary>
+    /// Runs at the end of every <see cref="Reset"/>: the game puts its own statics back there. The
+    /// runtime knows nothing of the game, so the game sets this once when it registers its scenes.
+    /// </summary>
+    public static Action? ResetHook { get; set; }
+
     public static void AddSystem(IRuntimeSystem system)
     {
         lock (Systems)
@@ -134,11 +140,6 @@ public static class Engine
     // Every scene load is a save point for the store.
     internal static void BeforeSceneChange() => Storage.PrefStore.Flush();
 
-    internal static void ClearTimersOfDestroyed()
-    {
-        // Destroyed owners are skipped by the scheduler and runner; nothing else to do.
-    }
-
     internal static void NotifySceneCleared()
     {
         foreach (var s in Systems) s.SceneCleared();
@@ -159,5 +160,6 @@ public static class Engine
         MainThreadQueue.Clear();
         DeviceClock.UseSystem();
         foreach (var s in Systems) s.Reset();
+        ResetHook?.Invoke();
     }
 }

@@ -24,7 +24,8 @@ public sealed class Page : Behaviour
     /// <summary>When the page opened last, for picking the top-most of several open pages.</summary>
     internal long OpenedAt { get; private set; }
 
-    public bool IsOpen => !IsDestroyed && gameObject.activeInHierarchy;
+    /// <summary>Active, and not shrunk away (some pages hide by scale).</summary>
+    public bool IsOpen => !IsDestroyed && gameObject.activeInHierarchy && MathF.Abs(transform.localScale.X) > 0.01f;
 
     public event Action? Opened;
     public event Action? Closed;
@@ -82,7 +83,7 @@ public sealed class Page : Behaviour
         int topOrder = int.MinValue;
         foreach (var p in UIRegistry.Pages.Live())
         {
-            if (!p.modal || !p.isActiveAndEnabled) continue;
+            if (!p.modal || !p.isActiveAndEnabled || !p.IsOpen) continue;
             int order = UIFocus.CanvasOrderOf(p.transform);
             if (top == null || order > topOrder || (order == topOrder && p.OpenedAt > top.OpenedAt))
             {

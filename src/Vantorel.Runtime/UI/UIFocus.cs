@@ -179,6 +179,9 @@ public static class UIFocus
         foreach (var b in UIRegistry.Buttons.Live())
         {
             if (b.IsDestroyed || !b.IsInteractable() || !b.touchable || !b.navigable) continue;
+            // A page hidden by scale leaves its buttons without area: nothing to focus there.
+            var r = (b.Visual?.rectTransform ?? b.gameObject.GetComponent<RectTransform>())?.GetCanvasRect();
+            if (r is not { width: >= 1f, height: >= 1f }) continue;
             if (_scope != null)
             {
                 if (!IsUnder(b.transform, _scope.transform)) continue;

@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Game.level;
 using Vantorel.Game.menus;
 using Vantorel.Runtime.Core;
@@ -52,7 +53,10 @@ public sealed class PagesTests
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(target, Loading.nextlevel);
         Engine.Step(LevelFixture.Frame);
-        Assert.Equal("Loading", SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveSceneName);
+        // The loading screen then brings the target, the level afresh or the menu.
+        LevelFixture.Run(1f);
+        Assert.Equal(target, SceneManager.ActiveSceneName);
     }
 
     [Fact]
@@ -80,6 +84,8 @@ public sealed class PagesTests
             scene.Quit.QuitApp();
             Assert.Equal(1f, Time.timeScale);
             Assert.Equal("Menu", Loading.nextlevel);
+            Engine.Step(LevelFixture.Frame);
+            Assert.Equal(SceneNames.Loading, SceneManager.ActiveSceneName);
         }
         finally
         {

@@ -1,0 +1,102 @@
+using Vantorel.Game.menus;
+using Vantorel.Game.scenes.models;
+using Vantorel.Game.scenes.themes;
+using Vantorel.Runtime.Audio;
+using Vantorel.Runtime.Audio.Synth;
+using Vantorel.Runtime.Rendering;
+using Vantorel.Runtime.UI;
+
+namespace Vantorel.Game.scenes.menus;
+
+/// <summary>What every menu screen stands on: camera, backdrop, the navigable canvas, the button handler, the back key, the fade and the music.</summary>
+public sealed class MenuStage
+{
+    public static readonly Color Backdrop = new(0.05f, 0.07f, 0.1f, 1f);
+
+    public required GameObject Canvas { get; init; }
+    public required ButtonCanvasEvents Events { get; init; }
+    public Transform Root => Canvas.transform;
+
+    /// <summary>Builds the stage; with a city the camera looks over rooftops instead of a plain backdrop.</summary>
+    public static MenuStage Build(string name, bool city, bool music, bool drift = false)
+    {
+        var rig = new GameObject("CameraRig");
+        if (drift) rig.tag = MainMenu.TweenCameraTag;
+        var cam = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
+        cam.Add<Camera>(c =>
+        {
+            c.clearFlags = city ? CameraClearFlags.Skybox : CameraClearFlags.SolidColor;
+            c.backgroundColor = Backdrop;
+            c.fieldOfView = 55f;
+        });
+        cam.AddComponent<AudioListener>();
+        if (city) City(rig);
+
+        var canvas = PageKit.Screen(name + "Canvas");
+        if (!city) UiKit.Cover(canvas.transform, "Background", Backdrop, blocksTouches: false);
+
+        var events = new GameObject("Events");
+        var handler = events.AddComponent<ButtonCanvasEvents>();
+        events.AddComponent<NavigateBack>();
+
+        var fadeCanvas = UiKit.Canvas("FadeCanvas", 100);
+        var fadeObj = new GameObject(BgFade.ObjectName, fadeCanvas.transform);
+        fadeObj.AddComponent<RectTransform>().Stretch();
+        var img = fadeObj.AddComponent<Image>();
+        img.color = Color.black;
+        img.raycastTarget = false;
+        fadeObj.Add<BgFade>(f => f.fadeBg = img);
+
+        if (music) Music();
+        return new MenuStage { Canvas = canvas, Events = handler };
+    }
+
+    /// <summary>The menu music: one object kept across the menu screens, playing while music is on.</summary>
+    static void Music()
+    {
+        var go = new GameObject(MenuBgSound.ObjectName);
+        go.Add<AudioSource>(s =>
+        {
+            s.clip = AudioLibrary.Get(ClipNames.Music1);
+            s.loop = true;
+            s.volume = 0.45f;
+        });
+        go.AddComponent<MenuBgSound>();
+        go.AddComponent<MusicBgCheck>();
+    }
+
+    /// <summary>A city at dusk seen from a hovering helicopter's height, with the player's helicopter in view.</summary>
+    static void City(GameObject rig)
+    {
+        var world = new GameObject("World");
+        new CityTheme().BuildBackdrop(world.transform);
+        RenderSettings.fogStart = 60f;
+        RenderSettings.fogEnd = 300f;
+        var blocks = new GameObject("Blocks", world.transform);
+        for (int i = 0; i < 14; i++)
+        {
+            float x = -30f + i * 8.5f, z = 55f + (i % 3) * 14f;
+            float h = 10f + (i * 7 % 5) * 5f;
+            var b = ModelKit.Building(7f, h, 7f, ThemeKit.Shade(ThemeKit.Hex("#9aa5b1"), 0.8f + (i % 4) * 0.08f), blocks.transform);
+            b.transform.position = new Vector3(x, 0f, z);
+        }
+        var heli = ModelKit.PlayerHelicopter();
+        heli.name = "MenuHelicopter";
+        heli.transform.position = new Vector3(34f, 16f, 28f);
+        heli.transform.eulerAngles = new Vector3(0f, -120f, 0f);
+        heli.Add<ObjectRotateTo>(r => r.ySpeed = 6f);
+        rig.transform.position = new Vector3(14f, 14f, 0f);
+        rig.transform.eulerAngles = new Vector3(6f, 8f, 0f);
+        var rays = new GameObject("SunRays");
+        rays.transform.position = new Vector3(20f, 40f, 80f);
+        rays.Add<SunRay>(s =>
+        {
+            s.sun = GameObject.Find("Sun");
+            s.rayCount = 6;
+            s.rayLength = 60f;
+            s.rayThickness = 3f;
+            s.rayRadius = 12f;
+            s.rayMaterial = new Material { color = new Color(1f, 0.95f, 0.75f, 0.18f), transparent = true, unlit = true };
+        });
+    }
+}
