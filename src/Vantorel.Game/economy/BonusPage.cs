@@ -8,6 +8,20 @@ public sealed class BonusPage : Behaviour
 {
     public SubTimer? bonus5Minute;
     public SubTimer? bonus24Hour;
+    /// <summary>The pop-up that holds the page (closed by the back key).</summary>
+    public Vantorel.Runtime.UI.Page? page;
+    public static BonusPage? _instance;
+
+    protected override void Awake() => _instance = this;
+
+    /// <summary>Closes the bonus page when it is open; true when it was.</summary>
+    public static bool CloseIfOpen()
+    {
+        var p = _instance is { IsDestroyed: false } b ? b.page : null;
+        if (p == null || !p.IsOpen) return false;
+        p.Close();
+        return true;
+    }
 
     public void Claim5MinuteBonus() => Claim(bonus5Minute, "Gain Bonus 5 Minute");
 

@@ -40,13 +40,11 @@ public sealed class FreeGiftTimer : Behaviour
         }
         _instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
-        SceneManager.sceneLoaded += OnSceneLoaded;
         StartCoroutine(Wait());
     }
 
     protected override void OnDestroy()
     {
-        SceneManager.sceneLoaded -= OnSceneLoaded;
         if (_instance == this) _instance = null;
     }
 
@@ -122,7 +120,7 @@ public sealed class FreeGiftTimer : Behaviour
         LevelComplete._instance?.freeGiftPopup?.SetActive(true);
     }
 
-    void OnSceneLoaded(string name)
+    protected override void OnSceneLoaded(string name)
     {
         if (InLevelCompleted()) ShowFreeGift();
     }

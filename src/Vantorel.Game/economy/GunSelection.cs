@@ -16,6 +16,8 @@ public sealed class GunSelection : Behaviour
     /// <summary>Strip units between two positions; the gun rail slides by this per step.</summary>
     public const float Spacing = 150f;
     public const string EquipedText = "Equiped";
+    static readonly Vantorel.Runtime.Rendering.Color ShownItem = new(0.3f, 0.36f, 0.22f, 0.95f);
+    static readonly Vantorel.Runtime.Rendering.Color OtherItem = new(0.06f, 0.08f, 0.1f, 0.82f);
 
     public RectTransform? content;
     /// <summary>The strip that scrolls <see cref="content"/> (its offset is the content's x, negated).</summary>
@@ -45,6 +47,11 @@ public sealed class GunSelection : Behaviour
     public Text? gunName;
     /// <summary>A short note shown when the coins are too few for the gun chosen.</summary>
     public GameObject? notEnoughCoins;
+    /// <summary>The buy or equip button of the gun shown, and its caption.</summary>
+    public Button? selectButton;
+    public Text? selectText;
+    /// <summary>The items of the strip, by position.</summary>
+    public readonly List<Button> items = new();
     /// <summary>The level start (click, energy rule, fade, load).</summary>
     public ButtonCanvasEvents? levelStart;
 
@@ -75,7 +82,14 @@ public sealed class GunSelection : Behaviour
     protected override void Update()
     {
         if (content != null) PrefStore.SetFloat(PrefKeys.CurrentPosition, content.anchoredPosition.X);
-        _price?.transform.parent?.gameObject.SetActive(!LoadCurrentGun.Owned(GunAtIndex()));
+        int shown = GunAtIndex();
+        bool owned = LoadCurrentGun.Owned(shown);
+        _price?.transform.parent?.gameObject.SetActive(!owned);
+        if (selectText != null)
+            selectText.text = !owned ? LoadCurrentGun.BuyText
+                : PrefStore.GetInt(PrefKeys.CurrentGunSelected) == shown ? LoadCurrentGun.EquippedText : LoadCurrentGun.EquipText;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].targetGraphic is Graphic g) g.color = i == gunIndex ? ShownItem : OtherItem;
         if (Page.TopModal() != null || _leaving) return;
         if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D) || Input.GetGamepadButtonDown(GamepadButton.DpadRight)
             || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) NextGun();

@@ -87,7 +87,7 @@ public sealed class SubTimer : Behaviour
     public void StartNextTime()
     {
         PrefStore.SetDateTime(prefString, DeviceClock.Now + Period);
-        SendMessage("TimeResetUpdateYourStuff");
+        SendMessage(nameof(BonusAlertManager.TimeResetUpdateYourStuff));
     }
 
     /// <summary>Whether the stored deadline has passed (false when it cannot be read).</summary>
@@ -140,6 +140,6 @@ public sealed class SubTimer : Behaviour
                 PrefStore.Entry(paidKey, stamp));
         }
         if (shouldContinuToNextTime) PrefStore.SetDateTime(prefString, now + Period);
-        SendMessage("GainSomethingByTime");
+        SendMessage(nameof(BonusAlertManager.GainSomethingByTime));
     }
 }

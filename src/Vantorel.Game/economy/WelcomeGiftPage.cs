@@ -33,4 +33,12 @@ public sealed class WelcomeGiftPage : Behaviour
     }
 
     public void Close() => gameObject.SetActive(false);
+
+    /// <summary>The back key closes the page when it is open; true when it was.</summary>
+    public static bool CloseIfOpen()
+    {
+        if (instance == null || instance.IsDestroyed || !instance.gameObject.activeInHierarchy) return false;
+        instance.Close();
+        return true;
+    }
 }

@@ -79,7 +79,7 @@ public static class EconomyPages
         PageKit.Label(buy.transform, "Text", UIAnchor.Center, 0, 60, 560, 100, "能量不足，开始一关需要 2 点能量。\n用 1000 金币把能量补满？", 28);
         var cash = PageKit.Button(buy.transform, "RefillWithCash", UIAnchor.Bottom, -150, 110, 260, 76, "1000 金币补满", null, UiKit.AccentColor, 30);
         cash.onClick.AddListener(() => refill.RefillWithCash(cash.gameObject));
-        PageKit.ButtonBeside(cash, Side.Right, 40, "WatchVideo", "看视频", refill.WatchVideoToFillEnergy, PageKit.QuietButton);
+        PageKit.ButtonBeside(cash, Side.RightOf, 40, "WatchVideo", "看视频", refill.WatchVideoToFillEnergy, PageKit.QuietButton);
         var note = PageKit.Label(buy.transform, "NotEnoughCoins", UIAnchor.Bottom, 0, 50, 560, 40, "金币不足", 26, TextAnchor.MiddleCenter, AlertColor);
         note.gameObject.SetActive(false);
         refill.notEnoughCoins = note.gameObject;
@@ -120,6 +120,7 @@ public static class EconomyPages
         page = PageKit.Popup(canvas, "BonusPage", 760, 480, "奖励");
         var panel = PageKit.PanelOf(page);
         var bonus = panel.gameObject.AddComponent<BonusPage>();
+        bonus.page = page;
         bonus.bonus5Minute = BonusRow(panel, bonus, "Bonus5Minute", 60, "5 分钟奖励", PrefKeys.Bonus5Minute, Bonus5MinuteAlert,
             0, 5, nameof(BonusPage.Claim5MinuteBonus), out var first);
         bonus.bonus24Hour = BonusRow(panel, bonus, "Bonus24Hour", -70, "每日奖励", PrefKeys.Bonus1NextTime, Bonus24HourAlert,

@@ -1,5 +1,6 @@
 using Vantorel.Game.economy;
 using Vantorel.Game.menus;
+using Vantorel.Game.scenes.menus;
 using Vantorel.Game.scenes.models;
 using Vantorel.Runtime.Rendering;
 using Vantorel.Runtime.UI;
@@ -13,7 +14,7 @@ namespace Vantorel.Game.scenes;
 /// </summary>
 public static class GunSelectionScene
 {
-    static readonly Color Room = new(0.09f, 0.1f, 0.12f, 1f);
+    static readonly Color RoomColor = new(0.09f, 0.1f, 0.12f, 1f);
     static readonly Color StandColor = new(0.32f, 0.34f, 0.38f, 1f);
     static readonly Color Panel = new(0.06f, 0.08f, 0.1f, 0.82f);
     static readonly Color Muted = new(0.72f, 0.75f, 0.78f, 1f);
@@ -26,14 +27,12 @@ public static class GunSelectionScene
     public static void Build()
     {
         FreeGiftTimer.Ensure();
-        var rail = Stage();
-        var canvas = PageKit.Screen("GunSelectionCanvas");
-        var t = canvas.transform;
-
-        var shopObject = new GameObject("GunSelection");
-        var events = shopObject.AddComponent<ButtonCanvasEvents>();
-        shopObject.AddComponent<NavigateBack>();
-        var shop = shopObject.AddComponent<GunSelection>();
+        var stage = MenuStage.Build(SceneNames.GunSelection, city: false, music: true, cover: false);
+        var rail = Room(stage.Camera);
+        var t = stage.Root;
+        var events = stage.Events;
+        // The shop sits with the level start on the screen's own handler object.
+        var shop = events.gameObject.AddComponent<GunSelection>();
         shop.levelStart = events;
         shop._guns = rail;
 
@@ -110,29 +109,31 @@ public static class GunSelectionScene
         }
         // The "Equiped" flash of a selection has no label of its own here; the items rewrite theirs each frame.
         for (int g = 0; g < 9; g++) shop.allEquipTexts.Add(null);
-        page(canvas);
     }
 
-    // Keeps the fade and the pop-ups above the shop.
-    static void page(GameObject canvas) => BgFade.AddTo(canvas.transform);
-
-    /// <summary>The room, the light, the camera and the rail of eight stands; returns the rail that slides.</summary>
-    static GameObject Stage()
+    /// <summary>The room, the light, the camera's place and the rail of eight stands; returns the rail that slides.</summary>
+    static GameObject Room(Camera camera)
     {
         RenderSettings.fog = false;
-        RenderSettings.skyTop = Room;
+        RenderSettings.skyTop = RoomColor;
         RenderSettings.skyHorizon = new Color(0.16f, 0.17f, 0.2f, 1f);
         RenderSettings.ambientLight = new Color(0.5f, 0.5f, 0.55f);
         var sun = new GameObject("Light");
         sun.transform.localEulerAngles = new Vector3(40, -30, 0);
         sun.Add<Light>(l => { l.color = new Color(1f, 0.97f, 0.9f); l.intensity = 1f; });
-        var floor = ModelParts.Box(null, "Floor", new Vector3(0, -0.35f, 1.4f), new Vector3(30f, 0.1f, 12f), new Color(0.13f, 0.14f, 0.16f, 1f));
-        _ = floor;
+        var room = new GameObject("Room");
+        ModelParts.Box(room.transform, "Floor", new Vector3(0, -0.32f, 1.4f), new Vector3(30f, 0.04f, 12f), new Color(0.13f, 0.14f, 0.16f, 1f));
+        ModelParts.Box(room.transform, "Wall", new Vector3(0, 1f, 3f), new Vector3(30f, 3f, 0.1f), new Color(0.11f, 0.12f, 0.14f, 1f));
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = new Vector3(0.05f, 0.35f, -1.35f);
-        cam.transform.LookAt(new Vector3(0.05f, 0.02f, 0f));
-        cam.Add<Camera>(c => { c.fieldOfView = 40f; c.clearFlags = CameraClearFlags.Skybox; c.nearClipPlane = 0.05f; });
+        // The camera stands still; the rail slides the chosen gun in front of it.
+        var rig = camera.transform.parent ?? camera.transform;
+        rig.position = Vector3.Zero;
+        rig.eulerAngles = Vector3.Zero;
+        camera.transform.localPosition = new Vector3(0.05f, 0.3f, -1.3f);
+        camera.transform.LookAt(new Vector3(0.05f, 0.02f, 0f));
+        camera.fieldOfView = 40f;
+        camera.clearFlags = CameraClearFlags.Skybox;
+        camera.nearClipPlane = 0.05f;
 
         var frame = new GameObject("GunRail");
         frame.transform.localScale = new Vector3(RailScale, RailScale, RailScale);

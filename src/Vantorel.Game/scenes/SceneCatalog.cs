@@ -11,6 +11,7 @@ public static class SceneCatalog
     {
         GameStatics.Install();
         menus.MenuScenes.Register();
+        GunSelectionScene.Register();
         LevelSceneBuilder.RegisterScenes();
         models.ModelShowcase.RegisterAll();
     }
