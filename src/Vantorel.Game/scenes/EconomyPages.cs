@@ -41,30 +41,32 @@ public static class EconomyPages
         var back = box.gameObject.AddComponent<Image>();
         back.color = BarBack;
         back.raycastTarget = false;
-        var icon = PageKit.Label(box.transform, "Bolt", UIAnchor.Left, 26, 0, 40, 50, "能", 30, TextAnchor.MiddleCenter, EnergyColor);
+        var icon = PageKit.Label(box.transform, "Bolt", UIAnchor.Left, 8, 0, 50, 50, "能量", 22, TextAnchor.MiddleCenter, EnergyColor);
         icon.raycastTarget = false;
-        var fill = UiKit.Bar(box.transform, "Fill", 150, 30, 170, 22, new Color(0.05f, 0.05f, 0.06f, 1f), EnergyColor);
-        var count = PageKit.Label(box.transform, "EnergyTxt", UIAnchor.Left, 150, 0, 170, 50, "", 24, TextAnchor.MiddleCenter);
+        var fill = UiKit.Bar(box.transform, "Fill", 162, 30, 196, 28, new Color(0.05f, 0.05f, 0.06f, 1f), EnergyColor);
+        var count = PageKit.Label(box.transform, "EnergyTxt", UIAnchor.Left, 64, 0, 196, 50, "", 24, TextAnchor.MiddleCenter, new Color(0.05f, 0.1f, 0.15f, 1f));
         count.raycastTarget = false;
-        var plus = PageKit.Button(box.transform, "RefillBtn", UIAnchor.Right, -32, 0, 48, 48, "+", openRefill, UiKit.AccentColor, 36);
+        var plus = PageKit.Button(box.transform, "RefillBtn", UIAnchor.Right, -8, 0, 48, 48, "+", openRefill, UiKit.AccentColor, 36);
         // Escape and the pad reach the pop-up itself; the plus is for the pointer.
         plus.navigable = false;
         var energy = box.gameObject.AddComponent<TotalEnergy>();
         energy.totalEnergy = count;
         energy.energyBar = fill;
-        var timerLabel = PageKit.Label(box.transform, "EnergyTimer", UIAnchor.Bottom, 0, -20, 330, 30, "", 20, TextAnchor.MiddleCenter, EnergyColor);
+        var timerLabel = PageKit.Label(box.transform, "EnergyTimer", UIAnchor.Bottom, 0, -30, 330, 28, "", 20, TextAnchor.MiddleCenter, EnergyColor);
         timerLabel.raycastTarget = false;
-        var timer = new GameObject("EnergyCountdown", box.transform).AddComponent<SubTimer>();
-        timer.prefString = EnergyTimerKey;
-        timer.minuteToGo = 30;
-        timer.shouldContinuToNextTime = true;
-        timer.text = "下次能量 {0}";
-        timer.timeTextGui = timerLabel;
         var glow = PageKit.Panel(box.transform, "EnergyBarParticle", UIAnchor.Center, 0, 0, 350, 74, new Color(0.4f, 0.9f, 1f, 0.35f));
         glow.raycastTarget = false;
         glow.gameObject.AddComponent<AlertPulse>();
         glow.gameObject.SetActive(false);
         particle = glow.gameObject;
+        var timerObj = new GameObject("EnergyCountdown", box.transform);
+        var timer = timerObj.AddComponent<SubTimer>();
+        timer.prefString = EnergyTimerKey;
+        timer.minuteToGo = 30;
+        timer.shouldContinuToNextTime = true;
+        timer.text = "下次能量 {0}";
+        timer.timeTextGui = timerLabel;
+        timerObj.Add<EnergyGainSign>(g => g.glow = glow.gameObject);
         return energy;
     }
 

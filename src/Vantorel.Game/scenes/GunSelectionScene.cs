@@ -22,6 +22,9 @@ public static class GunSelectionScene
     /// <summary>World metres per strip unit: the rail's 150 units between guns are 1.5 m.</summary>
     const float RailScale = 0.01f;
 
+    /// <summary>Where the gun stands on screen: right of the bars, left of the right edge (design units from the centre).</summary>
+    const float ViewCentre = 175f;
+
     public static void Register() => SceneManager.Register(SceneNames.GunSelection, Build);
 
     public static void Build()
@@ -37,63 +40,63 @@ public static class GunSelectionScene
         shop._guns = rail;
 
         // Top bar: back, title, energy, coins.
-        var back = PageKit.Button(t, "BackBtn", UIAnchor.TopLeft, 90, -50, 150, 64, "返回", events.AllBackButtons, PageKit.QuietButton, 30);
+        var back = PageKit.Button(t, "BackBtn", UIAnchor.TopLeft, 30, -30, 160, 64, "返回", events.AllBackButtons, PageKit.QuietButton, 30);
         back.navigable = false;
-        PageKit.Label(t, "Title", UIAnchor.Top, -150, -50, 360, 70, "武器商店", 46, TextAnchor.MiddleCenter, PageKit.TitleColor);
-        shop.totalMoneyTxt = EconomyPages.Coins(t, UIAnchor.TopRight, -150, -50);
-        var refill = EconomyPages.RefillPopUp(t);
+        PageKit.Label(t, "Title", UIAnchor.TopLeft, 220, -26, 320, 70, "武器商店", 46, TextAnchor.MiddleLeft, PageKit.TitleColor);
+        shop.totalMoneyTxt = EconomyPages.Coins(t, UIAnchor.TopRight, -30, -32);
+        var refill = EconomyPages.RefillPopUp(PageKit.Screen("PagesCanvas", 20).transform);
         shop.refillPopUp = refill.gameObject;
-        EconomyPages.EnergyBar(t, UIAnchor.TopRight, -480, -50, () => shop.refillPopUp?.SetActive(true), out var particle);
+        EconomyPages.EnergyBar(t, UIAnchor.TopRight, -310, -32, () => shop.refillPopUp?.SetActive(true), out var particle);
         shop.energyBarParticle = particle;
 
         // Left: the name and the six bars.
-        var stats = PageKit.Panel(t, "Stats", UIAnchor.Left, 200, 90, 340, 400, Panel);
+        var stats = PageKit.Panel(t, "Stats", UIAnchor.Left, 30, 70, 340, 400, Panel);
         stats.raycastTarget = false;
-        shop.gunName = PageKit.Label(stats.transform, "GunName", UIAnchor.Top, 0, -40, 320, 56, "", 36, TextAnchor.MiddleCenter, PageKit.TitleColor);
+        shop.gunName = PageKit.Label(stats.transform, "GunName", UIAnchor.Top, 0, -14, 320, 60, "", 38, TextAnchor.MiddleCenter, PageKit.TitleColor);
         var bars = new Image[6];
         for (int i = 0; i < 6; i++)
         {
-            float y = 110 - i * 52;
-            PageKit.Label(stats.transform, "BarName" + i, UIAnchor.Left, 60, y - 50 + 50, 90, 40, GunShopTable.BarNames[i], 26, TextAnchor.MiddleLeft, Muted);
-            bars[i] = UiKit.Bar(stats.transform, "Bar" + i, 215, 200 + y - 50 + 50, 190, 18, new Color(0.16f, 0.18f, 0.2f, 1f), UiKit.AccentColor);
+            PageKit.Label(stats.transform, "BarName" + i, UIAnchor.TopLeft, 24, -96 - i * 48, 90, 40, GunShopTable.BarNames[i], 26, TextAnchor.MiddleLeft, Muted);
+            bars[i] = UiKit.Bar(stats.transform, "Bar" + i, 215, 400 - 116 - i * 48, 190, 18, new Color(0.16f, 0.18f, 0.2f, 1f), UiKit.AccentColor);
         }
         (shop._power, shop._damage, shop._range, shop._accuracy, shop._magazine, shop._mobility) = (bars[0], bars[1], bars[2], bars[3], bars[4], bars[5]);
 
-        // Centre: browse arrows, the price tag and the buy or equip button under the gun.
-        var prev = PageKit.Button(t, "PrevBtn", UIAnchor.Center, -150, 90, 80, 120, "<", shop.PrevGun, PageKit.QuietButton, 54);
+        // Right of the bars: the gun in view, the browse arrows, the price tag and the buy or equip button under it.
+        var prev = PageKit.Button(t, "PrevBtn", UIAnchor.Left, 390, 90, 70, 120, "<", shop.PrevGun, PageKit.QuietButton, 54);
         prev.navigable = false;
-        var next = PageKit.Button(t, "NextBtn", UIAnchor.Right, -90, 90, 80, 120, ">", shop.NextGun, PageKit.QuietButton, 54);
+        var next = PageKit.Button(t, "NextBtn", UIAnchor.Right, -30, 90, 70, 120, ">", shop.NextGun, PageKit.QuietButton, 54);
         next.navigable = false;
-        var tag = PageKit.Panel(t, "PriceTag", UIAnchor.Bottom, 200, 290, 230, 56, Panel);
+        var tag = PageKit.Panel(t, "PriceTag", UIAnchor.Bottom, ViewCentre, 290, 230, 52, Panel);
         tag.raycastTarget = false;
-        var coin = PageKit.Panel(tag.transform, "Coin", UIAnchor.Left, 30, 0, 34, 34, EconomyPages.CoinColor);
+        var coin = PageKit.Panel(tag.transform, "Coin", UIAnchor.Left, 16, 0, 34, 34, EconomyPages.CoinColor);
         coin.sprite = CoinPicture.Coin;
-        shop._price = PageKit.Label(tag.transform, "Price", UIAnchor.Right, -90, 0, 160, 50, "", 32, TextAnchor.MiddleRight, EconomyPages.CoinColor);
-        var select = PageKit.Button(t, "SelectBtn", UIAnchor.Bottom, 200, 215, 300, 84, "装备", shop.SelectThisGun, UiKit.AccentColor, 38);
+        coin.raycastTarget = false;
+        shop._price = PageKit.Label(tag.transform, "Price", UIAnchor.Right, -16, 0, 160, 50, "", 32, TextAnchor.MiddleRight, EconomyPages.CoinColor);
+        var select = PageKit.Button(t, "SelectBtn", UIAnchor.Bottom, ViewCentre, 190, 300, 84, "装备", shop.SelectThisGun, UiKit.AccentColor, 38);
         shop.selectText = select.GetComponentInChildren<Text>();
         shop.selectButton = select;
-        var note = PageKit.Label(t, "NotEnoughCoins", UIAnchor.Bottom, 200, 345, 400, 40, "金币不足", 28, TextAnchor.MiddleCenter, EconomyPages.AlertColor);
+        var note = PageKit.Label(t, "NotEnoughCoins", UIAnchor.Bottom, ViewCentre, 345, 400, 40, "金币不足", 30, TextAnchor.MiddleCenter, EconomyPages.AlertColor);
         note.gameObject.SetActive(false);
         shop.notEnoughCoins = note.gameObject;
-        var hint = PageKit.Label(t, "EquipHint", UIAnchor.Bottom, 200, 300, 420, 44, "装备你的第一把枪 ↓", 30, TextAnchor.MiddleCenter, PageKit.FocusColor);
+        var hint = PageKit.Label(t, "EquipHint", UIAnchor.Bottom, ViewCentre, 290, 420, 48, "装备你的第一把枪", 32, TextAnchor.MiddleCenter, PageKit.FocusColor);
         hint.gameObject.AddComponent<AlertPulse>();
         hint.gameObject.SetActive(false);
         shop.euipBtnAnimation = hint.gameObject;
-        var go = PageKit.Label(t, "NextHint", UIAnchor.Bottom, 200, 300, 420, 44, "出发！", 30, TextAnchor.MiddleCenter, PageKit.FocusColor);
+        var go = PageKit.Label(t, "NextHint", UIAnchor.Bottom, ViewCentre, 290, 420, 48, "出发！", 32, TextAnchor.MiddleCenter, PageKit.FocusColor);
         go.gameObject.AddComponent<AlertPulse>();
         go.gameObject.SetActive(false);
         shop.nextBtnAnimation = go.gameObject;
-        PageKit.Label(t, "Keys", UIAnchor.BottomLeft, 200, 190, 360, 30, "← → 换枪   回车 购买/装备   Esc 返回", 20, TextAnchor.MiddleCenter, Muted);
+        PageKit.Label(t, "Keys", UIAnchor.BottomLeft, 30, 196, 340, 70, "方向键 换枪   回车 购买或装备\nEsc 返回", 22, TextAnchor.MiddleCenter, Muted);
 
         // Bottom: the strip of the eight items.
         const float card = 176f, gap = 12f;
-        var content = PageKit.Strip(t, "GunStrip", UIAnchor.Bottom, 0, 90, 1240, 160, GunShopTable.Positions * (card + gap) + gap, true, out var strip);
+        var content = PageKit.Strip(t, "GunStrip", UIAnchor.Bottom, 0, 16, 1220, 156, GunShopTable.Positions * (card + gap) + gap, true, out var strip);
         shop.content = content;
         shop.contentStrip = strip;
         for (int p = 0; p < GunShopTable.Positions; p++)
         {
             int gun = GunShopTable.GunAt[p], position = p;
-            var item = PageKit.Button(content.transform, "Item" + p, UIAnchor.Left, gap + card / 2 + p * (card + gap), 0, card, 140, "",
+            var item = PageKit.Button(content.transform, "Item" + p, UIAnchor.Left, gap + p * (card + gap), 0, card, 140, "",
                 () => shop.ShowPosition(position), Panel);
             item.navigable = false;
             PageKit.Label(item.transform, "Name", UIAnchor.Top, 0, -28, card - 10, 40, GunShopTable.GunNames[gun], 24);
@@ -117,10 +120,10 @@ public static class GunSelectionScene
         RenderSettings.fog = false;
         RenderSettings.skyTop = RoomColor;
         RenderSettings.skyHorizon = new Color(0.16f, 0.17f, 0.2f, 1f);
-        RenderSettings.ambientLight = new Color(0.5f, 0.5f, 0.55f);
+        RenderSettings.ambientLight = new Color(0.62f, 0.62f, 0.66f);
         var sun = new GameObject("Light");
         sun.transform.localEulerAngles = new Vector3(40, -30, 0);
-        sun.Add<Light>(l => { l.color = new Color(1f, 0.97f, 0.9f); l.intensity = 1f; });
+        sun.Add<Light>(l => { l.color = new Color(1f, 0.97f, 0.9f); l.intensity = 1.25f; });
         var room = new GameObject("Room");
         ModelParts.Box(room.transform, "Floor", new Vector3(0, -0.32f, 1.4f), new Vector3(30f, 0.04f, 12f), new Color(0.13f, 0.14f, 0.16f, 1f));
         ModelParts.Box(room.transform, "Wall", new Vector3(0, 1f, 3f), new Vector3(30f, 3f, 0.1f), new Color(0.11f, 0.12f, 0.14f, 1f));
@@ -129,8 +132,9 @@ public static class GunSelectionScene
         var rig = camera.transform.parent ?? camera.transform;
         rig.position = Vector3.Zero;
         rig.eulerAngles = Vector3.Zero;
-        camera.transform.localPosition = new Vector3(0.05f, 0.3f, -1.3f);
-        camera.transform.LookAt(new Vector3(0.05f, 0.02f, 0f));
+        // Off-centre, so the gun shows between the bars and the right edge, a little above the screen's middle.
+        camera.transform.localPosition = new Vector3(-0.3f, 0.2f, -1.9f);
+        camera.transform.LookAt(new Vector3(-0.3f, -0.15f, 0f));
         camera.fieldOfView = 40f;
         camera.clearFlags = CameraClearFlags.Skybox;
         camera.nearClipPlane = 0.05f;
@@ -143,8 +147,8 @@ public static class GunSelectionScene
             var stand = new GameObject("Stand" + p, rail.transform);
             stand.transform.localPosition = new Vector3(GunSelection.Spacing * p, 0, 0);
             stand.transform.localScale = new Vector3(1f / RailScale, 1f / RailScale, 1f / RailScale);
-            ModelParts.Part(stand.transform, "Base", PrimitiveType.Cylinder, new Vector3(0, -0.28f, 0), new Vector3(0.5f, 0.06f, 0.5f), StandColor);
-            ModelParts.Part(stand.transform, "Post", PrimitiveType.Cylinder, new Vector3(0, -0.17f, 0), new Vector3(0.06f, 0.1f, 0.06f), StandColor);
+            ModelParts.Part(stand.transform, "Base", PrimitiveType.Cylinder, new Vector3(0, -0.26f, 0), new Vector3(0.36f, 0.04f, 0.36f), StandColor);
+            ModelParts.Part(stand.transform, "Post", PrimitiveType.Cylinder, new Vector3(0, -0.17f, 0), new Vector3(0.05f, 0.09f, 0.05f), StandColor);
             var turn = new GameObject("Turntable", stand.transform);
             turn.Add<ObjectRotateTo>(r => r.ySpeed = 40f);
             int gun = GunShopTable.GunAt[p];
