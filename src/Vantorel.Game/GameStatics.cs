@@ -82,5 +82,6 @@ public static class GameStatics
         economy.GiftPage.GiftPageIsShowing = false;
         economy.BonusPage._instance = null;
         economy.WelcomeGiftPage.instance = null;
+        economy.WelcomeOnFirstMenu.shownThisRun = false;
     }
 }

@@ -49,6 +49,7 @@ public sealed class GunSelection : Behaviour
     public GameObject? notEnoughCoins;
     /// <summary>The buy or equip button of the gun shown, and its caption.</summary>
     public Button? selectButton;
+    public Button? prevButton, nextButton;
     public Text? selectText;
     /// <summary>The items of the strip, by position.</summary>
     public readonly List<Button> items = new();

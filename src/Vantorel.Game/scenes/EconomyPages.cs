@@ -35,7 +35,8 @@ public static class EconomyPages
     /// The energy bar "EnergyBar" with its count, the half-hour countdown and a plus button that opens the
     /// refill pop-up.
     /// </summary>
-    public static TotalEnergy EnergyBar(Transform parent, UIAnchor anchor, float x, float y, Action openRefill, out GameObject particle)
+    public static TotalEnergy EnergyBar(Transform parent, UIAnchor anchor, float x, float y, Action openRefill, out GameObject particle,
+        bool timerBeside = false)
     {
         var box = PageKit.Node(parent, TotalEnergy.BarObjectName, anchor, x, y, 330, 60);
         var back = box.gameObject.AddComponent<Image>();
@@ -52,7 +53,9 @@ public static class EconomyPages
         var energy = box.gameObject.AddComponent<TotalEnergy>();
         energy.totalEnergy = count;
         energy.energyBar = fill;
-        var timerLabel = PageKit.Label(box.transform, "EnergyTimer", UIAnchor.Bottom, 0, -30, 330, 28, "", 20, TextAnchor.MiddleCenter, EnergyColor);
+        var timerLabel = timerBeside
+            ? PageKit.Label(box.transform, "EnergyTimer", UIAnchor.Right, 250, 0, 240, 40, "", 22, TextAnchor.MiddleLeft, EnergyColor)
+            : PageKit.Label(box.transform, "EnergyTimer", UIAnchor.Bottom, 0, -30, 330, 28, "", 20, TextAnchor.MiddleCenter, EnergyColor);
         timerLabel.raycastTarget = false;
         var glow = PageKit.Panel(box.transform, "EnergyBarParticle", UIAnchor.Center, 0, 0, 350, 74, new Color(0.4f, 0.9f, 1f, 0.35f));
         glow.raycastTarget = false;
@@ -162,6 +165,24 @@ public static class EconomyPages
         claim = PageKit.Button(row.transform, "ClaimBtn", UIAnchor.Right, -110, 0, 190, 74, "领取",
             () => target.SendMessage(claimMethod), UiKit.AccentColor, 30);
         return timer;
+    }
+
+    /// <summary>The button that opens the bonus page, with its sign lit while a bonus waits.</summary>
+    public static Button BonusButton(Transform parent, UIAnchor anchor, float x, float y, Page bonusPage)
+    {
+        var b = PageKit.Button(parent, "BonusBtn", anchor, x, y, 200, 64, "奖励", bonusPage.Open, new Color(0.55f, 0.2f, 0.5f, 0.95f), 32);
+        var sign = PageKit.Panel(b.transform, "Alert", UIAnchor.TopRight, 8, 8, 26, 26, AlertColor);
+        sign.sprite = CoinPicture.Dot;
+        sign.raycastTarget = false;
+        sign.gameObject.AddComponent<AlertPulse>();
+        sign.gameObject.SetActive(false);
+        b.gameObject.Add<BonusBadge>(g =>
+        {
+            g.sign = sign.gameObject;
+            g.deadlineKeys = new[] { PrefKeys.Bonus5Minute, PrefKeys.Bonus1NextTime };
+            g.alertKeys = new[] { Bonus5MinuteAlert, Bonus24HourAlert };
+        });
+        return b;
     }
 
     /// <summary>The welcome pop-up: a greeting sliding in, closed by its button.</summary>

@@ -66,6 +66,7 @@ public static class GunSelectionScene
         prev.navigable = false;
         var next = PageKit.Button(t, "NextBtn", UIAnchor.Right, -30, 90, 70, 120, ">", shop.NextGun, PageKit.QuietButton, 54);
         next.navigable = false;
+        (shop.prevButton, shop.nextButton) = (prev, next);
         var tag = PageKit.Panel(t, "PriceTag", UIAnchor.Bottom, ViewCentre, 290, 230, 52, Panel);
         tag.raycastTarget = false;
         var coin = PageKit.Panel(tag.transform, "Coin", UIAnchor.Left, 16, 0, 34, 34, EconomyPages.CoinColor);

@@ -75,6 +75,8 @@ public static class LevelResultScenes
             share.interactable = false;
         });
         lc.shareBtn = share.gameObject;
+        // The free gift, shown when the gift clock says one is due.
+        lc.freeGiftPopup = EconomyPages.GiftPopUp(UiKit.Canvas("GiftCanvas", 20).transform);
     }
 
     public static void BuildLevelFailed()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorel.Game.economy;
 using Vantorel.Game.level;
 using Vantorel.Game.menus;
 using Vantorel.Runtime.Rendering;
@@ -61,11 +62,22 @@ public static class LevelMapScene
 
         var claim = WelcomePopup(root);
         var map = mapObj.AddComponent<LevelSelection>();
+        Economy(root, map);
         map.levels = levels;
         map.levelsL = levelsL;
         map.totalCoinsTxt = coins;
         map.claimRewardPopUp = claim;
         _ = back;
+    }
+
+    /// <summary>The economy on the map: the energy bar with its refill pop-up, and the bonus page behind its button.</summary>
+    static void Economy(Transform root, LevelSelection map)
+    {
+        var pages = PageKit.Screen("EconomyPages", 21).transform;
+        map.refillPopUp = EconomyPages.RefillPopUp(pages).gameObject;
+        EconomyPages.EnergyBar(root, UIAnchor.BottomLeft, 30f, 12f, () => map.refillPopUp?.SetActive(true), out _, timerBeside: true);
+        EconomyPages.BonusPopUp(pages, out var bonusPage);
+        EconomyPages.BonusButton(root, UIAnchor.BottomRight, -30f, 12f, bonusPage);
     }
 
     /// <summary>The coin total left of the given top-right button.</summary>

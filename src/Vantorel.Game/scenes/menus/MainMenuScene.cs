@@ -62,6 +62,8 @@ public static class MainMenuScene
         share.onClick.AddListener(sharePage.Open);
         MenuPopups.MenuAd(pages);
         MenuPopups.Exit(pages);
+        var welcome = EconomyPages.WelcomePopUp(pages);
+        new GameObject("WelcomeOpener").Add<economy.WelcomeOnFirstMenu>(w => w.page = welcome);
         new GameObject("FullScreen").AddComponent<FullScreenController>();
     }
 }
