@@ -34,7 +34,9 @@ internal static class Program
         if (options.Level is int chosen && !LevelSceneBuilder.HasContent(chosen))
             return BadArguments($"--level {chosen}: the level has no file {LevelFile.PathOf(chosen) ?? $"level{chosen}.json (no assets/levels folder found)"}");
         // A plain start opens the main menu.
-        string startScene = options.Level is int level ? SceneNames.Level(level) : options.Scene ?? SceneCatalog.FirstScene;
+        // With --scene Loading the loading screen opens on its way into the chosen level.
+        bool viaLoading = string.Equals(options.Scene, SceneNames.Loading, StringComparison.OrdinalIgnoreCase);
+        string startScene = options.Level is int level && !viaLoading ? SceneNames.Level(level) : options.Scene ?? SceneCatalog.FirstScene;
         if (!SceneManager.Exists(startScene)) return BadArguments($"--scene: no scene named '{startScene}'");
         if (options.Until != null && !SceneManager.Exists(options.Until))
             return BadArguments($"--until: no scene named '{options.Until}'");
@@ -63,14 +65,19 @@ internal static class Program
             // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
             PrefSetUpManager.RunOnce();
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
-            if (options.Level is int level) GameLaunch.ChooseLevel(level);
+            if (options.Level is int level)
+            {
+                GameLaunch.ChooseLevel(level);
+                if (string.Equals(startScene, SceneNames.Loading, StringComparison.OrdinalIgnoreCase))
+                    Vantorel.Game.menus.Loading.nextlevel = SceneNames.Level(level);
+            }
 
             session = new RunSession(options);
             if (options.Bot) StartBot(options);
             SceneManager.LoadScene(startScene);
             IHost host = options.Headless ? new HeadlessHost() : new WindowHost(options);
             int status = host.Run(session);
-            session.End();
+            RunSession.End();
             if (options.Report) Console.Out.WriteLine(RunReport.Line(session.Stats));
             return status;
         }

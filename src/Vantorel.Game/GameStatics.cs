@@ -57,6 +57,7 @@ public static class GameStatics
         LevelSelection.selectedLevel = 0;
         Loading.nextlevel = "";
         LevelSceneBuilder.ResetCurrent();
+        LevelPreparation.Reset();
 
         Bot.Reset();
 

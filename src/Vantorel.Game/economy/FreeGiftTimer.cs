@@ -120,7 +120,7 @@ public sealed class FreeGiftTimer : Behaviour
         LevelComplete._instance?.freeGiftPopup?.SetActive(true);
     }
 
-    protected override void OnSceneLoaded(string name)
+    protected override void OnSceneLoaded(string sceneName)
     {
         if (InLevelCompleted()) ShowFreeGift();
     }

@@ -167,7 +167,7 @@ public class LevelComplete : Behaviour
 
     void PopStar(int i, float? tiltZ)
     {
-        if (starSound != null) AudioSource.PlayClipAtPoint(starSound, transform.position);
+        if (starSound != null && SoundMute.On) AudioSource.PlayClipAtPoint(starSound, transform.position);
         var star = stars[i];
         if (star == null) return;
         star.SetActive(true);

@@ -17,7 +17,8 @@ public class playBgSound : Behaviour
     protected override void Awake()
     {
         bg = gameObject.GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-        bg.playOnAwake = true;
+        // It starts here, and only while music is on.
+        bg.playOnAwake = false;
         bg.clip = a;
         bg.loop = true;
         bg.volume = vol;

@@ -209,7 +209,7 @@ public class LevelRuleLimitsTests
         limit.Outside(outside);
         var bad = new LevelCheck(outside);
         limit.Rule.Check(bad);
-        Assert.True(bad.Problems.Any(p => p.StartsWith(outside.SourceName + ": ") && p.Contains(limit.Place) && p.Contains(limit.Words)),
+        Assert.True(bad.Problems.Any(p => p.StartsWith(outside.SourceName + ": ", StringComparison.Ordinal) && p.Contains(limit.Place) && p.Contains(limit.Words)),
             $"{name}: no problem with '{limit.Place}' and '{limit.Words}' in:\n{string.Join("\n", bad.Problems)}");
     }
 }

@@ -133,7 +133,7 @@ public sealed class SceneLoadTests : IDisposable
     [Fact]
     public void AnAsyncLoadOfAPlainSceneSwitchesOnTheNextFrameAndAFailingPrepareStillBuilds()
     {
-        SceneManager.Register("Broken", () => new GameObject("broken"), BrokenPrepare);
+        SceneManager.Register("Broken", () => _ = new GameObject("broken"), BrokenPrepare);
         SceneManager.LoadNow("Menu");
         var op = SceneManager.LoadSceneAsync("Level1")!;
         Engine.Step(1 / 60f);

@@ -64,6 +64,5 @@ public static class MainMenuScene
         MenuPopups.Exit(pages);
         var welcome = EconomyPages.WelcomePopUp(pages);
         new GameObject("WelcomeOpener").Add<economy.WelcomeOnFirstMenu>(w => w.page = welcome);
-        new GameObject("FullScreen").AddComponent<FullScreenController>();
     }
 }

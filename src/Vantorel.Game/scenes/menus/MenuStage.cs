@@ -42,6 +42,8 @@ public sealed class MenuStage
         var events = new GameObject("Events");
         var handler = events.AddComponent<ButtonCanvasEvents>();
         events.AddComponent<NavigateBack>();
+        // The window as the player left it: full screen only when they chose it.
+        events.AddComponent<FullScreenController>();
 
         var fadeCanvas = UiKit.Canvas("FadeCanvas", 100);
         var fadeObj = new GameObject(BgFade.ObjectName, fadeCanvas.transform);
