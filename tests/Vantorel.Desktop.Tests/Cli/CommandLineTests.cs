@@ -166,7 +166,7 @@ public sealed class CommandLineTests
             var log = File.ReadAllText(Path.Combine(dir, "vantorel.log"));
             Assert.Contains("start: scene Menu,", log);
             var scenes = log.Split('\n').Where(l => l.Contains("scene loaded: ")).Select(l => l[(l.IndexOf("scene loaded: ", StringComparison.Ordinal) + 14)..].Trim()).ToArray();
-            Assert.Equal(new[] { "Menu", "LevelSelection", "Loading", "Level1", "LevelCompleted" }, scenes);
+            Assert.Equal(new[] { "Menu", "LevelSelection", "GunSelection", "Loading", "Level1", "LevelCompleted" }, scenes);
             // Chosen on the level map: winning it unlocks level 2.
             Assert.Contains(" total levels unlocked 2", log);
         }
