@@ -28,7 +28,10 @@ public sealed class FreeGiftTimer : Behaviour
     {
         if (_instance != null && !_instance.IsDestroyed) return _instance;
         var go = new GameObject("FreeGiftTimer");
-        return go.AddComponent<FreeGiftTimer>();
+        // Kept from the moment it exists: a scene load before its first frame must not take it.
+        GameObject.DontDestroyOnLoad(go);
+        _instance = go.AddComponent<FreeGiftTimer>();
+        return _instance;
     }
 
     protected override void Awake()
