@@ -37,6 +37,14 @@ public static class LevelSceneBuilder
             SceneManager.Register(name, () => Build(LevelPreparation.Take(name) ?? read(), name),
                 () => LevelPreparation.Prepare(name, level));
         }
+        // The two tutorials are level scenes too, built by the same pipeline from their files.
+        foreach (string tutorial in new[] { SceneNames.TutorialHelp1, SceneNames.TutorialHelp2 })
+        {
+            if (!LevelFile.Exists(tutorial)) continue;
+            string name = tutorial;
+            RegisterLevel(name, () => LevelLoader.SetupFor(name)
+                ?? throw new LevelFormatException($"{name}: its file {LevelFile.PathOf(name) ?? "(no folder)"} is gone"));
+        }
         SceneManager.Register(SceneNames.LevelCompleted, LevelResultScenes.BuildLevelCompleted);
         SceneManager.Register(SceneNames.LevelFailed, LevelResultScenes.BuildLevelFailed);
     }
