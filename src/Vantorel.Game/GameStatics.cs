@@ -63,6 +63,8 @@ public static class GameStatics
 
         // the menus' live instances, flags and targets
         LevelSelection.claimPopUpIshowing = false;
+        LevelSelection.ClaimReward = null;
+        TutorialCompleteClaim._instance = null;
         MainMenu.currentSceneLoaded = "";
         MainMenu._instance = null;
         BgFade.mee = null;

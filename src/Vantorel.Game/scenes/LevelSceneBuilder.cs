@@ -47,6 +47,7 @@ public static class LevelSceneBuilder
         }
         SceneManager.Register(SceneNames.LevelCompleted, LevelResultScenes.BuildLevelCompleted);
         SceneManager.Register(SceneNames.LevelFailed, LevelResultScenes.BuildLevelFailed);
+        SceneManager.Register(SceneNames.TutorialLevelComplete, LevelResultScenes.BuildTutorialLevelComplete);
     }
 
     /// <summary>Registers a level scene built by this pipeline from the setup the function gives at each load.</summary>
@@ -68,7 +69,7 @@ public static class LevelSceneBuilder
         var controls = LevelHudBuilder.Build(rig);
         // 4. the level manager
         var manager = BuildManager(setup, rig, controls);
-        // 5. pages: victory banner, continue offer, intro pages, pause, quit
+        // 5. pages: victory banner, continue offer, intro pages, pause, quit, the tutorials' help and win pages
         var end = UiKit.Canvas("EndCanvas", 5);
         LevelPagesBuilder.BuildVictory(manager, end);
         var pagesCanvas = UiKit.Canvas("PagesCanvas", 10);
@@ -76,7 +77,8 @@ public static class LevelSceneBuilder
         var (intro, second, level4) = LevelPagesBuilder.BuildIntro(setup, sceneName, manager, pagesCanvas);
         var pause = LevelPagesBuilder.BuildPause(pagesCanvas, controls.PauseButton);
         var quit = LevelPagesBuilder.BuildQuit(pagesCanvas);
-        var pages = new LevelPages(pause, quit, offer, intro, second, level4);
+        var tutorial = TutorialPagesBuilder.Build(sceneName, manager, pagesCanvas);
+        var pages = new LevelPages(pause, quit, offer, intro, second, level4, tutorial);
         // 6. weapons: the rack and the scope under the rig, bound to the HUD
         var weapons = WeaponRig.AttachTo(rig, controls);
 
