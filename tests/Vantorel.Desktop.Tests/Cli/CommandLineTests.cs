@@ -170,7 +170,7 @@ public sealed class CommandLineTests
 
     // The README's "play" command passes nothing; it opened the developers' empty sandbox, a blank window.
     [Fact]
-    public void APlainStartWithTheBotPlaysFromTheMenuThroughTheMapIntoLevelOne()
+    public void APlainStartWithTheBotPlaysTheTutorialsThenFromTheMapIntoLevelOne()
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
         try
@@ -182,7 +182,11 @@ public sealed class CommandLineTests
             var log = File.ReadAllText(Path.Combine(dir, "vantorel.log"));
             Assert.Contains("start: scene Menu,", log);
             var scenes = log.Split('\n').Where(l => l.Contains("scene loaded: ")).Select(l => l[(l.IndexOf("scene loaded: ", StringComparison.Ordinal) + 14)..].Trim()).ToArray();
-            Assert.Equal(new[] { "Menu", "LevelSelection", "GunSelection", "Loading", "Level1", "LevelCompleted" }, scenes);
+            Assert.Equal(new[]
+            {
+                "Menu", "Loading", "TutorialHelp1", "TutorialLevelComplete", "Loading", "TutorialHelp2", "TutorialLevelComplete",
+                "LevelSelection", "GunSelection", "Loading", "Level1", "LevelCompleted",
+            }, scenes);
             // Chosen on the level map: winning it unlocks level 2.
             Assert.Contains(" total levels unlocked 2", log);
         }

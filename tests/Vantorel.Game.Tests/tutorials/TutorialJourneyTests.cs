@@ -1,3 +1,4 @@
+using Vantorel.Game.enemies;
 using Vantorel.Game.kit;
 using Vantorel.Game.level;
 using Vantorel.Game.menus;
@@ -6,10 +7,12 @@ using Vantorel.Game.scenes;
 using Vantorel.Runtime.Core;
 using Vantorel.Runtime.Storage;
 using Vantorel.Runtime.Timing;
+using Vantorel.Runtime.UI;
 using Xunit.Abstractions;
 
 namespace Vantorel.Game.Tests.tutorials;
 
+/// <summary>The first run through the two tutorials, their result screen and the welcome reward, in the real scenes.</summary>
 [Collection(GameCollection.Name)]
 public sealed class TutorialJourneyTests
 {
@@ -22,27 +25,42 @@ public sealed class TutorialJourneyTests
         GameFixture.Fresh();
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Debug2(bool journey)
+    static void StepUntil(Func<bool> done, float seconds)
+    {
+        float end = Time.time + seconds;
+        while (!done() && Time.time < end) Engine.Step(Frame);
+    }
+
+    [Fact]
+    public void A_first_run_plays_both_tutorials_claims_the_welcome_reward_and_wins_level_one()
     {
         GameRandom.SetSeed(7);
         Bot.Start(new BotOptions { Journey = true });
         try
         {
-            Loading.nextlevel = SceneNames.TutorialHelp2;
-            SceneManager.LoadScene(SceneNames.TutorialHelp2);
-            Engine.Step(Frame);
-            string last = "";
-            while (Time.time < 60f)
+            var seen = new List<string>();
+            SceneManager.LoadScene(SceneNames.Menu);
+            float end = 900f;
+            while (Time.time < end && SceneManager.ActiveSceneName != SceneNames.LevelCompleted)
             {
                 Engine.Step(Frame);
-                if (SceneManager.ActiveSceneName != last) { last = SceneManager.ActiveSceneName; _out.WriteLine($"{Time.time:0.0} {last}"); }
+                string scene = SceneManager.ActiveSceneName;
+                if (seen.Count == 0 || seen[^1] != scene) seen.Add(scene);
             }
-            var gm = GameManager._instance!;
-            var hud = HUD._instance!;
-            _out.WriteLine($"scene {SceneManager.ActiveSceneName} via loading {journey} zoomcheck {gm.firstZoomCheck} kills {GameManager.enemiesKilled} area {gm.currentArea} zoomBtn {hud.zoomBtn?.GetComponent<Vantorel.Runtime.UI.Button>()?.touchable} shoot {hud.shootButton?.enabled} page {BotPlayer.PageButton(gm)?.name} ts {Time.timeScale} hudactive {hud.gameObject.activeInHierarchy}");
+            _out.WriteLine(string.Join(" > ", seen) + $" at {Time.time:0} s");
+            var path = seen.Where(s => s is not SceneNames.Loading).ToList();
+            Assert.Equal(new[]
+            {
+                SceneNames.Menu, SceneNames.TutorialHelp1, SceneNames.TutorialLevelComplete, SceneNames.TutorialHelp2,
+                SceneNames.TutorialLevelComplete, SceneNames.LevelSelection,
+            }, path.Take(6));
+            Assert.Equal(SceneNames.LevelCompleted, path[^1]);
+            Assert.Contains(SceneNames.Level(1), path);
+            Assert.Equal(1, PrefStore.GetInt(PrefKeys.PlayedTutorial));
+            Assert.Equal(1, PrefStore.GetInt(PrefKeys.RewardClaimed));
+            // The welcome coins and level 1's pay (its base reward and the kills) are both in the purse.
+            Assert.True(PrefStore.GetInt(PrefKeys.TotalMoney) >= TutorialCompleteClaim.Reward + 500 + 100 * GameManager.enemiesKilled,
+                $"coins {PrefStore.GetInt(PrefKeys.TotalMoney)}");
         }
         finally
         {
@@ -50,36 +68,95 @@ public sealed class TutorialJourneyTests
         }
     }
 
+    // stored "playedTutorial", the text shown, where next leads (through the loading screen to the second tutorial, or the map)
+    [Theory]
+    [InlineData(0, "Tutorial1Text", SceneNames.Loading, SceneNames.TutorialHelp2)]
+    [InlineData(1, "Tutorial2Text", SceneNames.LevelSelection, "")]
+    public void The_tutorial_result_screen_shows_three_stars_the_text_of_the_tutorial_won_and_leads_on(
+        int played, string text, string next, string loadingTarget)
+    {
+        PrefStore.SetInt(PrefKeys.PlayedTutorial, played);
+        SceneManager.LoadScene(SceneNames.TutorialLevelComplete);
+        Engine.Step(Frame);
+        var screen = GameObject.FindObjectOfType<TutorialComplete>()!;
+        Assert.Equal(3, screen.starsAchieved);
+        Assert.Equal(text, new[] { screen.tutorial1Text, screen.tutorial2Text }.Single(t => t!.activeSelf)!.name);
+        StepUntil(() => false, 2.5f);
+        Assert.All(screen.stars, s => Assert.True(s!.activeSelf));
+
+        screen.OnNext();
+        StepUntil(() => SceneManager.ActiveSceneName != SceneNames.TutorialLevelComplete, 1f);
+        Assert.Equal(next, SceneManager.ActiveSceneName);
+        Assert.Equal(loadingTarget, Loading.nextlevel);
+    }
+
+    // how the claim is made: the button, the button twice, the button and the back key in one frame
+    [Theory]
+    [InlineData("button")]
+    [InlineData("button twice")]
+    [InlineData("button and back key")]
+    [InlineData("back key")]
+    public void The_welcome_reward_pays_500_once_however_it_is_claimed(string how)
+    {
+        PrefStore.SetInt(PrefKeys.PlayedTutorial, 1);
+        PrefStore.SetInt(PrefKeys.UnlockLevels, 1);
+        SceneManager.LoadScene(SceneNames.LevelSelection);
+        StepUntil(() => false, 1.5f);
+        Assert.True(LevelSelection.claimPopUpIshowing);
+        var claim = TutorialCompleteClaim._instance!;
+        var button = claim.GetComponentsInChildren<Button>().Single(b => b.name == "ClaimBtn");
+        if (how.StartsWith("button", StringComparison.Ordinal)) button.onClick.Invoke();
+        if (how == "button twice") button.onClick.Invoke();
+        if (how.EndsWith("back key", StringComparison.Ordinal)) NavigateBack.Back();
+        Engine.Step(Frame);
+
+        Assert.Equal(500, PrefStore.GetInt(PrefKeys.TotalMoney));
+        Assert.Equal(1, PrefStore.GetInt(PrefKeys.RewardClaimed));
+        Assert.Equal("500", LevelSelection._instance!.totalCoinsTxt!.text);
+        Assert.False(claim.gameObject.activeSelf);
+        Assert.False(LevelSelection.claimPopUpIshowing);
+        // The back key alone answers the pop-up and stays on the map; after a click has closed it, it leaves the map.
+        if (how is "button" or "button twice" or "back key") Assert.Equal(SceneNames.LevelSelection, SceneManager.ActiveSceneName);
+    }
+
     [Fact]
-    public void Debug()
+    public void Once_claimed_the_welcome_pop_up_never_shows_again()
+    {
+        PrefStore.SetInt(PrefKeys.RewardClaimed, 1);
+        SceneManager.LoadScene(SceneNames.LevelSelection);
+        StepUntil(() => false, 1.5f);
+        Assert.False(LevelSelection.claimPopUpIshowing);
+        Assert.Null(TutorialCompleteClaim._instance);
+    }
+
+    [Fact]
+    public void In_the_second_tutorial_the_help_pages_stop_the_helicopter_after_the_first_area_only()
     {
         GameRandom.SetSeed(7);
-        Bot.Start(new BotOptions { Journey = true });
+        Bot.Start(new BotOptions());
         try
         {
-            SceneManager.LoadScene(SceneNames.TutorialHelp1);
+            SceneManager.LoadScene(SceneNames.TutorialHelp2);
             Engine.Step(Frame);
-            while (Time.time < 200f && SceneManager.ActiveSceneName == SceneNames.TutorialHelp1) Engine.Step(Frame);
-            while (Time.time < 400f && SceneManager.ActiveSceneName != SceneNames.TutorialHelp2) Engine.Step(Frame);
-            float t0 = Time.time;
-            while (Time.time < t0 + 60f)
-            {
-                Engine.Step(Frame);
-                if (((int)(Time.time * 60)) % 120 == 0)
-                {
-                    var rc = GameManager._instance!.mainHelicopter!.GetComponentInChildren<Vantorel.Game.weapon.RotationController>(true)!;
-                    var ta = rc.GetComponent<Vantorel.Game.weapon.InputControllerMobile>();
-                    var brc = GameObject.FindObjectOfType<Vantorel.Game.combat.BulletPointRayCast>();
-                    var camf = Vantorel.Runtime.Rendering.Camera.main!.transform.forward;
-                    _out.WriteLine($"brc {brc?.gameObject.name} active {brc?.isActiveAndEnabled} fwd {brc?.transform.forward} cam {camf} pos {brc?.transform.position} campos {Vantorel.Runtime.Rendering.Camera.main!.transform.position}");
-                    _out.WriteLine($"{Time.time - t0:0.0} yaw {rc.rotationX:0.0} pitch {rc.rotationY:0.0} tx {rc.rotationXtemp:0.0} md {rc.mouseDirection} enabled {rc.enabled} area {GameManager._instance.currentArea} touches {Vantorel.Runtime.Input.Input.touchCount} pos {Bot.Input!.PositionOf(BotInput.AimFinger)}");
-                }
-            }
-            var gm2 = GameManager._instance!;
-            var hud = HUD._instance!;
-            _out.WriteLine($"TH2 zoomcheck {gm2.firstZoomCheck} kills {GameManager.enemiesKilled} area {gm2.currentArea} shoot {hud.shootButton?.enabled} page {BotPlayer.PageButton(gm2)?.name} ts {Time.timeScale} hudactive {hud.gameObject.activeInHierarchy} intro {gm2.levelIntroObjects?.activeInHierarchy} cont {gm2.ContinueGameBtn?.activeInHierarchy} rot {gm2.mainHelicopter!.GetComponentInChildren<Vantorel.Game.weapon.RotationController>(true)?.enabled} zoom {hud.zoomBtn?.enabled}/{hud.zoomBtn?.GetComponent<Vantorel.Runtime.UI.Button>()?.touchable} enemies {GameObject.FindGameObjectsWithTag("Enemy").Length} sel {LevelSelection.selectedLevel} rack {GameManager._instance!.allPlayerGuns!.GetComponent<Vantorel.Game.weapon.CurrentGunHandling>()!.selectedGun} fire t {hud.shootButton!.GetComponent<Vantorel.Runtime.UI.Button>()!.touchable} i {hud.shootButton!.GetComponent<Vantorel.Runtime.UI.Button>()!.IsInteractable()} heli {Vantorel.Game.enemies.HelicopterManager._instance?.isActiveAndEnabled} cam {Vantorel.Runtime.Rendering.Camera.main?.name} target {typeof(BotPlayer).GetField("_target", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(Bot.Player)} aimfinger {Bot.Input!.IsDown(BotInput.AimFinger)} yaw {gm2.mainHelicopter!.GetComponentInChildren<Vantorel.Game.weapon.RotationController>(true)!.rotationX} ");
             var gm = GameManager._instance!;
-            _out.WriteLine($"scene {SceneManager.ActiveSceneName} complete {GameManager.isLevelComplete} popup {gm.tutorialLevelCompletePopup1?.activeInHierarchy} offered {BotPlayer.PageButton(gm)?.name}");
+            StepUntil(() => gm.currentArea == 1 && GameManager.EnemyCount == 0 && GameManager.enemiesKilled > 0, 120f);
+            Assert.False(gm.numberOfBulletsObj!.activeSelf);
+            StepUntil(() => gm.numberOfBulletsObj.activeSelf, 3f);
+            Assert.True(gm.numberOfBulletsObj.activeSelf, "the bullets page 2 s after the first area");
+            Assert.False(HelicopterManager._instance!.enabled);
+
+            // The bot closes both pages as a player would; then the helicopter flies on.
+            StepUntil(() => gm.helpDone, 10f);
+            Assert.True(gm.helpDone);
+            Assert.False(gm.numberOfBulletsObj.activeSelf);
+            Assert.False(gm.healthObj!.activeSelf);
+            StepUntil(() => gm.currentArea == 2, 60f);
+            Assert.Equal(2, gm.currentArea);
+            StepUntil(() => GameManager.isLevelComplete, 120f);
+            Assert.True(GameManager.isLevelComplete);
+            StepUntil(() => false, 3f);
+            Assert.False(gm.numberOfBulletsObj.activeSelf, "no page after the second area");
+            Assert.Equal(1, PrefStore.GetInt(PrefKeys.PlayedTutorial));
         }
         finally
         {
