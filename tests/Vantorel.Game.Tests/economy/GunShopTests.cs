@@ -278,4 +278,59 @@ public sealed class GunShopTests : IDisposable
         Engine.Step(Frame);
         Assert.Equal(SceneNames.LevelSelection, SceneManager.ActiveSceneName);
     }
+
+    /// <summary>A store that remembers which keys came in each write call.</summary>
+    sealed class WriteLog : IPrefBackend
+    {
+        readonly MemoryPrefBackend _inner = new();
+        public readonly List<string[]> Writes = new();
+        public int Count => _inner.Count;
+        public bool TryGet(string key, out PrefValue value) => _inner.TryGet(key, out value);
+        public void Set(string key, PrefValue value)
+        {
+            Writes.Add(new[] { key });
+            _inner.Set(key, value);
+        }
+        public void SetMany(ReadOnlySpan<KeyValuePair<string, PrefValue>> values)
+        {
+            var keys = new string[values.Length];
+            for (int i = 0; i < values.Length; i++) keys[i] = values[i].Key;
+            Writes.Add(keys);
+            foreach (var (k, v) in values) _inner.Set(k, v);
+        }
+        public void Flush() { }
+        public void Dispose() { }
+    }
+
+    [Theory]
+    [InlineData("gun")]
+    [InlineData("refill")]
+    public void A_purchase_reaches_the_store_as_one_write_so_a_kill_keeps_all_of_it_or_none(string what)
+    {
+        // The file store commits each write call whole (its own test races a committer against them), so a
+        // purchase made of one call is never on disk as the thing without its price or the price without the thing.
+        var log = new WriteLog();
+        PrefStore.Backend = log;
+        var shop = Shop(coins: 6000);
+        string[] expected;
+        if (what == "gun")
+        {
+            shop.NextGun();
+            log.Writes.Clear();
+            Press("SelectBtn");
+            expected = new[] { PrefKeys.GunUnlocked(1), PrefKeys.CurrentGunSelected, PrefKeys.TotalMoney };
+        }
+        else
+        {
+            PrefStore.SetInt(PrefKeys.NoOfEnergies, 0);
+            shop.refillPopUp!.SetActive(true);
+            Engine.Step(Frame);
+            log.Writes.Clear();
+            Press("RefillWithCash");
+            expected = new[] { PrefKeys.TotalMoney, PrefKeys.NoOfEnergies };
+        }
+        var money = log.Writes.Where(w => w.Contains(PrefKeys.TotalMoney)).ToList();
+        var write = Assert.Single(money);
+        Assert.Equal(expected.OrderBy(k => k, StringComparer.Ordinal), write.OrderBy(k => k, StringComparer.Ordinal));
+    }
 }
