@@ -38,6 +38,11 @@ public static class LevelKinds
         {
             ["city"] = new[] { "building", "tower", "house", "wall", "road", "car", "lamp", "tree", "crate" },
             ["harbour"] = new[] { "warehouse", "dock", "ship", "crane", "container", "wall", "lamp", "crate", "house", "tower" },
+            ["jungle"] = new[] { "hut", "tent", "palm", "tree", "rock", "watchtower", "sandbags", "fence", "crate", "wall", "wreck" },
+            ["base"] = new[] { "barracks", "hangar", "tent", "watchtower", "sandbags", "fence", "container", "crate", "wall", "lamp", "tree", "wreck", "road" },
+            ["terror"] = new[] { "ruin", "building", "house", "road", "car", "wreck", "sandbags", "wall", "lamp", "crate", "tree", "tower" },
+            ["tunnel"] = new[] { "rails", "cutting", "tunnel", "pylon", "rock", "tree", "warehouse", "crate", "container", "watchtower", "sandbags", "wall", "fence" },
+            ["ocean"] = new[] { "platform", "ship", "buoy", "container", "crate", "crane", "dock", "wall" },
         };
 
     /// <summary>Soldiers that run to one of the group's posts when alerted.</summary>

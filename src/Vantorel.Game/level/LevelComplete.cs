@@ -184,7 +184,8 @@ public class LevelComplete : Behaviour
 
     public void LoadOnNext()
     {
-        if (PrefStore.GetInt(PrefKeys.PlayedTutorial) == 1)
+        // Until the tutorials are built, a player who has not had them goes on to the map as well.
+        if (PrefStore.GetInt(PrefKeys.PlayedTutorial) == 1 || !SceneManager.Exists(SceneNames.TutorialHelp2))
         {
             SceneManager.LoadScene(SceneNames.LevelSelection);
             return;

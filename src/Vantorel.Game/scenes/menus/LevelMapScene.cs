@@ -96,15 +96,17 @@ public static class LevelMapScene
     {
         var lockObj = PageKit.Node(button, LevelSelection.LockSymbolName, UIAnchor.Stretch, 0f, 0f, 0f, 0f).gameObject;
         var veil = lockObj.AddComponent<Image>();
-        veil.color = new Color(0f, 0f, 0f, 0.55f);
+        veil.color = new Color(0f, 0f, 0f, 0.35f);
         veil.raycastTarget = false;
+        // A locked level has no stars to show: its lock sits where they would be.
+        PageKit.Panel(lockObj.transform, "StarCover", UIAnchor.Bottom, 0f, 6f, 160f, 46f, new Color(LockedColor.r * 0.65f, LockedColor.g * 0.65f, LockedColor.b * 0.65f, 1f)).raycastTarget = false;
         var gold = new Color(0.85f, 0.75f, 0.45f, 1f);
-        var body = PageKit.Panel(lockObj.transform, "Body", UIAnchor.Center, 0f, -8f, 52f, 40f, gold);
+        var body = PageKit.Panel(lockObj.transform, "Body", UIAnchor.Center, 0f, -34f, 40f, 30f, gold);
         body.raycastTarget = false;
-        PageKit.Panel(lockObj.transform, "ShackleL", UIAnchor.Center, -17f, 20f, 7f, 26f, gold).raycastTarget = false;
-        PageKit.Panel(lockObj.transform, "ShackleR", UIAnchor.Center, 17f, 20f, 7f, 26f, gold).raycastTarget = false;
-        PageKit.Panel(lockObj.transform, "ShackleTop", UIAnchor.Center, 0f, 31f, 41f, 7f, gold).raycastTarget = false;
-        PageKit.Panel(body.transform, "Keyhole", UIAnchor.Center, 0f, 0f, 8f, 16f, new Color(0.2f, 0.18f, 0.1f, 1f)).raycastTarget = false;
+        PageKit.Panel(lockObj.transform, "ShackleL", UIAnchor.Center, -13f, -12f, 6f, 18f, gold).raycastTarget = false;
+        PageKit.Panel(lockObj.transform, "ShackleR", UIAnchor.Center, 13f, -12f, 6f, 18f, gold).raycastTarget = false;
+        PageKit.Panel(lockObj.transform, "ShackleTop", UIAnchor.Center, 0f, -3f, 32f, 6f, gold).raycastTarget = false;
+        PageKit.Panel(body.transform, "Keyhole", UIAnchor.Center, 0f, 0f, 6f, 12f, new Color(0.2f, 0.18f, 0.1f, 1f)).raycastTarget = false;
     }
 
     /// <summary>The welcome pop-up of a fresh player; it waits above the screen and the map slides it down.</summary>

@@ -20,7 +20,7 @@ public static class SettingsScene
         var anchorBox = PageKit.Node(root, "CoinsPlace", UIAnchor.TopRight, -30f, -30f, 1f, 76f);
         var coins = LevelMapScene.CoinTotal(root, anchorBox);
 
-        var panel = PageKit.Panel(root, "Panel", UIAnchor.Center, 0f, -40f, 980f, 540f, UiKit.PanelColor).transform;
+        var panel = PageKit.Panel(root, "Panel", UIAnchor.Center, 0f, -10f, 980f, 530f, UiKit.PanelColor).transform;
         var settingsObj = new GameObject("Settings", panel);
         settingsObj.AddComponent<RectTransform>().Stretch();
         var settings = settingsObj.AddComponent<Settings>();
