@@ -83,6 +83,5 @@ public static class GameStatics
         economy.GiftPage.GiftPageIsShowing = false;
         economy.BonusPage._instance = null;
         economy.WelcomeGiftPage.instance = null;
-        economy.WelcomeOnFirstMenu.shownThisRun = false;
     }
 }

@@ -43,7 +43,7 @@ public sealed class FreeGiftTimer : Behaviour
         }
         _instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
-        StartCoroutine(Wait());
+        StartCoroutine(nameof(Wait));
     }
 
     protected override void OnDestroy()

@@ -53,6 +53,8 @@ public sealed class GunSelection : Behaviour
     public Text? selectText;
     /// <summary>The items of the strip, by position.</summary>
     public readonly List<Button> items = new();
+    /// <summary>The welcome page, opened over the first visit's lesson.</summary>
+    public WelcomeGiftPage? welcomePage;
     /// <summary>The level start (click, energy rule, fade, load).</summary>
     public ButtonCanvasEvents? levelStart;
 
@@ -74,6 +76,7 @@ public sealed class GunSelection : Behaviour
             PrefStore.SetInt(PrefKeys.CurrentGunSelected, PrefKeys.NoGunChosen);
             Log.Info("show tutorial now");
             euipBtnAnimation?.SetActive(true);
+            welcomePage?.Open();
         }
         levelStart ??= GetComponent<ButtonCanvasEvents>();
         FillGunValues();

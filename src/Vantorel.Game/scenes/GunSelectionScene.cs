@@ -44,7 +44,9 @@ public static class GunSelectionScene
         back.navigable = false;
         PageKit.Label(t, "Title", UIAnchor.TopLeft, 220, -26, 320, 70, "武器商店", 46, TextAnchor.MiddleLeft, PageKit.TitleColor);
         shop.totalMoneyTxt = EconomyPages.Coins(t, UIAnchor.TopRight, -30, -32);
-        var refill = EconomyPages.RefillPopUp(PageKit.Screen("PagesCanvas", 20).transform);
+        var pages = PageKit.Screen("PagesCanvas", 20).transform;
+        var refill = EconomyPages.RefillPopUp(pages);
+        shop.welcomePage = EconomyPages.WelcomePopUp(pages);
         shop.refillPopUp = refill.gameObject;
         EconomyPages.EnergyBar(t, UIAnchor.TopRight, -310, -32, () => shop.refillPopUp?.SetActive(true), out var particle);
         shop.energyBarParticle = particle;

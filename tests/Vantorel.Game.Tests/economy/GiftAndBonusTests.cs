@@ -207,21 +207,27 @@ public sealed class GiftAndBonusTests
     }
 
     [Fact]
-    public void The_welcome_page_greets_a_new_player_on_the_menu_and_its_claim_pays_nothing()
+    public void The_welcome_page_greets_a_new_player_in_the_shop_and_its_claim_pays_nothing()
     {
-        PrefStore.SetInt(PrefKeys.TotalMoney, 321);
-        Open(SceneNames.Menu);
+        var shop = Shop(lessonDone: false, coins: 321);
         var welcome = WelcomeGiftPage.instance!;
-        Assert.False(welcome.gameObject.activeSelf);
-        Run(1f);
         Assert.True(welcome.gameObject.activeSelf);
+        Assert.Same(welcome.GetComponent<Page>(), Page.TopModal());
         Press("ClaimBtn");
         Assert.False(welcome.gameObject.activeSelf);
         Assert.False(welcome.ClaimBtn!.interactable);
         Assert.Equal(321, Coins);
-        // Once a run, and not for a player who has been to the map.
-        Open(SceneNames.Menu);
-        Run(1f);
+        Assert.True(shop.euipBtnAnimation!.activeSelf);
+        // Only the first visit greets; the back key closes the page when it is open.
+        Open(SceneNames.GunSelection);
+        Run(0.2f);
+        Assert.True(WelcomeGiftPage.instance!.gameObject.activeSelf);
+        NavigateBack.Back();
+        Assert.False(WelcomeGiftPage.instance.gameObject.activeSelf);
+        Assert.Equal(SceneNames.GunSelection, SceneManager.ActiveSceneName);
+        PrefStore.SetInt(PrefKeys.ShowTutorial, 1);
+        Open(SceneNames.GunSelection);
+        Run(0.2f);
         Assert.False(WelcomeGiftPage.instance!.gameObject.activeSelf);
     }
 }

@@ -248,12 +248,12 @@ public sealed class NavigationTests : IDisposable
         Run(0.5f);
         Assert.Equal(SceneNames.Menu, SceneManager.ActiveSceneName);
 
-        Loading.nextlevel = "Level3";
+        Loading.nextlevel = "Level21";
         Open(SceneNames.Loading);
         Run(0.5f);
         Assert.Equal(SceneNames.Menu, SceneManager.ActiveSceneName);
-        LoggedErrors.Take("'Level3' is not a scene");
-        LoggedErrors.Take("scene 'Level3' is not registered");
+        LoggedErrors.Take("'Level21' is not a scene");
+        LoggedErrors.Take("scene 'Level21' is not registered");
     }
 
     [Fact]

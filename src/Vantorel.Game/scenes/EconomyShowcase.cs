@@ -1,0 +1,75 @@
+using Vantorel.Game.economy;
+using Vantorel.Game.progress;
+using Vantorel.Runtime.Storage;
+
+namespace Vantorel.Game.scenes;
+
+/// <summary>
+/// Look-at scenes of the shop and its pop-ups for screenshots: the real screens, brought to the moment a
+/// picture shows (a rifle or a heavy gun in view, the refill pop-up open, a gift due on the won screen).
+/// </summary>
+public static class EconomyShowcase
+{
+    public const string ShopRifle = "ShowcaseShopRifle";
+    public const string ShopHeavy = "ShowcaseShopHeavy";
+    public const string Refill = "ShowcaseRefill";
+    public const string Gift = "ShowcaseGift";
+
+    public static IEnumerable<string> SceneNames => new[] { ShopRifle, ShopHeavy, Refill, Gift };
+
+    public static void Register()
+    {
+        SceneManager.Register(ShopRifle, () => Shop(ShowcaseStep.Moment.Rifle));
+        SceneManager.Register(ShopHeavy, () => Shop(ShowcaseStep.Moment.Heavy));
+        SceneManager.Register(Refill, () => Shop(ShowcaseStep.Moment.Refill));
+        SceneManager.Register(Gift, BuildGift);
+    }
+
+    static void Shop(ShowcaseStep.Moment moment)
+    {
+        PrefStore.SetInt(PrefKeys.ShowTutorial, 1);
+        GunSelectionScene.Build();
+        new GameObject("Showcase").Add<ShowcaseStep>(s => s.moment = moment);
+    }
+
+    static void BuildGift()
+    {
+        Vantorel.Game.menus.LevelSelection.selectedLevel = 1;
+        LevelResultScenes.BuildLevelCompleted();
+        FreeGiftTimer.Ensure();
+        FreeGiftTimer.FreeGiftWon = true;
+        new GameObject("Showcase").Add<ShowcaseStep>(s => s.moment = ShowcaseStep.Moment.Gift);
+    }
+}
+
+/// <summary>Brings a showcase screen to its moment once the screen has started.</summary>
+public sealed class ShowcaseStep : Behaviour
+{
+    public enum Moment { Rifle, Heavy, Refill, Gift }
+
+    public Moment moment;
+
+    protected override void Start() => Invoke(nameof(Show), 0.3f);
+
+    public void Show()
+    {
+        var shop = GunSelection._instance;
+        switch (moment)
+        {
+            case Moment.Rifle:
+                PrefStore.SetString(PrefKeys.GunUnlocked(2), PrefKeys.GunUnlockedValue);
+                shop?.ShowPosition(2);
+                break;
+            case Moment.Heavy:
+                shop?.ShowPosition(5);
+                break;
+            case Moment.Refill:
+                PrefStore.SetInt(PrefKeys.NoOfEnergies, 0);
+                shop?.refillPopUp?.SetActive(true);
+                break;
+            case Moment.Gift:
+                FreeGiftTimer.FreeGiftWon = true;
+                break;
+        }
+    }
+}
