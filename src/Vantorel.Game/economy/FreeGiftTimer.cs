@@ -44,6 +44,8 @@ public sealed class FreeGiftTimer : Behaviour
         _instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
         StartCoroutine(nameof(Wait));
+        // Made while the won screen was being built: that screen's load was before this clock existed.
+        if (InLevelCompleted()) ShowFreeGift();
     }
 
     protected override void OnDestroy()

@@ -15,7 +15,7 @@ public static class EconomyShowcase
     public const string Refill = "ShowcaseRefill";
     public const string Gift = "ShowcaseGift";
 
-    public static IEnumerable<string> SceneNames => new[] { ShopRifle, ShopHeavy, Refill, Gift };
+    public static IEnumerable<string> Names => new[] { ShopRifle, ShopHeavy, Refill, Gift };
 
     public static void Register()
     {
@@ -28,17 +28,27 @@ public static class EconomyShowcase
     static void Shop(ShowcaseStep.Moment moment)
     {
         PrefStore.SetInt(PrefKeys.ShowTutorial, 1);
-        GunSelectionScene.Build();
-        new GameObject("Showcase").Add<ShowcaseStep>(s => s.moment = moment);
+        Step(moment, SceneNames.GunSelection);
     }
 
     static void BuildGift()
     {
         Vantorel.Game.menus.LevelSelection.selectedLevel = 1;
-        LevelResultScenes.BuildLevelCompleted();
         FreeGiftTimer.Ensure();
         FreeGiftTimer.FreeGiftWon = true;
-        new GameObject("Showcase").Add<ShowcaseStep>(s => s.moment = ShowcaseStep.Moment.Gift);
+        Step(ShowcaseStep.Moment.Gift, SceneNames.LevelCompleted);
+    }
+
+    /// <summary>A helper that opens the real screen and then brings it to the moment.</summary>
+    static void Step(ShowcaseStep.Moment moment, string scene)
+    {
+        var go = new GameObject("Showcase");
+        GameObject.DontDestroyOnLoad(go);
+        go.Add<ShowcaseStep>(s =>
+        {
+            s.moment = moment;
+            s.scene = scene;
+        });
     }
 }
 
@@ -48,8 +58,14 @@ public sealed class ShowcaseStep : Behaviour
     public enum Moment { Rifle, Heavy, Refill, Gift }
 
     public Moment moment;
+    public string scene = "";
 
-    protected override void Start() => Invoke(nameof(Show), 0.3f);
+    protected override void Start() => SceneManager.LoadScene(scene);
+
+    protected override void OnSceneLoaded(string sceneName)
+    {
+        if (string.Equals(sceneName, scene, StringComparison.OrdinalIgnoreCase)) Invoke(nameof(Show), 0.3f);
+    }
 
     public void Show()
     {
@@ -68,8 +84,8 @@ public sealed class ShowcaseStep : Behaviour
                 shop?.refillPopUp?.SetActive(true);
                 break;
             case Moment.Gift:
-                FreeGiftTimer.FreeGiftWon = true;
                 break;
         }
+        Destroy(gameObject);
     }
 }

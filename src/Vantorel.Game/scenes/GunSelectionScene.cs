@@ -19,8 +19,8 @@ public static class GunSelectionScene
     static readonly Color Panel = new(0.06f, 0.08f, 0.1f, 0.82f);
     static readonly Color Muted = new(0.72f, 0.75f, 0.78f, 1f);
 
-    /// <summary>World metres per strip unit: the rail's 150 units between guns are 1.5 m.</summary>
-    const float RailScale = 0.01f;
+    /// <summary>World metres per strip unit: the rail's 150 units between guns are 2.25 m, so a neighbour stays out of view.</summary>
+    const float RailScale = 0.015f;
 
     /// <summary>Where the gun stands on screen: right of the bars, left of the right edge (design units from the centre).</summary>
     const float ViewCentre = 175f;
@@ -117,6 +117,21 @@ public static class GunSelectionScene
         for (int g = 0; g < 9; g++) shop.allEquipTexts.Add(null);
     }
 
+    /// <summary>The rear and front ends of a gun model along its length (the muzzle is its front).</summary>
+    static (float rear, float front) Length(Transform model)
+    {
+        float rear = 0f, front = 0f;
+        foreach (var child in model.gameObject.GetComponentsInChildren<Transform>(true))
+        {
+            if (child == model) continue;
+            float z = child.localPosition.Z;
+            float half = child.localScale.Z / 2f;
+            rear = MathF.Min(rear, z - half);
+            front = MathF.Max(front, child.name == "Muzzle" ? z : z + half);
+        }
+        return (rear, front);
+    }
+
     /// <summary>The room, the light, the camera's place and the rail of eight stands; returns the rail that slides.</summary>
     static GameObject Room(Camera camera)
     {
@@ -156,10 +171,11 @@ public static class GunSelectionScene
             turn.Add<ObjectRotateTo>(r => r.ySpeed = 40f);
             int gun = GunShopTable.GunAt[p];
             var model = WeaponModels.Gun(gun, turn.transform);
-            // Heavy guns are longer; all stand centred on the post, a little larger than in the hand.
-            float size = gun >= 6 ? 1.05f : 1.25f;
+            // Every gun turns about its middle, from the stock to the muzzle, and fits the view side-on.
+            float size = gun >= 6 ? 0.9f : 1f;
             model.transform.localScale = new Vector3(size, size, size);
-            model.transform.localPosition = new Vector3(0, 0, gun >= 6 ? -0.25f : -0.05f);
+            var (rear, front) = Length(model.transform);
+            model.transform.localPosition = new Vector3(0, 0, -(rear + front) / 2f * size);
         }
         return rail;
     }

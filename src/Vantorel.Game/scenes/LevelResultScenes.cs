@@ -77,6 +77,7 @@ public static class LevelResultScenes
         lc.shareBtn = share.gameObject;
         // The free gift, shown when the gift clock says one is due.
         lc.freeGiftPopup = EconomyPages.GiftPopUp(UiKit.Canvas("GiftCanvas", 20).transform);
+        economy.FreeGiftTimer.Ensure();
     }
 
     public static void BuildLevelFailed()
