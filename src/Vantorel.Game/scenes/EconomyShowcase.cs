@@ -17,6 +17,14 @@ public static class EconomyShowcase
 
     public static IEnumerable<string> Names => new[] { ShopRifle, ShopHeavy, Refill, Gift };
 
+    /// <summary>The real screen a showcase scene opens, or null for any other scene.</summary>
+    public static string? Opens(string scene) => scene switch
+    {
+        ShopRifle or ShopHeavy or Refill => SceneNames.GunSelection,
+        Gift => SceneNames.LevelCompleted,
+        _ => null,
+    };
+
     public static void Register()
     {
         SceneManager.Register(ShopRifle, () => Shop(ShowcaseStep.Moment.Rifle));
