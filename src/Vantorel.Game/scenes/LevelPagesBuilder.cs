@@ -71,6 +71,10 @@ public static class LevelPagesBuilder
         UiKit.Label(hint.transform, "Text", 150, 40, 290, 70, Level3HintText, 26, TextAnchor.MiddleCenter, UiKit.AccentColor);
         gm.level3HelpObjects = hint;
         hint.SetActive(false);
+        // Enter or the pad's A continues, once the button is offered.
+        KeysReach(intro, continueBtn);
+        KeysReach(second, secondBtn);
+        KeysReach(popup, level4Start);
         return (continueBtn, secondBtn, level4Start);
     }
 

@@ -118,8 +118,8 @@ public static class UIFocus
         }
 
         FollowMouse();
-        // The back key is a key too: a page it opens gets the focus.
-        if (InputState.backPressed) _keysUsed = true;
+        // A player on the keys or the pad (aiming with the arrows, the back key) sees the focus on the next page.
+        if (InputState.backPressed || AnyNavigationKey()) _keysUsed = true;
 
         bool alt = InputState.GetKey(KeyCode.LeftAlt) || InputState.GetKey(KeyCode.RightAlt);
         bool shift = InputState.GetKey(KeyCode.LeftShift) || InputState.GetKey(KeyCode.RightShift);
@@ -173,6 +173,11 @@ public static class UIFocus
         KeysInUse();
         Move(direction);
     }
+
+    private static bool AnyNavigationKey() =>
+        Down(KeyCode.UpArrow, GamepadButton.DpadUp) || Down(KeyCode.DownArrow, GamepadButton.DpadDown)
+        || Down(KeyCode.LeftArrow, GamepadButton.DpadLeft) || Down(KeyCode.RightArrow, GamepadButton.DpadRight)
+        || Down(KeyCode.Tab, GamepadButton.A) || InputState.GetKeyDown(KeyCode.Return);
 
     private static bool Down(KeyCode key, GamepadButton pad) =>
         InputState.GetKeyDown(key) || InputState.GetGamepadButtonDown(pad);

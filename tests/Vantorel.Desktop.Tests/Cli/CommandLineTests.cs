@@ -191,4 +191,24 @@ public sealed class CommandLineTests
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void A_level_scene_asked_for_by_name_is_chosen_as_on_the_level_map()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output, _) = ProgramProcess.Run("--headless", "--bot", "--scene", "level1", "--until", "LevelCompleted", "--report", "--data-dir", dir, "--seed", "5");
+            Assert.Equal(0, code);
+            Assert.Contains(output, l => l.StartsWith("report: scene=LevelCompleted ", StringComparison.Ordinal) && l.Contains(" result=won "));
+            var log = File.ReadAllText(Path.Combine(dir, "vantorel.log"));
+            Assert.Contains("start: scene Level1,", log);
+            // Without the choice, the win would unlock nothing.
+            Assert.Contains(" total levels unlocked 2", log);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
 }

@@ -107,4 +107,19 @@ public sealed class KeyboardJourneyTests : IDisposable
         Engine.Step(Frame);
         Assert.False(ExitPopUp.instance.isNativeExtiOpened);
     }
+
+    [Fact]
+    public void Enter_continues_from_the_level_intro_once_its_button_is_offered()
+    {
+        LevelSelection.selectedLevel = 1;
+        SceneManager.LoadScene(SceneNames.Level(1));
+        Engine.Step(Frame);
+        Key(KeyCode.Tab);
+        var gm = Vantorel.Game.level.GameManager._instance!;
+        for (int i = 0; i < 1200 && !gm.ContinueGameBtn!.activeInHierarchy; i++) Engine.Step(Frame);
+        Engine.Step(Frame);
+        Assert.Equal("ContinueGameBtn", Focused);
+        Key(KeyCode.Return, 0.5f);
+        Assert.False(gm.levelIntroObjects!.activeSelf);
+    }
 }

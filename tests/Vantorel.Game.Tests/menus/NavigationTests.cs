@@ -134,7 +134,12 @@ public sealed class NavigationTests : IDisposable
             Back();
             Run(0.5f);
             Assert.Equal(1, claims);
+            Assert.False(popup.activeSelf);
             Assert.Equal(SceneNames.LevelSelection, SceneManager.ActiveSceneName);
+            // With the pop-up gone the back key leaves the map.
+            Back();
+            Run(0.1f);
+            Assert.Equal(SceneNames.Menu, SceneManager.ActiveSceneName);
         }
         finally
         {
@@ -248,12 +253,12 @@ public sealed class NavigationTests : IDisposable
         Run(0.5f);
         Assert.Equal(SceneNames.Menu, SceneManager.ActiveSceneName);
 
-        Loading.nextlevel = "Level21";
+        Loading.nextlevel = "Level99";
         Open(SceneNames.Loading);
         Run(0.5f);
         Assert.Equal(SceneNames.Menu, SceneManager.ActiveSceneName);
-        LoggedErrors.Take("'Level21' is not a scene");
-        LoggedErrors.Take("scene 'Level21' is not registered");
+        LoggedErrors.Take("'Level99' is not a scene");
+        LoggedErrors.Take("scene 'Level99' is not registered");
     }
 
     [Fact]

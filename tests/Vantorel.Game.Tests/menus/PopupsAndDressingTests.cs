@@ -166,4 +166,23 @@ public sealed class PopupsAndDressingTests
             Screen.height = Screen.DesignHeight;
         }
     }
+
+    [Fact]
+    public void The_menu_camera_drifts_back_and_forth_and_the_buttons_come_in()
+    {
+        OpenMenu();
+        var rig = GameObject.FindWithTag(MainMenu.TweenCameraTag)!;
+        float start = rig.transform.position.X;
+        var play = GameObject.Find("playBtn")!.GetComponent<RectTransform>()!;
+        // The buttons start below the screen and slide up.
+        Assert.True(play.GetCanvasRect().center.Y < 0f, play.GetCanvasRect().ToString());
+        Engine.Advance(3f, Frame);
+        Assert.True(play.GetCanvasRect().center.Y > 300f);
+        Assert.InRange(rig.transform.position.X, start + 1f, 53.6f);
+        // There after 15 s, and back 15 s later.
+        Engine.Advance(12f, Frame);
+        Assert.InRange(rig.transform.position.X, 52.6f, 53.6f);
+        Engine.Advance(15f, Frame);
+        Assert.InRange(rig.transform.position.X, start - 0.5f, start + 1f);
+    }
 }

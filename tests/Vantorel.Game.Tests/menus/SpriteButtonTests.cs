@@ -29,12 +29,11 @@ public sealed class SpriteButtonTests : IDisposable
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>();
         cam.transform.position = new Vector3(0f, 0f, -10f);
-        var caller = new GameObject("Dispatcher").AddComponent<ButtonEventCaller>();
+        new GameObject("Dispatcher").AddComponent<ButtonEventCaller>();
         var button = new GameObject("ClaimBtn");
         button.Add<BoxCollider2D>(b => b.size = new Vector2(4f, 4f));
         if (withSprite) button.AddComponent<SpriteRenderer>();
         button.Add<ClaimButton>(c => { c.MethodToCall = nameof(Receiver.Claim); c.messageToOther = target; });
-        _ = caller;
         return button;
     }
 

@@ -23,10 +23,11 @@ public static class LevelMapScene
         mapObj.AddComponent<RectTransform>().Stretch();
 
         PageKit.Label(root, "Title", UIAnchor.Top, 0f, -30f, 600f, 80f, "选择关卡", 56, TextAnchor.MiddleCenter, PageKit.TitleColor);
-        var back = PageKit.Button(root, "BackBtn", UIAnchor.TopLeft, 30f, -30f, 180f, 76f, "返回", ev.AllBackButtons, PageKit.QuietButton);
+        PageKit.Button(root, "BackBtn", UIAnchor.TopLeft, 30f, -30f, 180f, 76f, "返回", ev.AllBackButtons, PageKit.QuietButton);
         var settings = PageKit.Button(root, "SettingsBtn", UIAnchor.TopRight, -30f, -30f, 180f, 76f, "设置", ev.LoadSettings, PageKit.QuietButton);
         var coins = CoinTotal(root, settings.GetComponent<RectTransform>()!);
 
+        ProgressBar(root);
         var grid = PageKit.Node(root, "Levels", UIAnchor.Center, 0f, -40f, 1100f, 560f);
         var levels = new GameObject?[SceneNames.LevelCount];
         var levelsL = new GameObject?[SceneNames.LevelCount];
@@ -60,14 +61,30 @@ public static class LevelMapScene
             levelsL[i] = highlight.gameObject;
         }
 
-        var claim = WelcomePopup(root);
+        var claim = WelcomePopup();
         var map = mapObj.AddComponent<LevelSelection>();
         Economy(root, map);
         map.levels = levels;
         map.levelsL = levelsL;
         map.totalCoinsTxt = coins;
         map.claimRewardPopUp = claim;
-        _ = back;
+    }
+
+    /// <summary>The share of the levels won so far, filling once as the map opens.</summary>
+    static void ProgressBar(Transform root)
+    {
+        int won = Math.Clamp(Vantorel.Runtime.Storage.PrefStore.GetInt(progress.PrefKeys.UnlockLevels) - 1, 0, SceneNames.LevelCount);
+        PageKit.Label(root, "ProgressLabel", UIAnchor.Top, -250f, -122f, 200f, 34f,
+            "通关 " + won.ToString(CultureInfo.InvariantCulture) + "/" + SceneNames.LevelCount.ToString(CultureInfo.InvariantCulture), 26,
+            TextAnchor.MiddleRight, new Color(0.75f, 0.78f, 0.8f, 1f));
+        var back = PageKit.Panel(root, "ProgressBack", UIAnchor.Top, 60f, -132f, 400f, 14f, new Color(0.15f, 0.18f, 0.22f, 1f));
+        back.raycastTarget = false;
+        var fill = PageKit.Panel(back.transform, "ProgressFill", UIAnchor.Stretch, 0f, 0f, 0f, 0f, UiKit.AccentColor);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        fill.raycastTarget = false;
+        fill.gameObject.Add<BarFillAnimation>(b => b.toValue = won / (float)SceneNames.LevelCount);
     }
 
     /// <summary>The economy on the map: the energy bar with its refill pop-up, and the bonus page behind its button.</summary>
@@ -110,23 +127,17 @@ public static class LevelMapScene
     }
 
     /// <summary>The welcome pop-up of a fresh player; it waits above the screen and the map slides it down.</summary>
-    static GameObject WelcomePopup(Transform root)
+    static GameObject WelcomePopup()
     {
         var pages = PageKit.Screen("WelcomeCanvas", 20).transform;
         var page = PageKit.Popup(pages, "ClaimRewardPopUp", 680f, 380f, "欢迎，指挥官！", closed: false);
         var panel = PageKit.PanelOf(page);
         PageKit.Label(panel, "Text", UIAnchor.Center, 0f, 20f, 620f, 110f, "你的直升机已经准备好了。\n出发，完成你的第一个任务！", 32);
-        var ok = PageKit.Button(panel, "ClaimBtn", UIAnchor.Bottom, 0f, 36f, 260f, 84f, "出发", () =>
-        {
-            LevelSelection.ClaimReward?.Invoke();
-            LevelSelection.claimPopUpIshowing = false;
-            page.Close();
-        }, UiKit.AccentColor);
+        var ok = PageKit.Button(panel, "ClaimBtn", UIAnchor.Bottom, 0f, 36f, 260f, 84f, "出发", LevelSelection.ClaimWelcome, UiKit.AccentColor);
         page.defaultButton = ok;
         // Above the screen until the map slides it down.
         page.transform.localPosition = new Vector3(0f, 800f, 0f);
         page.gameObject.SetActive(false);
-        _ = root;
         return page.gameObject;
     }
 }
