@@ -258,11 +258,4 @@ public sealed class GunSelection : Behaviour
     {
         for (int g = 1; g <= 8; g++) PrefStore.SetString(PrefKeys.GunUnlocked(g), PrefKeys.GunLockedValue);
     }
-
-    /// <summary>Developer switches kept for the shop's own tests.</summary>
-    internal static void SetAllGuns(bool owned)
-    {
-        if (owned) UnlockAllGuns();
-        else LockAllGuns();
-    }
 }

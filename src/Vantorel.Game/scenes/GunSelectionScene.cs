@@ -69,6 +69,9 @@ public static class GunSelectionScene
         var next = PageKit.Button(t, "NextBtn", UIAnchor.Right, -30, 90, 70, 120, ">", shop.NextGun, PageKit.QuietButton, 54);
         next.navigable = false;
         (shop.prevButton, shop.nextButton) = (prev, next);
+        // The gun's own area: a swipe across it browses.
+        var view = PageKit.Node(t, "GunView", UIAnchor.Left, 470, 90, 700, 360);
+        view.gameObject.Add<SwipeBrowse>(w => w.shop = shop);
         var tag = PageKit.Panel(t, "PriceTag", UIAnchor.Bottom, ViewCentre, 290, 230, 52, Panel);
         tag.raycastTarget = false;
         var coin = PageKit.Panel(tag.transform, "Coin", UIAnchor.Left, 16, 0, 34, 34, EconomyPages.CoinColor);

@@ -90,6 +90,24 @@ public sealed class GunShopTests : IDisposable
         Assert.Equal(SceneNames.Level(1), SceneManager.ActiveSceneName);
     }
 
+    [Fact]
+    public void A_swipe_across_the_gun_browses_and_a_short_one_does_not()
+    {
+        var shop = Shop();
+        var pointer = new ScriptedInput();
+        Input.Backend = pointer;
+        pointer.Drag(new System.Numerics.Vector2(1000f, 480f), new System.Numerics.Vector2(760f, 480f), 10).Wait(2);
+        Run(0.4f);
+        Assert.Equal(1, shop.gunIndex);
+        pointer.Drag(new System.Numerics.Vector2(800f, 480f), new System.Numerics.Vector2(830f, 480f), 10).Wait(2);
+        Run(0.4f);
+        Assert.Equal(1, shop.gunIndex);
+        pointer.Drag(new System.Numerics.Vector2(700f, 480f), new System.Numerics.Vector2(1000f, 480f), 10).Wait(2);
+        Run(0.4f);
+        Assert.Equal(0, shop.gunIndex);
+        Assert.Equal(SceneNames.GunSelection, SceneManager.ActiveSceneName);
+    }
+
     [Theory]
     [InlineData(1, 1, 5000)]
     [InlineData(4, 4, 100000)]
