@@ -93,6 +93,19 @@ public sealed class SubTimer : Behaviour
     /// <summary>Whether the stored deadline has passed (false when it cannot be read).</summary>
     public bool HasEnded() => PrefStore.TryGetDateTime(prefString, out var d) && d <= DeviceClock.Now;
 
+    /// <summary>
+    /// A word for labels of long countdowns: the whole hours left ("5 小时 ") while less than a day but at
+    /// least an hour remains, else nothing; the remaining-time word shows only minutes and seconds.
+    /// </summary>
+    public string? HoursWord()
+    {
+        if (!PrefStore.TryGetDateTime(prefString, out var deadline)) return null;
+        var remaining = deadline - DeviceClock.Now;
+        return remaining.TotalHours >= 1 && remaining.Days < 1
+            ? remaining.Hours.ToString(CultureInfo.InvariantCulture) + " 小时 "
+            : "";
+    }
+
     /// <summary>The remaining-time word; null when the deadline cannot be read (that refresh is skipped).</summary>
     string? RemainingTime()
     {

@@ -152,8 +152,15 @@ public static class EconomyPages
         timer.hoursToGo = hours;
         timer.minuteToGo = minutes;
         timer.shouldContinuToNextTime = false;
-        timer.text = "{0}";
         timer.emptyText = "可以领取！";
+        if (hours > 0)
+        {
+            // A day-long countdown says its hours too.
+            timer.lootWords["hours"] = timer.HoursWord;
+            timer.keys = new[] { "hours", timer.dicKeyType };
+            timer.text = "{0}{1}";
+        }
+        else timer.text = "{0}";
         timer.timeTextGui = label;
         var sign = PageKit.Panel(row.transform, "Alert", UIAnchor.Left, 280, 30, 28, 28, AlertColor);
         sign.sprite = CoinPicture.Dot;
@@ -166,6 +173,7 @@ public static class EconomyPages
         claim = PageKit.Button(row.transform, "ClaimBtn", UIAnchor.Right, -110, 0, 190, 74, "领取", null, UiKit.AccentColor, 30);
         var message = claim.gameObject.Add<ClaimButton>(c => c.messageToOther = bonus.gameObject);
         claim.onClick.AddListener(() => (message.messageToOther ?? message.gameObject).SendMessage(message.MethodToCall));
+        alert.claimButton = claim;
         return timer;
     }
 

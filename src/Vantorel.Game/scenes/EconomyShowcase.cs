@@ -14,14 +14,16 @@ public static class EconomyShowcase
     public const string ShopHeavy = "ShowcaseShopHeavy";
     public const string Refill = "ShowcaseRefill";
     public const string Gift = "ShowcaseGift";
+    public const string Bonus = "ShowcaseBonus";
 
-    public static IEnumerable<string> Names => new[] { ShopRifle, ShopHeavy, Refill, Gift };
+    public static IEnumerable<string> Names => new[] { ShopRifle, ShopHeavy, Refill, Gift, Bonus };
 
     /// <summary>The real screen a showcase scene opens, or null for any other scene.</summary>
     public static string? Opens(string scene) => scene switch
     {
         ShopRifle or ShopHeavy or Refill => SceneNames.GunSelection,
         Gift => SceneNames.LevelCompleted,
+        Bonus => SceneNames.LevelSelection,
         _ => null,
     };
 
@@ -31,6 +33,12 @@ public static class EconomyShowcase
         SceneManager.Register(ShopHeavy, () => Shop(ShowcaseStep.Moment.Heavy));
         SceneManager.Register(Refill, () => Shop(ShowcaseStep.Moment.Refill));
         SceneManager.Register(Gift, BuildGift);
+        SceneManager.Register(Bonus, () =>
+        {
+            // The map's welcome pop-up is for a new player; the picture shows the bonus page of a returning one.
+            PrefStore.SetInt(PrefKeys.RewardClaimed, 1);
+            Step(ShowcaseStep.Moment.Bonus, SceneNames.LevelSelection);
+        });
     }
 
     static void Shop(ShowcaseStep.Moment moment)
@@ -63,7 +71,7 @@ public static class EconomyShowcase
 /// <summary>Brings a showcase screen to its moment once the screen has started.</summary>
 public sealed class ShowcaseStep : Behaviour
 {
-    public enum Moment { Rifle, Heavy, Refill, Gift }
+    public enum Moment { Rifle, Heavy, Refill, Gift, Bonus }
 
     public Moment moment;
     public string scene = "";
@@ -92,6 +100,11 @@ public sealed class ShowcaseStep : Behaviour
                 shop?.refillPopUp?.SetActive(true);
                 break;
             case Moment.Gift:
+                break;
+            case Moment.Bonus:
+                // The five-minute bonus is waiting; the daily one runs.
+                PrefStore.SetDateTime(PrefKeys.Bonus1NextTime, Vantorel.Runtime.Platform.DeviceClock.Now.AddHours(5).AddMinutes(12));
+                GameObject.Find("BonusBtn")?.GetComponent<Vantorel.Runtime.UI.Button>()?.Click();
                 break;
         }
         Destroy(gameObject);

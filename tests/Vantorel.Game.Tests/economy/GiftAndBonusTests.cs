@@ -164,6 +164,7 @@ public sealed class GiftAndBonusTests
         claim5.Click();
         claim5.Click();
         Assert.False(page.bonus5Minute.GetComponent<BonusAlertManager>()!.IsGain());
+        Assert.False(claim5.interactable);
         Assert.True(PrefStore.TryGetDateTime(PrefKeys.Bonus5Minute, out var next5));
         Assert.Equal(DeviceClock.Now.AddMinutes(5), next5, TimeSpan.FromSeconds(1));
         page.Claim24HourBonus();
@@ -182,6 +183,11 @@ public sealed class GiftAndBonusTests
         Run(1.1f);
         Assert.True(page.bonus5Minute.GetComponent<BonusAlertManager>()!.IsGain());
         Assert.True(Energy > afterGain);
+        Assert.True(claim5.interactable);
+        // The day-long countdown says its hours as well.
+        _clock.Advance(TimeSpan.FromHours(2) - TimeSpan.FromMinutes(5) - TimeSpan.FromSeconds(1));
+        Run(1.1f);
+        Assert.Equal("22 小时 00:00", page.bonus24Hour.timeTextGui!.text);
     }
 
     [Fact]
