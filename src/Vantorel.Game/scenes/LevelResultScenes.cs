@@ -78,6 +78,8 @@ public static class LevelResultScenes
         // The free gift, shown when the gift clock says one is due.
         lc.freeGiftPopup = EconomyPages.GiftPopUp(UiKit.Canvas("GiftCanvas", 20).transform);
         economy.FreeGiftTimer.Ensure();
+        var total = lc.totalMoneyTxt;
+        total.gameObject.Add<economy.CoinCounter>(c => c.label = total);
     }
 
     public static void BuildLevelFailed()

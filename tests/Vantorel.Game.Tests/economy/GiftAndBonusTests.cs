@@ -92,6 +92,9 @@ public sealed class GiftAndBonusTests
         claim.Click();
         claim.Click();
         popup.GetComponent<GiftPage>()!.ClaimReward();
+        Engine.Step(Frame);
+        // The total on the screen starts running from what it showed.
+        Assert.InRange(int.Parse(LevelComplete._instance.totalMoneyTxt!.text, System.Globalization.CultureInfo.InvariantCulture), paid, Coins - 1);
         int gift = Coins - paid;
         Assert.InRange(gift, 50, 195);
         Assert.Equal(0, gift % 5);
@@ -100,7 +103,8 @@ public sealed class GiftAndBonusTests
         Run(1f);
         Assert.False(popup.activeSelf);
         Assert.Equal(paid + gift, Coins);
-        Assert.Equal(Coins, LevelComplete._instance.totalMoneyTxt!.GetComponent<CoinCounter>()?.Target ?? Coins);
+        // The total on the screen ran from what it showed to the new one.
+        Assert.Equal(Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), LevelComplete._instance.totalMoneyTxt!.text);
     }
 
     [Fact]

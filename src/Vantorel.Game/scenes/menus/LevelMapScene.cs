@@ -63,11 +63,11 @@ public static class LevelMapScene
 
         var claim = WelcomePopup();
         var map = mapObj.AddComponent<LevelSelection>();
-        Economy(root, map);
         map.levels = levels;
         map.levelsL = levelsL;
         map.totalCoinsTxt = coins;
         map.claimRewardPopUp = claim;
+        Economy(root, map);
     }
 
     /// <summary>The share of the levels won so far, filling once as the map opens.</summary>
@@ -92,6 +92,8 @@ public static class LevelMapScene
     {
         var pages = PageKit.Screen("EconomyPages", 21).transform;
         map.refillPopUp = EconomyPages.RefillPopUp(pages).gameObject;
+        var coins = map.totalCoinsTxt;
+        coins?.gameObject.Add<CoinCounter>(c => c.label = coins);
         EconomyPages.EnergyBar(root, UIAnchor.BottomLeft, 30f, 12f, () => map.refillPopUp?.SetActive(true), out _, timerBeside: true);
         EconomyPages.BonusPopUp(pages, out var bonusPage);
         EconomyPages.BonusButton(root, UIAnchor.BottomRight, -30f, 12f, bonusPage);
