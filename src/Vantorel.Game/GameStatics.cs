@@ -67,6 +67,7 @@ public static class GameStatics
         MainMenu._instance = null;
         BgFade.mee = null;
         MenuBgSound.created = false;
+        FullScreenController.applied = false;
         ExitPopUp.instance = null;
         RatePage.ResetStatics();
         SharePage.instance = null;

@@ -204,6 +204,19 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_an_open_menu_pop_up_before_it_asks_to_quit()
+    {
+        Open(SceneNames.Menu);
+        Press("achBtn");
+        Assert.True(RatePage.instance!.gameObject.activeSelf);
+        Back();
+        Assert.False(RatePage.instance.gameObject.activeSelf);
+        Assert.False(ExitPopUp.instance!.isNativeExtiOpened);
+        Back();
+        Assert.True(ExitPopUp.instance.isNativeExtiOpened);
+    }
+
+    [Fact]
     public void The_quit_page_takes_the_back_key_while_shown()
     {
         Open(SceneNames.Menu);
