@@ -61,6 +61,9 @@ public static class GameStatics
 
         Bot.Reset();
 
+        // which stored values were reported as repaired
+        progress.StoredProgress.Reset();
+
         // the menus' live instances, flags and targets
         LevelSelection.claimPopUpIshowing = false;
         MainMenu.currentSceneLoaded = "";

@@ -26,7 +26,7 @@ public sealed class CoinCounter : Behaviour
         if (label == null) return;
         var c = label.GetComponent<CoinCounter>();
         if (c != null) c.SetTarget(total);
-        else label.text = Wallet.Text(total);
+        else label.text = Digits.Text(total);
     }
 
     public void SetTarget(int total)
@@ -62,6 +62,6 @@ public sealed class CoinCounter : Behaviour
 
     private void Write()
     {
-        if (label != null) label.text = Wallet.Text(Shown);
+        if (label != null) label.text = Digits.Text(Shown);
     }
 }

@@ -97,7 +97,7 @@ public sealed class FreeGiftTimer : Behaviour
     }
 
     public static string Format(float minutes, float seconds) =>
-        Wallet.Text((int)minutes) + (seconds < 10f ? ":0" : ":") + Wallet.Text((int)seconds);
+        Digits.Text((int)minutes) + (seconds < 10f ? ":0" : ":") + Digits.Text((int)seconds);
 
     public void MinusMinute() => Minutes -= 1f;
 

@@ -67,7 +67,7 @@ public sealed class GunSelection : Behaviour
     {
         _instance = this;
         PrefStore.SetString(PrefKeys.GunUnlocked(0), PrefKeys.GunUnlockedValue);
-        CoinCounter.Show(totalMoneyTxt, Wallet.Coins);
+        CoinCounter.Show(totalMoneyTxt, StoredProgress.Coins);
         float x = PrefStore.GetFloat(PrefKeys.CurrentPosition);
         if (x != 0f && float.IsFinite(x) && contentStrip != null) contentStrip.Offset = -x;
         MainMenu.currentSceneLoaded = SceneManager.ActiveSceneName;
@@ -117,7 +117,7 @@ public sealed class GunSelection : Behaviour
         else
         {
             tag?.SetActive(true);
-            if (_price != null && (uint)gunIndex < (uint)prices.Length) _price.text = Wallet.Text(prices[gunIndex]);
+            if (_price != null && (uint)gunIndex < (uint)prices.Length) _price.text = Digits.Text(prices[gunIndex]);
         }
         int gun = GunAtIndex();
         if (gunName != null && gun >= 0) gunName.text = GunShopTable.GunNames[gun];
@@ -140,7 +140,7 @@ public sealed class GunSelection : Behaviour
     {
         gunIndex = Math.Clamp(to, 0, GunShopTable.Positions - 1);
         FillGunValues();
-        Log.Info(logText + Wallet.Text(gunIndex));
+        Log.Info(logText + Digits.Text(gunIndex));
         if (_guns == null) return;
         var p = _guns.transform.localPosition;
         Tween.StopAll(_guns);
@@ -156,8 +156,8 @@ public sealed class GunSelection : Behaviour
 
     public void SelectThisGun()
     {
-        Log.Info("gunIndex " + Wallet.Text(gunIndex));
-        Log.Info("totalMoney " + Wallet.Text(Wallet.Coins));
+        Log.Info("gunIndex " + Digits.Text(gunIndex));
+        Log.Info("totalMoney " + Digits.Text(StoredProgress.Coins));
         switch (gunIndex)
         {
             case 0: Gun0Selection(); break;
@@ -174,7 +174,7 @@ public sealed class GunSelection : Behaviour
     public void Gun0Selection()
     {
         if (_leaving) return;
-        Log.Info(" selectedGun " + Wallet.Text(selectedGun));
+        Log.Info(" selectedGun " + Digits.Text(selectedGun));
         if (PrefStore.GetInt(PrefKeys.ShowTutorial) == 0)
         {
             euipBtnAnimation?.SetActive(false);
@@ -202,10 +202,10 @@ public sealed class GunSelection : Behaviour
     {
         if (_leaving) return;
         string key = PrefKeys.GunUnlocked(gun);
-        Log.Info("before Gun" + Wallet.Text(gun) + "Selection " + PrefStore.GetString(key));
+        Log.Info("before Gun" + Digits.Text(gun) + "Selection " + PrefStore.GetString(key));
         // The position, not the gun number: a second press after a refused start acts on the same gun.
         gunIndex = GunShopTable.PositionOf(gun);
-        int coins = Wallet.Coins;
+        int coins = StoredProgress.Coins;
         int cost = (uint)gun < (uint)allCosts.Length ? Math.Max(0, allCosts[gun]) : int.MaxValue;
         bool owned = LoadCurrentGun.Owned(gun);
         if (!owned && coins >= cost)
@@ -218,7 +218,7 @@ public sealed class GunSelection : Behaviour
                 PrefStore.Entry(PrefKeys.TotalMoney, coins - cost));
             CoinCounter.Show(totalMoneyTxt, coins - cost);
             SetEquipLabel(gun);
-            Log.Info("UnlockGun " + Wallet.Text(selectedGun));
+            Log.Info("UnlockGun " + Digits.Text(selectedGun));
             StartLevel();
         }
         else if (owned)
@@ -226,7 +226,7 @@ public sealed class GunSelection : Behaviour
             selectedGun = gun;
             PrefStore.SetInt(PrefKeys.CurrentGunSelected, gun);
             SetEquipLabel(gun);
-            Log.Info(" Select UnlockedGun " + Wallet.Text(selectedGun));
+            Log.Info(" Select UnlockedGun " + Digits.Text(selectedGun));
             StartLevel();
         }
         else
@@ -235,7 +235,7 @@ public sealed class GunSelection : Behaviour
             notEnoughCoins?.SetActive(true);
         }
         Log.Info("after " + PrefStore.GetString(key));
-        Log.Info(" selectedGun " + Wallet.Text(selectedGun));
+        Log.Info(" selectedGun " + Digits.Text(selectedGun));
     }
 
     void SetEquipLabel(int index)

@@ -147,9 +147,9 @@ public sealed class SubTimer : Behaviour
             int n = 9;
             while (n > 0 && overdue < n * (double)minuteToGo) n--;
             Log.Info("Is it happening");
-            if (shouldContinuToNextTime) PrefStore.SetInt(PrefKeys.NoOfEnergies, Wallet.Sum(Wallet.Energy, n + 2));
+            if (shouldContinuToNextTime) PrefStore.SetInt(PrefKeys.NoOfEnergies, StoredProgress.Saturate(StoredProgress.Energy, n + 2));
             else PrefStore.SetMany(
-                PrefStore.Entry(PrefKeys.NoOfEnergies, Wallet.Sum(Wallet.Energy, n + 2)),
+                PrefStore.Entry(PrefKeys.NoOfEnergies, StoredProgress.Saturate(StoredProgress.Energy, n + 2)),
                 PrefStore.Entry(paidKey, stamp));
         }
         if (shouldContinuToNextTime) PrefStore.SetDateTime(prefString, now + Period);

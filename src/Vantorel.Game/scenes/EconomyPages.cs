@@ -27,7 +27,7 @@ public static class EconomyPages
         var icon = PageKit.Panel(box.transform, "CoinIcon", UIAnchor.Left, 34, 0, 40, 40, CoinColor);
         icon.sprite = CoinPicture.Coin;
         icon.raycastTarget = false;
-        var t = PageKit.Label(box.transform, "CoinsTxt", UIAnchor.Right, -100, 0, 170, 56, Wallet.Text(Wallet.Coins), 34, TextAnchor.MiddleRight, CoinColor);
+        var t = PageKit.Label(box.transform, "CoinsTxt", UIAnchor.Right, -100, 0, 170, 56, Digits.Text(StoredProgress.Coins), 34, TextAnchor.MiddleRight, CoinColor);
         t.gameObject.Add<CoinCounter>(c => c.label = t);
         return t;
     }

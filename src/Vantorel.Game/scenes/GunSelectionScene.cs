@@ -106,7 +106,7 @@ public static class GunSelectionScene
                 () => shop.ShowPosition(position), Panel);
             item.navigable = false;
             PageKit.Label(item.transform, "Name", UIAnchor.Top, 0, -28, card - 10, 40, GunShopTable.GunNames[gun], 24);
-            var cost = PageKit.Label(item.transform, "Cost", UIAnchor.Center, 0, 0, card - 10, 36, p == 0 ? "免费" : Wallet.Text(GunShopTable.Prices[p]), 24,
+            var cost = PageKit.Label(item.transform, "Cost", UIAnchor.Center, 0, 0, card - 10, 36, p == 0 ? "免费" : Digits.Text(GunShopTable.Prices[p]), 24,
                 TextAnchor.MiddleCenter, EconomyPages.CoinColor);
             var label = PageKit.Label(item.transform, "EquipText", UIAnchor.Bottom, 0, 26, card - 10, 38, "", 26, TextAnchor.MiddleCenter, PageKit.FocusColor);
             if (gun == 1) label.text = LoadCurrentGun.BuyText;

@@ -316,6 +316,7 @@ public sealed class GunShopTests : IDisposable
             Writes.Add(keys);
             foreach (var (k, v) in values) _inner.Set(k, v);
         }
+        public List<KeyValuePair<string, PrefValue>> Snapshot() => _inner.Snapshot();
         public void Flush() { }
         public void Dispose() { }
     }
