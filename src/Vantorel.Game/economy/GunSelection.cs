@@ -79,6 +79,7 @@ public sealed class GunSelection : Behaviour
             welcomePage?.Open();
         }
         levelStart ??= GetComponent<ButtonCanvasEvents>();
+        ChooseLevelIfNone();
         FillGunValues();
         PlaceRail();
     }
@@ -99,6 +100,19 @@ public sealed class GunSelection : Behaviour
             || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) NextGun();
         else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft)
             || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) PrevGun();
+    }
+
+    /// <summary>
+    /// Opened without a level chosen (straight from the command line): the shop leads into the highest
+    /// unlocked level there is, as the map's next level would, instead of a level 0 that does not exist.
+    /// </summary>
+    static void ChooseLevelIfNone()
+    {
+        if (LevelSelection.selectedLevel is >= 1 and <= scenes.SceneNames.LevelCount) return;
+        int level = Math.Clamp(StoredProgress.UnlockedLevels, 1, scenes.SceneNames.LevelCount);
+        while (level > 1 && !scenes.LevelSceneBuilder.HasContent(level)) level--;
+        Log.Info($"shop: no level chosen; the shop leads into level {Digits.Text(level)}");
+        LevelSelection.selectedLevel = level;
     }
 
     /// <summary>The gun at the shown position.</summary>

@@ -136,6 +136,21 @@ public sealed class GunShopTests : IDisposable
         Assert.NotEqual(5, PrefStore.GetInt(PrefKeys.CurrentGunSelected));
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 3)]
+    [InlineData(40, 20)]
+    public void A_shop_opened_with_no_level_chosen_leads_into_the_highest_unlocked_level(int unlocked, int expected)
+    {
+        LevelSelection.selectedLevel = 0;
+        PrefStore.SetInt(PrefKeys.UnlockLevels, unlocked);
+        Shop();
+        Assert.Equal(expected, LevelSelection.selectedLevel);
+        Press("SelectBtn");
+        Run(1.5f);
+        Assert.Equal(SceneNames.Level(expected), SceneManager.ActiveSceneName);
+    }
+
     [Fact]
     public void An_owned_gun_is_equipped_without_paying()
     {
