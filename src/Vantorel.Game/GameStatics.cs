@@ -43,6 +43,7 @@ public static class GameStatics
         GameManager.lastPlayerHealth = 100f;
         GameManager.lastLevelScene = "";
         Hit_Head.isheadhit = false;
+        TrainMovement.enemyCount = 0;
         LevelFailed.failCount = 0;
         level.Timer.Minutes = 0f;
         level.Timer.Seconds = 0f;
@@ -61,6 +62,9 @@ public static class GameStatics
 
         Bot.Reset();
 
+        // which stored values were reported as repaired
+        progress.StoredProgress.Reset();
+
         // the menus' live instances, flags and targets
         LevelSelection.claimPopUpIshowing = false;
         LevelSelection.ClaimReward = null;
@@ -69,6 +73,7 @@ public static class GameStatics
         MainMenu._instance = null;
         BgFade.mee = null;
         MenuBgSound.created = false;
+        FullScreenController.applied = false;
         ExitPopUp.instance = null;
         RatePage.ResetStatics();
         SharePage.instance = null;
@@ -85,6 +90,5 @@ public static class GameStatics
         economy.GiftPage.GiftPageIsShowing = false;
         economy.BonusPage._instance = null;
         economy.WelcomeGiftPage.instance = null;
-        economy.WelcomeOnFirstMenu.shownThisRun = false;
     }
 }

@@ -7,6 +7,8 @@ public sealed class BonusAlertManager : Behaviour
 {
     public GameObject? anim;
     public string prefToSave = "";
+    /// <summary>The claim button: pressable only while something waits, so a press never goes unanswered.</summary>
+    public Vantorel.Runtime.UI.Button? claimButton;
 
     protected override void Start() => Show(IsGain());
 
@@ -26,6 +28,7 @@ public sealed class BonusAlertManager : Behaviour
 
     void Show(bool on)
     {
+        if (claimButton != null) claimButton.interactable = on;
         if (anim == null) return;
         anim.SetActive(on);
         if (on) anim.GetComponent<AlertPulse>()?.Restart();

@@ -26,7 +26,7 @@ public sealed class CoinCounter : Behaviour
         if (label == null) return;
         var c = label.GetComponent<CoinCounter>();
         if (c != null) c.SetTarget(total);
-        else label.text = Wallet.Text(total);
+        else label.text = Digits.Text(total);
     }
 
     public void SetTarget(int total)
@@ -35,9 +35,18 @@ public sealed class CoinCounter : Behaviour
         if (!_known)
         {
             _known = true;
-            _shown = _target = total;
-            Write();
-            return;
+            // A label another screen part filled in runs on from the number it shows.
+            if (label != null && int.TryParse(label.text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int before)
+                && before != total)
+            {
+                _shown = before;
+            }
+            else
+            {
+                _shown = _target = total;
+                Write();
+                return;
+            }
         }
         _target = total;
         _rate = Math.Abs(_target - _shown) / Math.Max(0.05, seconds);
@@ -53,6 +62,6 @@ public sealed class CoinCounter : Behaviour
 
     private void Write()
     {
-        if (label != null) label.text = Wallet.Text(Shown);
+        if (label != null) label.text = Digits.Text(Shown);
     }
 }

@@ -14,8 +14,8 @@ public static class EnergyRule
     /// </summary>
     public static bool TryStartLevel()
     {
-        int energy = Wallet.Energy;
-        Log.Info(" total life for game is " + Wallet.Text(energy));
+        int energy = StoredProgress.Energy;
+        Log.Info(" total life for game is " + Digits.Text(energy));
         if (energy < LevelCost)
         {
             Log.Info("no life to play game");

@@ -43,7 +43,9 @@ public sealed class FreeGiftTimer : Behaviour
         }
         _instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
-        StartCoroutine(Wait());
+        StartCoroutine(nameof(Wait));
+        // Made while the won screen was being built: that screen's load was before this clock existed.
+        if (InLevelCompleted()) ShowFreeGift();
     }
 
     protected override void OnDestroy()
@@ -95,7 +97,7 @@ public sealed class FreeGiftTimer : Behaviour
     }
 
     public static string Format(float minutes, float seconds) =>
-        Wallet.Text((int)minutes) + (seconds < 10f ? ":0" : ":") + Wallet.Text((int)seconds);
+        Digits.Text((int)minutes) + (seconds < 10f ? ":0" : ":") + Digits.Text((int)seconds);
 
     public void MinusMinute() => Minutes -= 1f;
 

@@ -1,3 +1,4 @@
+using Vantorel.Game.progress;
 using Vantorel.Game.level;
 using Vantorel.Runtime.Timing;
 using Vantorel.Runtime.Tweens;
@@ -60,9 +61,9 @@ public sealed class GiftPage : Behaviour
     {
         randomCoins = GameRandom.Range(10, 40);
         int amount = randomCoins * 5;
-        int total = Wallet.AddCoins(amount);
+        int total = StoredProgress.AddCoins(amount);
         if (giftText != null)
-            giftText.text = "Congratulations! \n You Earned \n" + Wallet.Text(amount) + " Free Coins \n (keep playing to earn free coins \n every 10 minutes)";
+            giftText.text = "Congratulations! \n You Earned \n" + Digits.Text(amount) + " Free Coins \n (keep playing to earn free coins \n every 10 minutes)";
         return total;
     }
 }

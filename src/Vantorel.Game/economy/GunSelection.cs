@@ -53,6 +53,8 @@ public sealed class GunSelection : Behaviour
     public Text? selectText;
     /// <summary>The items of the strip, by position.</summary>
     public readonly List<Button> items = new();
+    /// <summary>The welcome page, opened over the first visit's lesson.</summary>
+    public WelcomeGiftPage? welcomePage;
     /// <summary>The level start (click, energy rule, fade, load).</summary>
     public ButtonCanvasEvents? levelStart;
 
@@ -65,7 +67,7 @@ public sealed class GunSelection : Behaviour
     {
         _instance = this;
         PrefStore.SetString(PrefKeys.GunUnlocked(0), PrefKeys.GunUnlockedValue);
-        CoinCounter.Show(totalMoneyTxt, Wallet.Coins);
+        CoinCounter.Show(totalMoneyTxt, StoredProgress.Coins);
         float x = PrefStore.GetFloat(PrefKeys.CurrentPosition);
         if (x != 0f && float.IsFinite(x) && contentStrip != null) contentStrip.Offset = -x;
         MainMenu.currentSceneLoaded = SceneManager.ActiveSceneName;
@@ -74,8 +76,10 @@ public sealed class GunSelection : Behaviour
             PrefStore.SetInt(PrefKeys.CurrentGunSelected, PrefKeys.NoGunChosen);
             Log.Info("show tutorial now");
             euipBtnAnimation?.SetActive(true);
+            welcomePage?.Open();
         }
         levelStart ??= GetComponent<ButtonCanvasEvents>();
+        ChooseLevelIfNone();
         FillGunValues();
         PlaceRail();
     }
@@ -98,6 +102,19 @@ public sealed class GunSelection : Behaviour
             || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) PrevGun();
     }
 
+    /// <summary>
+    /// Opened without a level chosen (straight from the command line): the shop leads into the highest
+    /// unlocked level there is, as the map's next level would, instead of a level 0 that does not exist.
+    /// </summary>
+    static void ChooseLevelIfNone()
+    {
+        if (LevelSelection.selectedLevel is >= 1 and <= scenes.SceneNames.LevelCount) return;
+        int level = Math.Clamp(StoredProgress.UnlockedLevels, 1, scenes.SceneNames.LevelCount);
+        while (level > 1 && !scenes.LevelSceneBuilder.HasContent(level)) level--;
+        Log.Info($"shop: no level chosen; the shop leads into level {Digits.Text(level)}");
+        LevelSelection.selectedLevel = level;
+    }
+
     /// <summary>The gun at the shown position.</summary>
     public int GunAtIndex() => (uint)gunIndex < GunShopTable.Positions ? GunShopTable.GunAt[gunIndex] : -1;
 
@@ -114,7 +131,7 @@ public sealed class GunSelection : Behaviour
         else
         {
             tag?.SetActive(true);
-            if (_price != null && (uint)gunIndex < (uint)prices.Length) _price.text = Wallet.Text(prices[gunIndex]);
+            if (_price != null && (uint)gunIndex < (uint)prices.Length) _price.text = Digits.Text(prices[gunIndex]);
         }
         int gun = GunAtIndex();
         if (gunName != null && gun >= 0) gunName.text = GunShopTable.GunNames[gun];
@@ -137,7 +154,7 @@ public sealed class GunSelection : Behaviour
     {
         gunIndex = Math.Clamp(to, 0, GunShopTable.Positions - 1);
         FillGunValues();
-        Log.Info(logText + Wallet.Text(gunIndex));
+        Log.Info(logText + Digits.Text(gunIndex));
         if (_guns == null) return;
         var p = _guns.transform.localPosition;
         Tween.StopAll(_guns);
@@ -153,8 +170,8 @@ public sealed class GunSelection : Behaviour
 
     public void SelectThisGun()
     {
-        Log.Info("gunIndex " + Wallet.Text(gunIndex));
-        Log.Info("totalMoney " + Wallet.Text(Wallet.Coins));
+        Log.Info("gunIndex " + Digits.Text(gunIndex));
+        Log.Info("totalMoney " + Digits.Text(StoredProgress.Coins));
         switch (gunIndex)
         {
             case 0: Gun0Selection(); break;
@@ -171,7 +188,7 @@ public sealed class GunSelection : Behaviour
     public void Gun0Selection()
     {
         if (_leaving) return;
-        Log.Info(" selectedGun " + Wallet.Text(selectedGun));
+        Log.Info(" selectedGun " + Digits.Text(selectedGun));
         if (PrefStore.GetInt(PrefKeys.ShowTutorial) == 0)
         {
             euipBtnAnimation?.SetActive(false);
@@ -199,10 +216,10 @@ public sealed class GunSelection : Behaviour
     {
         if (_leaving) return;
         string key = PrefKeys.GunUnlocked(gun);
-        Log.Info("before Gun" + Wallet.Text(gun) + "Selection " + PrefStore.GetString(key));
+        Log.Info("before Gun" + Digits.Text(gun) + "Selection " + PrefStore.GetString(key));
         // The position, not the gun number: a second press after a refused start acts on the same gun.
         gunIndex = GunShopTable.PositionOf(gun);
-        int coins = Wallet.Coins;
+        int coins = StoredProgress.Coins;
         int cost = (uint)gun < (uint)allCosts.Length ? Math.Max(0, allCosts[gun]) : int.MaxValue;
         bool owned = LoadCurrentGun.Owned(gun);
         if (!owned && coins >= cost)
@@ -215,7 +232,7 @@ public sealed class GunSelection : Behaviour
                 PrefStore.Entry(PrefKeys.TotalMoney, coins - cost));
             CoinCounter.Show(totalMoneyTxt, coins - cost);
             SetEquipLabel(gun);
-            Log.Info("UnlockGun " + Wallet.Text(selectedGun));
+            Log.Info("UnlockGun " + Digits.Text(selectedGun));
             StartLevel();
         }
         else if (owned)
@@ -223,7 +240,7 @@ public sealed class GunSelection : Behaviour
             selectedGun = gun;
             PrefStore.SetInt(PrefKeys.CurrentGunSelected, gun);
             SetEquipLabel(gun);
-            Log.Info(" Select UnlockedGun " + Wallet.Text(selectedGun));
+            Log.Info(" Select UnlockedGun " + Digits.Text(selectedGun));
             StartLevel();
         }
         else
@@ -232,7 +249,7 @@ public sealed class GunSelection : Behaviour
             notEnoughCoins?.SetActive(true);
         }
         Log.Info("after " + PrefStore.GetString(key));
-        Log.Info(" selectedGun " + Wallet.Text(selectedGun));
+        Log.Info(" selectedGun " + Digits.Text(selectedGun));
     }
 
     void SetEquipLabel(int index)
@@ -254,12 +271,5 @@ public sealed class GunSelection : Behaviour
     static void LockAllGuns()
     {
         for (int g = 1; g <= 8; g++) PrefStore.SetString(PrefKeys.GunUnlocked(g), PrefKeys.GunLockedValue);
-    }
-
-    /// <summary>Developer switches kept for the shop's own tests.</summary>
-    internal static void SetAllGuns(bool owned)
-    {
-        if (owned) UnlockAllGuns();
-        else LockAllGuns();
     }
 }

@@ -27,7 +27,7 @@ public sealed class LoadCurrentGun : Behaviour
     {
         if (Owned(gunIndx))
         {
-            if (logIt) Log.Info("Show Equip of " + Wallet.Text(gunIndx));
+            if (logIt) Log.Info("Show Equip of " + Digits.Text(gunIndx));
             bool selected = PrefStore.GetInt(PrefKeys.CurrentGunSelected) == gunIndx;
             if (equipText != null) equipText.text = selected ? EquippedText : EquipText;
             costLable?.SetActive(false);

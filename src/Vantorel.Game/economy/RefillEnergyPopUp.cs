@@ -36,7 +36,7 @@ public sealed class RefillEnergyPopUp : Behaviour
         if (!_started) return;
         refillPopUpIsShowing = true;
         _refilled = false;
-        bool full = Wallet.Energy > 9;
+        bool full = StoredProgress.Energy > 9;
         EnergyFilledStuff?.SetActive(full);
         BuyEnergyStuff?.SetActive(!full);
         notEnoughCoins?.SetActive(false);
@@ -55,8 +55,8 @@ public sealed class RefillEnergyPopUp : Behaviour
     public void RefillWithCash(GameObject? go)
     {
         if (_refilled) return;
-        int coins = Wallet.Coins;
-        if (coins < RefillPrice || Wallet.Energy > 9)
+        int coins = StoredProgress.Coins;
+        if (coins < RefillPrice || StoredProgress.Energy > 9)
         {
             if (SceneManager.Exists(SceneNames.Store)) SceneManager.LoadScene(SceneNames.Store);
             else notEnoughCoins?.SetActive(true);

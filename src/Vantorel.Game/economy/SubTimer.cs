@@ -93,6 +93,19 @@ public sealed class SubTimer : Behaviour
     /// <summary>Whether the stored deadline has passed (false when it cannot be read).</summary>
     public bool HasEnded() => PrefStore.TryGetDateTime(prefString, out var d) && d <= DeviceClock.Now;
 
+    /// <summary>
+    /// A word for labels of long countdowns: the whole hours left ("5 小时 ") while less than a day but at
+    /// least an hour remains, else nothing; the remaining-time word shows only minutes and seconds.
+    /// </summary>
+    public string? HoursWord()
+    {
+        if (!PrefStore.TryGetDateTime(prefString, out var deadline)) return null;
+        var remaining = deadline - DeviceClock.Now;
+        return remaining.TotalHours >= 1 && remaining.Days < 1
+            ? remaining.Hours.ToString(CultureInfo.InvariantCulture) + " 小时 "
+            : "";
+    }
+
     /// <summary>The remaining-time word; null when the deadline cannot be read (that refresh is skipped).</summary>
     string? RemainingTime()
     {
@@ -134,9 +147,9 @@ public sealed class SubTimer : Behaviour
             int n = 9;
             while (n > 0 && overdue < n * (double)minuteToGo) n--;
             Log.Info("Is it happening");
-            if (shouldContinuToNextTime) PrefStore.SetInt(PrefKeys.NoOfEnergies, Wallet.Sum(Wallet.Energy, n + 2));
+            if (shouldContinuToNextTime) PrefStore.SetInt(PrefKeys.NoOfEnergies, StoredProgress.Saturate(StoredProgress.Energy, n + 2));
             else PrefStore.SetMany(
-                PrefStore.Entry(PrefKeys.NoOfEnergies, Wallet.Sum(Wallet.Energy, n + 2)),
+                PrefStore.Entry(PrefKeys.NoOfEnergies, StoredProgress.Saturate(StoredProgress.Energy, n + 2)),
                 PrefStore.Entry(paidKey, stamp));
         }
         if (shouldContinuToNextTime) PrefStore.SetDateTime(prefString, now + Period);

@@ -22,8 +22,8 @@ public sealed class TotalEnergy : Behaviour
         if (PrefStore.GetInt(PrefKeys.EnergyAssignKey) == 0)
             PrefStore.SetMany(PrefStore.Entry(PrefKeys.NoOfEnergies, 10), PrefStore.Entry(PrefKeys.EnergyAssignKey, 1));
         if (PrefStore.GetInt(PrefKeys.NoOfEnergies) > 9) PrefStore.SetInt(PrefKeys.NoOfEnergies, 10);
-        int energy = Wallet.Energy;
-        if (totalEnergy != null) totalEnergy.text = Wallet.Text(energy) + "/" + Wallet.Text(maxEnergy);
+        int energy = StoredProgress.Energy;
+        if (totalEnergy != null) totalEnergy.text = Digits.Text(energy) + "/" + Digits.Text(maxEnergy);
         if (energyBar != null) energyBar.fillAmount = maxEnergy > 0 ? Math.Clamp(energy / (float)maxEnergy, 0f, 1f) : 0f;
     }
 

@@ -73,10 +73,13 @@ public sealed class BotNavigator
     public static bool IsPlayable(int level) =>
         level >= 1 && level <= SceneNames.LevelCount && SceneManager.Exists(SceneNames.Level(level)) && content.LevelFile.Exists(level);
 
-    /// <summary>A result screen after which a run without its own stop ends: a loss, or no further level to play.</summary>
+    /// <summary>A screen where a run without its own stop ends: a loss, no further level to play, or home after the last.</summary>
     public static bool JourneyEndsHere(string scene)
     {
         if (string.Equals(scene, SceneNames.LevelFailed, StringComparison.OrdinalIgnoreCase)) return true;
+        // Winning the last level leads home: the journey is over.
+        if (string.Equals(scene, SceneNames.Menu, StringComparison.OrdinalIgnoreCase))
+            return PrefStore.GetInt(PrefKeys.UnlockLevels) > SceneNames.LevelCount;
         return string.Equals(scene, SceneNames.LevelCompleted, StringComparison.OrdinalIgnoreCase)
             && !IsPlayable(LevelSelection.selectedLevel + 1);
     }

@@ -28,7 +28,7 @@ public static class BotShop
     /// <summary>The highest position whose gun is owned or affordable now.</summary>
     public static int BestReachable(GunSelection shop)
     {
-        int coins = Wallet.Coins;
+        int coins = StoredProgress.Coins;
         for (int p = GunShopTable.Positions - 1; p > 0; p--)
         {
             int gun = GunShopTable.GunAt[p];
@@ -40,7 +40,7 @@ public static class BotShop
     /// <summary>A better gun than the one in hand could be had now (the reason to go to the shop after a loss).</summary>
     public static bool CanUpgrade()
     {
-        int coins = Wallet.Coins;
+        int coins = StoredProgress.Coins;
         int have = Math.Max(0, GunShopTable.PositionOf(PrefStore.GetInt(PrefKeys.CurrentGunSelected)));
         var costs = GunShopTable.PurchasePrices();
         for (int p = GunShopTable.Positions - 1; p > have; p--)
@@ -59,7 +59,7 @@ public static class BotShop
         if (Page.TopModal() is { } page)
         {
             // The refill pop-up: pay with coins when there are enough, else close it.
-            string name = Wallet.Coins >= RefillEnergyPopUp.RefillPrice && Wallet.Energy <= 9 ? "RefillWithCash" : "Close";
+            string name = StoredProgress.Coins >= RefillEnergyPopUp.RefillPrice && StoredProgress.Energy <= 9 ? "RefillWithCash" : "Close";
             foreach (var b in UIFocus.Reachable())
                 if (b.gameObject.name == name) return b;
             return page.defaultButton;

@@ -28,7 +28,10 @@ public class ButtonEventCaller : Behaviour
     {
         var c = cam ?? Camera.main;
         if (c == null) return;
-        var world = c.ScreenToWorldPoint(Input.mousePosition);
+        // The sprites stand on the plane z = 0; the pointer is read at that depth in front of the camera.
+        var screen = Input.mousePosition;
+        screen.Z = MathF.Abs(c.transform.position.Z);
+        var world = c.ScreenToWorldPoint(screen);
         var hit = Physics2D.Raycast(new Vector2(world.X, world.Y), Vector2.Zero);
 
         if (Input.GetMouseButtonUp(0))

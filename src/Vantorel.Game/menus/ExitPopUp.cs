@@ -27,8 +27,19 @@ public class ExitPopUp : Behaviour
         // Another page on top (the quit page) takes the back key first.
         var quit = QuitPage.Find();
         if (quit != null && (quit.IsShown || quit.HiddenAtFrame == Time.frameCount)) return;
+        // A pop-up of the menu that is open closes first, as a player expects of the back key.
+        if (CloseOpenPopUp()) return;
         if (isNativeExtiOpened) NoClick();
         else Show();
+    }
+
+    static bool CloseOpenPopUp()
+    {
+        if (RatePage.instance is { IsDestroyed: false } rate && rate.gameObject.activeSelf) rate.Close();
+        else if (SharePage.instance is { IsDestroyed: false } share && share.gameObject.activeSelf) share.Close();
+        else if (MenuAdPage.instance is { IsDestroyed: false } ad && ad.gameObject.activeSelf) ad.Close();
+        else return false;
+        return true;
     }
 
     public void Show()

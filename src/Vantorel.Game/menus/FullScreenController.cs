@@ -10,20 +10,21 @@ namespace Vantorel.Game.menus;
 /// </summary>
 public class FullScreenController : Behaviour
 {
-    bool _last;
+    /// <summary>The stored choice was put on the window once this run; later screens only remember changes.</summary>
+    public static bool applied;
 
     protected override void Awake()
     {
+        if (applied) return;
+        applied = true;
         bool wanted = PrefStore.GetInt(PrefKeys.EnableFullScreen) == 1;
         if (Screen.fullScreen != wanted) Screen.fullScreen = wanted;
-        _last = Screen.fullScreen;
     }
 
     protected override void Update()
     {
-        // The keys change it in the window host; the choice is remembered for the next start.
-        if (Screen.fullScreen == _last) return;
-        _last = Screen.fullScreen;
-        PrefStore.SetInt(PrefKeys.EnableFullScreen, _last ? 1 : 0);
+        // The keys change it in the window host, in a level as well; the choice is remembered for the next start.
+        int now = Screen.fullScreen ? 1 : 0;
+        if (PrefStore.GetInt(PrefKeys.EnableFullScreen) != now) PrefStore.SetInt(PrefKeys.EnableFullScreen, now);
     }
 }

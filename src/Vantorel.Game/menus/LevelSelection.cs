@@ -61,6 +61,15 @@ public class LevelSelection : Behaviour
         }
     }
 
+    /// <summary>The welcome pop-up's button and the back key while it shows: the claim (once it exists), and the pop-up goes.</summary>
+    public static void ClaimWelcome()
+    {
+        ClaimReward?.Invoke();
+        claimPopUpIshowing = false;
+        var popup = _instance?.claimRewardPopUp;
+        if (popup != null && !popup.IsDestroyed) popup.SetActive(false);
+    }
+
     /// <summary>The unlocked levels lose their lock and take touches again; at most as many as the map has.</summary>
     public void CheckLocks()
     {

@@ -51,9 +51,9 @@ public class NavigateBack : Behaviour
         }
         // Any other pop-up of the economy (the bonus page) closes before the screen is left.
         if (economy.BonusPage.CloseIfOpen() || economy.WelcomeGiftPage.CloseIfOpen()) return;
-        if (LevelSelection.claimPopUpIshowing && LevelSelection.ClaimReward != null)
+        if (LevelSelection.claimPopUpIshowing)
         {
-            LevelSelection.ClaimReward();
+            LevelSelection.ClaimWelcome();
             return;
         }
         SceneManager.LoadScene(target);

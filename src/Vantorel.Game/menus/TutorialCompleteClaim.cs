@@ -1,4 +1,4 @@
-using Vantorel.Game.economy;
+
 using Vantorel.Game.progress;
 using Vantorel.Runtime.Storage;
 
@@ -36,8 +36,8 @@ public sealed class TutorialCompleteClaim : Behaviour
         }
         PrefStore.SetInt(PrefKeys.RewardClaimed, 1);
         claimParticle?.SetActive(true);
-        int total = Wallet.AddCoins(Reward);
-        if (LevelSelection._instance?.totalCoinsTxt is { } coins) coins.text = Wallet.Text(total);
+        int total = StoredProgress.AddCoins(Reward);
+        if (LevelSelection._instance?.totalCoinsTxt is { } coins) coins.text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Hide();
     }
 

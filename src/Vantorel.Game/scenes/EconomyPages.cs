@@ -1,4 +1,5 @@
 using Vantorel.Game.economy;
+using Vantorel.Game.menus;
 using Vantorel.Game.progress;
 using Vantorel.Runtime.Rendering;
 using Vantorel.Runtime.UI;
@@ -26,7 +27,7 @@ public static class EconomyPages
         var icon = PageKit.Panel(box.transform, "CoinIcon", UIAnchor.Left, 34, 0, 40, 40, CoinColor);
         icon.sprite = CoinPicture.Coin;
         icon.raycastTarget = false;
-        var t = PageKit.Label(box.transform, "CoinsTxt", UIAnchor.Right, -100, 0, 170, 56, Wallet.Text(Wallet.Coins), 34, TextAnchor.MiddleRight, CoinColor);
+        var t = PageKit.Label(box.transform, "CoinsTxt", UIAnchor.Right, -100, 0, 170, 56, Digits.Text(StoredProgress.Coins), 34, TextAnchor.MiddleRight, CoinColor);
         t.gameObject.Add<CoinCounter>(c => c.label = t);
         return t;
     }
@@ -126,10 +127,10 @@ public static class EconomyPages
         var panel = PageKit.PanelOf(page);
         var bonus = panel.gameObject.AddComponent<BonusPage>();
         bonus.page = page;
-        bonus.bonus5Minute = BonusRow(panel, bonus, "Bonus5Minute", 60, "5 分钟奖励", PrefKeys.Bonus5Minute, Bonus5MinuteAlert,
-            0, 5, nameof(BonusPage.Claim5MinuteBonus), out var first);
-        bonus.bonus24Hour = BonusRow(panel, bonus, "Bonus24Hour", -70, "每日奖励", PrefKeys.Bonus1NextTime, Bonus24HourAlert,
-            24, 0, nameof(BonusPage.Claim24HourBonus), out _);
+        bonus.bonus5Minute = BonusRow(panel, bonus, "Bonus5Minute", 60, "5 分钟奖励", PrefKeys.Bonus5Minute, Bonus5MinuteAlert, 0, 5, out var first);
+        first.GetComponent<ClaimButton>()!.MethodToCall = nameof(BonusPage.Claim5MinuteBonus);
+        bonus.bonus24Hour = BonusRow(panel, bonus, "Bonus24Hour", -70, "每日奖励", PrefKeys.Bonus1NextTime, Bonus24HourAlert, 24, 0, out var second);
+        second.GetComponent<ClaimButton>()!.MethodToCall = nameof(BonusPage.Claim24HourBonus);
         var p = page;
         PageKit.Button(panel, "Close", UIAnchor.TopRight, -40, -40, 56, 56, "X", p.Close, PageKit.QuietButton, 30);
         PageKit.Label(panel, "Hint", UIAnchor.Bottom, 0, 40, 700, 40, "倒计时结束时能量自动补充，领取后重新计时", 22, TextAnchor.MiddleCenter, new Color(0.75f, 0.78f, 0.8f, 1f));
@@ -138,7 +139,7 @@ public static class EconomyPages
     }
 
     static SubTimer BonusRow(Transform panel, BonusPage bonus, string name, float y, string caption, string key, string alertKey,
-        int hours, int minutes, string claimMethod, out Button claim)
+        int hours, int minutes, out Button claim)
     {
         var row = PageKit.Node(panel, name, UIAnchor.Center, 0, y, 680, 110);
         var bg = row.gameObject.AddComponent<Image>();
@@ -151,8 +152,15 @@ public static class EconomyPages
         timer.hoursToGo = hours;
         timer.minuteToGo = minutes;
         timer.shouldContinuToNextTime = false;
-        timer.text = "{0}";
         timer.emptyText = "可以领取！";
+        if (hours > 0)
+        {
+            // A day-long countdown says its hours too.
+            timer.lootWords["hours"] = timer.HoursWord;
+            timer.keys = new[] { "hours", timer.dicKeyType };
+            timer.text = "{0}{1}";
+        }
+        else timer.text = "{0}";
         timer.timeTextGui = label;
         var sign = PageKit.Panel(row.transform, "Alert", UIAnchor.Left, 280, 30, 28, 28, AlertColor);
         sign.sprite = CoinPicture.Dot;
@@ -161,9 +169,11 @@ public static class EconomyPages
         var alert = row.gameObject.AddComponent<BonusAlertManager>();
         alert.prefToSave = alertKey;
         alert.anim = sign.gameObject;
-        var target = bonus.gameObject;
-        claim = PageKit.Button(row.transform, "ClaimBtn", UIAnchor.Right, -110, 0, 190, 74, "领取",
-            () => target.SendMessage(claimMethod), UiKit.AccentColor, 30);
+        // The claim goes as a message by name to the page, as the menus' sprite buttons send theirs.
+        claim = PageKit.Button(row.transform, "ClaimBtn", UIAnchor.Right, -110, 0, 190, 74, "领取", null, UiKit.AccentColor, 30);
+        var message = claim.gameObject.Add<ClaimButton>(c => c.messageToOther = bonus.gameObject);
+        claim.onClick.AddListener(() => (message.messageToOther ?? message.gameObject).SendMessage(message.MethodToCall));
+        alert.claimButton = claim;
         return timer;
     }
 
@@ -188,12 +198,12 @@ public static class EconomyPages
     /// <summary>The welcome pop-up: a greeting sliding in, closed by its button.</summary>
     public static WelcomeGiftPage WelcomePopUp(Transform canvas)
     {
-        var page = PageKit.Popup(canvas, "WelcomeGiftPage", 680, 440, "欢迎来到 Vantorel！");
+        var page = PageKit.Popup(canvas, "WelcomeGiftPage", 700, 440, "欢迎来到武器商店！");
         var panel = PageKit.PanelOf(page);
         var welcome = page.gameObject.AddComponent<WelcomeGiftPage>();
         welcome.PopUp = panel.gameObject;
         welcome.Desc = PageKit.Label(panel, "Desc", UIAnchor.Center, 0, 30, 600, 200,
-            "驾驶直升机，消灭敌人，赢取金币。\n在武器商店用金币购买更强的枪。\n每玩 10 分钟还有免费礼物！", 28);
+            "每一关出发前都会经过这里。\n先装备你的第一把枪；赢得的金币可以买更强的枪。\n开始一关需要 2 点能量，每玩 10 分钟还有免费礼物！", 28);
         welcome.ClaimBtn = PageKit.Button(panel, "ClaimBtn", UIAnchor.Bottom, 0, 70, 260, 80, "开始", welcome.claimBtnClick, UiKit.AccentColor);
         page.defaultButton = welcome.ClaimBtn;
         // Built open so its creation call runs and hides it, as the page expects.

@@ -19,8 +19,8 @@ public static class GunSelectionScene
     static readonly Color Panel = new(0.06f, 0.08f, 0.1f, 0.82f);
     static readonly Color Muted = new(0.72f, 0.75f, 0.78f, 1f);
 
-    /// <summary>World metres per strip unit: the rail's 150 units between guns are 1.5 m.</summary>
-    const float RailScale = 0.01f;
+    /// <summary>World metres per strip unit: the rail's 150 units between guns are 2.25 m, so a neighbour stays out of view.</summary>
+    const float RailScale = 0.015f;
 
     /// <summary>Where the gun stands on screen: right of the bars, left of the right edge (design units from the centre).</summary>
     const float ViewCentre = 175f;
@@ -44,7 +44,9 @@ public static class GunSelectionScene
         back.navigable = false;
         PageKit.Label(t, "Title", UIAnchor.TopLeft, 220, -26, 320, 70, "武器商店", 46, TextAnchor.MiddleLeft, PageKit.TitleColor);
         shop.totalMoneyTxt = EconomyPages.Coins(t, UIAnchor.TopRight, -30, -32);
-        var refill = EconomyPages.RefillPopUp(PageKit.Screen("PagesCanvas", 20).transform);
+        var pages = PageKit.Screen("PagesCanvas", 20).transform;
+        var refill = EconomyPages.RefillPopUp(pages);
+        shop.welcomePage = EconomyPages.WelcomePopUp(pages);
         shop.refillPopUp = refill.gameObject;
         EconomyPages.EnergyBar(t, UIAnchor.TopRight, -310, -32, () => shop.refillPopUp?.SetActive(true), out var particle);
         shop.energyBarParticle = particle;
@@ -67,6 +69,9 @@ public static class GunSelectionScene
         var next = PageKit.Button(t, "NextBtn", UIAnchor.Right, -30, 90, 70, 120, ">", shop.NextGun, PageKit.QuietButton, 54);
         next.navigable = false;
         (shop.prevButton, shop.nextButton) = (prev, next);
+        // The gun's own area: a swipe across it browses.
+        var view = PageKit.Node(t, "GunView", UIAnchor.Left, 470, 90, 700, 360);
+        view.gameObject.Add<SwipeBrowse>(w => w.shop = shop);
         var tag = PageKit.Panel(t, "PriceTag", UIAnchor.Bottom, ViewCentre, 290, 230, 52, Panel);
         tag.raycastTarget = false;
         var coin = PageKit.Panel(tag.transform, "Coin", UIAnchor.Left, 16, 0, 34, 34, EconomyPages.CoinColor);
@@ -101,7 +106,7 @@ public static class GunSelectionScene
                 () => shop.ShowPosition(position), Panel);
             item.navigable = false;
             PageKit.Label(item.transform, "Name", UIAnchor.Top, 0, -28, card - 10, 40, GunShopTable.GunNames[gun], 24);
-            var cost = PageKit.Label(item.transform, "Cost", UIAnchor.Center, 0, 0, card - 10, 36, p == 0 ? "免费" : Wallet.Text(GunShopTable.Prices[p]), 24,
+            var cost = PageKit.Label(item.transform, "Cost", UIAnchor.Center, 0, 0, card - 10, 36, p == 0 ? "免费" : Digits.Text(GunShopTable.Prices[p]), 24,
                 TextAnchor.MiddleCenter, EconomyPages.CoinColor);
             var label = PageKit.Label(item.transform, "EquipText", UIAnchor.Bottom, 0, 26, card - 10, 38, "", 26, TextAnchor.MiddleCenter, PageKit.FocusColor);
             if (gun == 1) label.text = LoadCurrentGun.BuyText;
@@ -113,6 +118,21 @@ public static class GunSelectionScene
         }
         // The "Equiped" flash of a selection has no label of its own here; the items rewrite theirs each frame.
         for (int g = 0; g < 9; g++) shop.allEquipTexts.Add(null);
+    }
+
+    /// <summary>The rear and front ends of a gun model along its length (the muzzle is its front).</summary>
+    static (float rear, float front) Length(Transform model)
+    {
+        float rear = 0f, front = 0f;
+        foreach (var child in model.gameObject.GetComponentsInChildren<Transform>(true))
+        {
+            if (child == model) continue;
+            float z = child.localPosition.Z;
+            float half = child.localScale.Z / 2f;
+            rear = MathF.Min(rear, z - half);
+            front = MathF.Max(front, child.name == "Muzzle" ? z : z + half);
+        }
+        return (rear, front);
     }
 
     /// <summary>The room, the light, the camera's place and the rail of eight stands; returns the rail that slides.</summary>
@@ -154,10 +174,11 @@ public static class GunSelectionScene
             turn.Add<ObjectRotateTo>(r => r.ySpeed = 40f);
             int gun = GunShopTable.GunAt[p];
             var model = WeaponModels.Gun(gun, turn.transform);
-            // Heavy guns are longer; all stand centred on the post, a little larger than in the hand.
-            float size = gun >= 6 ? 1.05f : 1.25f;
+            // Every gun turns about its middle, from the stock to the muzzle, and fits the view side-on.
+            float size = gun >= 6 ? 0.9f : 1f;
             model.transform.localScale = new Vector3(size, size, size);
-            model.transform.localPosition = new Vector3(0, 0, gun >= 6 ? -0.25f : -0.05f);
+            var (rear, front) = Length(model.transform);
+            model.transform.localPosition = new Vector3(0, 0, -(rear + front) / 2f * size);
         }
         return rail;
     }

@@ -22,6 +22,12 @@ public static class LevelResultScenes
         return canvas;
     }
 
+    /// <summary>Every button of the screen shows the focus frame that keys and the pad move.</summary>
+    static void KeysReach(GameObject canvas)
+    {
+        foreach (var b in canvas.GetComponentsInChildren<Button>(true)) PageKit.Focusable(b);
+    }
+
     static Text Row(Transform frame, string name, float y, string label)
     {
         UiKit.Label(frame, name + "Label", 230, y, 300, 50, label, 32, TextAnchor.MiddleLeft, RowLabel);
@@ -102,6 +108,10 @@ public static class LevelResultScenes
         lc.shareBtn = share.gameObject;
         // The free gift, shown when the gift clock says one is due.
         lc.freeGiftPopup = EconomyPages.GiftPopUp(UiKit.Canvas("GiftCanvas", 20).transform);
+        economy.FreeGiftTimer.Ensure();
+        var total = lc.totalMoneyTxt;
+        total.gameObject.Add<economy.CoinCounter>(c => c.label = total);
+        KeysReach(canvas);
     }
 
     public static void BuildLevelFailed()
@@ -126,5 +136,6 @@ public static class LevelResultScenes
         lf.retryBtn = UiKit.Button(t, "RetryBtn", 520, 90, 240, 90, "重试", lf.OnNext, UiKit.AccentColor, 34).gameObject;
         UiKit.Button(t, "UpgradeBtn", 790, 90, 240, 80, "升级武器", lf.LoadGunSelection);
         lf.mgBtn = UiKit.Button(t, "MgBtn", 1050, 90, 220, 80, "更多游戏", lf.MoreGames).gameObject;
+        KeysReach(canvas);
     }
 }

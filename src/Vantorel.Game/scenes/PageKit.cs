@@ -72,8 +72,7 @@ public static class PageKit
         img.color = color ?? UiKit.ButtonColor;
         var b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
-        b.colors = MenuColors;
-        b.focusVisual = FocusFrame(rt.transform);
+        Focusable(b);
         if (caption.Length > 0)
         {
             var go = new GameObject("Caption", rt.transform);
@@ -86,6 +85,14 @@ public static class PageKit
             go.Add<CaptionFollow>(f => { f.source = img; f.caption = t; });
         }
         if (onClick != null) b.onClick.AddListener(onClick);
+        return b;
+    }
+
+    /// <summary>Gives a button the menus' hover and press tints and a focus frame.</summary>
+    public static Button Focusable(Button b)
+    {
+        b.colors = MenuColors;
+        b.focusVisual ??= FocusFrame(b.transform);
         return b;
     }
 

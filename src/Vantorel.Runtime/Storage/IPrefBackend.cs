@@ -16,6 +16,9 @@ public interface IPrefBackend : IDisposable
         foreach (var (key, value) in values) Set(key, value);
     }
 
+    /// <summary>Every key and value now (a recording of a run starts from it).</summary>
+    List<KeyValuePair<string, PrefValue>> Snapshot();
+
     /// <summary>Writes pending changes to lasting storage now (a no-op for memory).</summary>
     void Flush();
 }

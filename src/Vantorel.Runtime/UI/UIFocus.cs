@@ -108,21 +108,34 @@ public static class UIFocus
         if (!_scopeKnown || _lastScope != _scope) _wantFocus = true;
         _lastScope = _scope;
         _scopeKnown = true;
-        if (_wantFocus && _keysUsed && Reach.Count > 0)
+        // A page's own first choice may still be growing in; the focus waits for it rather than land elsewhere.
+        var wanted = _scope?.defaultButton;
+        bool growing = wanted != null && !wanted.IsDestroyed && wanted.IsInteractable() && !Reach.Contains(wanted);
+        if (_wantFocus && _keysUsed && Reach.Count > 0 && !growing)
         {
             _wantFocus = false;
             Focus(DefaultOf(_scope) ?? Reach[0]);
         }
 
         FollowMouse();
+        // A player on the keys or the pad (aiming with the arrows, the back key) sees the focus on the next page.
+        if (InputState.backPressed || AnyNavigationKey()) _keysUsed = true;
 
         bool alt = InputState.GetKey(KeyCode.LeftAlt) || InputState.GetKey(KeyCode.RightAlt);
         bool shift = InputState.GetKey(KeyCode.LeftShift) || InputState.GetKey(KeyCode.RightShift);
-        if (Down(KeyCode.UpArrow, GamepadButton.DpadUp)) Nav(() => Move(new Vector2(0f, 1f)));
-        else if (Down(KeyCode.DownArrow, GamepadButton.DpadDown)) Nav(() => Move(new Vector2(0f, -1f)));
-        else if (Down(KeyCode.LeftArrow, GamepadButton.DpadLeft)) Nav(() => Move(new Vector2(-1f, 0f)));
-        else if (Down(KeyCode.RightArrow, GamepadButton.DpadRight)) Nav(() => Move(new Vector2(1f, 0f)));
-        else if (InputState.GetKeyDown(KeyCode.Tab) && Reach.Count > 0) Nav(() => Step(shift));
+        // No lambdas here: a captured local would cost an allocation every frame.
+        if (Reach.Count > 0)
+        {
+            if (Down(KeyCode.UpArrow, GamepadButton.DpadUp)) KeyMove(new Vector2(0f, 1f));
+            else if (Down(KeyCode.DownArrow, GamepadButton.DpadDown)) KeyMove(new Vector2(0f, -1f));
+            else if (Down(KeyCode.LeftArrow, GamepadButton.DpadLeft)) KeyMove(new Vector2(-1f, 0f));
+            else if (Down(KeyCode.RightArrow, GamepadButton.DpadRight)) KeyMove(new Vector2(1f, 0f));
+            else if (InputState.GetKeyDown(KeyCode.Tab))
+            {
+                KeysInUse();
+                Step(shift);
+            }
+        }
 
         var f = Focused;
         bool pressDown = (!alt && (InputState.GetKeyDown(KeyCode.Return) || InputState.GetKeyDown(KeyCode.KeypadEnter)))
@@ -149,13 +162,22 @@ public static class UIFocus
     private static Page? _lastScope;
     private static Vector2 _lastMouse;
 
-    private static void Nav(Action move)
+    private static void KeysInUse()
     {
-        if (Reach.Count == 0) return;
         _keysUsed = true;
         _wantFocus = false;
-        move();
     }
+
+    private static void KeyMove(Vector2 direction)
+    {
+        KeysInUse();
+        Move(direction);
+    }
+
+    private static bool AnyNavigationKey() =>
+        Down(KeyCode.UpArrow, GamepadButton.DpadUp) || Down(KeyCode.DownArrow, GamepadButton.DpadDown)
+        || Down(KeyCode.LeftArrow, GamepadButton.DpadLeft) || Down(KeyCode.RightArrow, GamepadButton.DpadRight)
+        || Down(KeyCode.Tab, GamepadButton.A) || InputState.GetKeyDown(KeyCode.Return);
 
     private static bool Down(KeyCode key, GamepadButton pad) =>
         InputState.GetKeyDown(key) || InputState.GetGamepadButtonDown(pad);

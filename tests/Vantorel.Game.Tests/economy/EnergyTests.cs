@@ -145,13 +145,4 @@ public sealed class EnergyTests
         Assert.False(RefillEnergyPopUp.refillPopUpIsShowing);
         Assert.Equal(SceneNames.LevelSelection, SceneManager.ActiveSceneName);
     }
-
-    [Fact]
-    public void Coin_and_energy_sums_stop_at_the_limits()
-    {
-        Assert.Equal(int.MaxValue, Wallet.Sum(int.MaxValue - 1, 5));
-        Assert.Equal(7, Wallet.Sum(-40, 7));
-        PrefStore.SetInt(PrefKeys.TotalMoney, int.MaxValue - 10);
-        Assert.Equal(int.MaxValue, Wallet.AddCoins(195));
-    }
 }

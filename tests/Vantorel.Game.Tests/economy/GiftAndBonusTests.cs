@@ -92,6 +92,9 @@ public sealed class GiftAndBonusTests
         claim.Click();
         claim.Click();
         popup.GetComponent<GiftPage>()!.ClaimReward();
+        Engine.Step(Frame);
+        // The total on the screen starts running from what it showed.
+        Assert.InRange(int.Parse(LevelComplete._instance.totalMoneyTxt!.text, System.Globalization.CultureInfo.InvariantCulture), paid, Coins - 1);
         int gift = Coins - paid;
         Assert.InRange(gift, 50, 195);
         Assert.Equal(0, gift % 5);
@@ -100,7 +103,8 @@ public sealed class GiftAndBonusTests
         Run(1f);
         Assert.False(popup.activeSelf);
         Assert.Equal(paid + gift, Coins);
-        Assert.Equal(Coins, LevelComplete._instance.totalMoneyTxt!.GetComponent<CoinCounter>()?.Target ?? Coins);
+        // The total on the screen ran from what it showed to the new one.
+        Assert.Equal(Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), LevelComplete._instance.totalMoneyTxt!.text);
     }
 
     [Fact]
@@ -164,6 +168,7 @@ public sealed class GiftAndBonusTests
         claim5.Click();
         claim5.Click();
         Assert.False(page.bonus5Minute.GetComponent<BonusAlertManager>()!.IsGain());
+        Assert.False(claim5.interactable);
         Assert.True(PrefStore.TryGetDateTime(PrefKeys.Bonus5Minute, out var next5));
         Assert.Equal(DeviceClock.Now.AddMinutes(5), next5, TimeSpan.FromSeconds(1));
         page.Claim24HourBonus();
@@ -182,6 +187,11 @@ public sealed class GiftAndBonusTests
         Run(1.1f);
         Assert.True(page.bonus5Minute.GetComponent<BonusAlertManager>()!.IsGain());
         Assert.True(Energy > afterGain);
+        Assert.True(claim5.interactable);
+        // The day-long countdown says its hours as well.
+        _clock.Advance(TimeSpan.FromHours(2) - TimeSpan.FromMinutes(5) - TimeSpan.FromSeconds(1));
+        Run(1.1f);
+        Assert.Equal("22 小时 00:00", page.bonus24Hour.timeTextGui!.text);
     }
 
     [Fact]
@@ -207,21 +217,27 @@ public sealed class GiftAndBonusTests
     }
 
     [Fact]
-    public void The_welcome_page_greets_a_new_player_on_the_menu_and_its_claim_pays_nothing()
+    public void The_welcome_page_greets_a_new_player_in_the_shop_and_its_claim_pays_nothing()
     {
-        PrefStore.SetInt(PrefKeys.TotalMoney, 321);
-        Open(SceneNames.Menu);
+        var shop = Shop(lessonDone: false, coins: 321);
         var welcome = WelcomeGiftPage.instance!;
-        Assert.False(welcome.gameObject.activeSelf);
-        Run(1f);
         Assert.True(welcome.gameObject.activeSelf);
+        Assert.Same(welcome.GetComponent<Page>(), Page.TopModal());
         Press("ClaimBtn");
         Assert.False(welcome.gameObject.activeSelf);
         Assert.False(welcome.ClaimBtn!.interactable);
         Assert.Equal(321, Coins);
-        // Once a run, and not for a player who has been to the map.
-        Open(SceneNames.Menu);
-        Run(1f);
+        Assert.True(shop.euipBtnAnimation!.activeSelf);
+        // Only the first visit greets; the back key closes the page when it is open.
+        Open(SceneNames.GunSelection);
+        Run(0.2f);
+        Assert.True(WelcomeGiftPage.instance!.gameObject.activeSelf);
+        NavigateBack.Back();
+        Assert.False(WelcomeGiftPage.instance.gameObject.activeSelf);
+        Assert.Equal(SceneNames.GunSelection, SceneManager.ActiveSceneName);
+        PrefStore.SetInt(PrefKeys.ShowTutorial, 1);
+        Open(SceneNames.GunSelection);
+        Run(0.2f);
         Assert.False(WelcomeGiftPage.instance!.gameObject.activeSelf);
     }
 }

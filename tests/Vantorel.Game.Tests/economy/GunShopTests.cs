@@ -90,6 +90,24 @@ public sealed class GunShopTests : IDisposable
         Assert.Equal(SceneNames.Level(1), SceneManager.ActiveSceneName);
     }
 
+    [Fact]
+    public void A_swipe_across_the_gun_browses_and_a_short_one_does_not()
+    {
+        var shop = Shop();
+        var pointer = new ScriptedInput();
+        Input.Backend = pointer;
+        pointer.Drag(new System.Numerics.Vector2(1000f, 480f), new System.Numerics.Vector2(760f, 480f), 10).Wait(2);
+        Run(0.4f);
+        Assert.Equal(1, shop.gunIndex);
+        pointer.Drag(new System.Numerics.Vector2(800f, 480f), new System.Numerics.Vector2(830f, 480f), 10).Wait(2);
+        Run(0.4f);
+        Assert.Equal(1, shop.gunIndex);
+        pointer.Drag(new System.Numerics.Vector2(700f, 480f), new System.Numerics.Vector2(1000f, 480f), 10).Wait(2);
+        Run(0.4f);
+        Assert.Equal(0, shop.gunIndex);
+        Assert.Equal(SceneNames.GunSelection, SceneManager.ActiveSceneName);
+    }
+
     [Theory]
     [InlineData(1, 1, 5000)]
     [InlineData(4, 4, 100000)]
@@ -116,6 +134,21 @@ public sealed class GunShopTests : IDisposable
         Assert.Equal(SceneNames.Level(1), SceneManager.ActiveSceneName);
         // Gun 5, the launcher, is never the one chosen.
         Assert.NotEqual(5, PrefStore.GetInt(PrefKeys.CurrentGunSelected));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 3)]
+    [InlineData(40, 20)]
+    public void A_shop_opened_with_no_level_chosen_leads_into_the_highest_unlocked_level(int unlocked, int expected)
+    {
+        LevelSelection.selectedLevel = 0;
+        PrefStore.SetInt(PrefKeys.UnlockLevels, unlocked);
+        Shop();
+        Assert.Equal(expected, LevelSelection.selectedLevel);
+        Press("SelectBtn");
+        Run(1.5f);
+        Assert.Equal(SceneNames.Level(expected), SceneManager.ActiveSceneName);
     }
 
     [Fact]
@@ -277,5 +310,61 @@ public sealed class GunShopTests : IDisposable
         NavigateBack.Back();
         Engine.Step(Frame);
         Assert.Equal(SceneNames.LevelSelection, SceneManager.ActiveSceneName);
+    }
+
+    /// <summary>A store that remembers which keys came in each write call.</summary>
+    sealed class WriteLog : IPrefBackend
+    {
+        readonly MemoryPrefBackend _inner = new();
+        public readonly List<string[]> Writes = new();
+        public int Count => _inner.Count;
+        public bool TryGet(string key, out PrefValue value) => _inner.TryGet(key, out value);
+        public void Set(string key, PrefValue value)
+        {
+            Writes.Add(new[] { key });
+            _inner.Set(key, value);
+        }
+        public void SetMany(ReadOnlySpan<KeyValuePair<string, PrefValue>> values)
+        {
+            var keys = new string[values.Length];
+            for (int i = 0; i < values.Length; i++) keys[i] = values[i].Key;
+            Writes.Add(keys);
+            foreach (var (k, v) in values) _inner.Set(k, v);
+        }
+        public List<KeyValuePair<string, PrefValue>> Snapshot() => _inner.Snapshot();
+        public void Flush() { }
+        public void Dispose() { }
+    }
+
+    [Theory]
+    [InlineData("gun")]
+    [InlineData("refill")]
+    public void A_purchase_reaches_the_store_as_one_write_so_a_kill_keeps_all_of_it_or_none(string what)
+    {
+        // The file store commits each write call whole (its own test races a committer against them), so a
+        // purchase made of one call is never on disk as the thing without its price or the price without the thing.
+        var log = new WriteLog();
+        PrefStore.Backend = log;
+        var shop = Shop(coins: 6000);
+        string[] expected;
+        if (what == "gun")
+        {
+            shop.NextGun();
+            log.Writes.Clear();
+            Press("SelectBtn");
+            expected = new[] { PrefKeys.GunUnlocked(1), PrefKeys.CurrentGunSelected, PrefKeys.TotalMoney };
+        }
+        else
+        {
+            PrefStore.SetInt(PrefKeys.NoOfEnergies, 0);
+            shop.refillPopUp!.SetActive(true);
+            Engine.Step(Frame);
+            log.Writes.Clear();
+            Press("RefillWithCash");
+            expected = new[] { PrefKeys.TotalMoney, PrefKeys.NoOfEnergies };
+        }
+        var money = log.Writes.Where(w => w.Contains(PrefKeys.TotalMoney)).ToList();
+        var write = Assert.Single(money);
+        Assert.Equal(expected.OrderBy(k => k, StringComparer.Ordinal), write.OrderBy(k => k, StringComparer.Ordinal));
     }
 }

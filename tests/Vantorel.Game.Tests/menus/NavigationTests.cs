@@ -134,7 +134,12 @@ public sealed class NavigationTests : IDisposable
             Back();
             Run(0.5f);
             Assert.Equal(1, claims);
+            Assert.False(popup.activeSelf);
             Assert.Equal(SceneNames.LevelSelection, SceneManager.ActiveSceneName);
+            // With the pop-up gone the back key leaves the map.
+            Back();
+            Run(0.1f);
+            Assert.Equal(SceneNames.Menu, SceneManager.ActiveSceneName);
         }
         finally
         {
@@ -199,6 +204,19 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_an_open_menu_pop_up_before_it_asks_to_quit()
+    {
+        Open(SceneNames.Menu);
+        Press("achBtn");
+        Assert.True(RatePage.instance!.gameObject.activeSelf);
+        Back();
+        Assert.False(RatePage.instance.gameObject.activeSelf);
+        Assert.False(ExitPopUp.instance!.isNativeExtiOpened);
+        Back();
+        Assert.True(ExitPopUp.instance.isNativeExtiOpened);
+    }
+
+    [Fact]
     public void The_quit_page_takes_the_back_key_while_shown()
     {
         Open(SceneNames.Menu);
@@ -248,12 +266,12 @@ public sealed class NavigationTests : IDisposable
         Run(0.5f);
         Assert.Equal(SceneNames.Menu, SceneManager.ActiveSceneName);
 
-        Loading.nextlevel = "Level3";
+        Loading.nextlevel = "Level99";
         Open(SceneNames.Loading);
         Run(0.5f);
         Assert.Equal(SceneNames.Menu, SceneManager.ActiveSceneName);
-        LoggedErrors.Take("'Level3' is not a scene");
-        LoggedErrors.Take("scene 'Level3' is not registered");
+        LoggedErrors.Take("'Level99' is not a scene");
+        LoggedErrors.Take("scene 'Level99' is not registered");
     }
 
     [Fact]

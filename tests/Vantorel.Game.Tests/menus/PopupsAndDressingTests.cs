@@ -125,4 +125,64 @@ public sealed class PopupsAndDressingTests
         Engine.Step(Frame);
         Assert.Equal(7, text.GetComponent<TextMesh>()!.sortingOrder);
     }
+
+    [Fact]
+    public void The_menu_advert_fades_in_its_close_button_comes_late_and_either_button_hides_it()
+    {
+        OpenMenu();
+        var ad = MenuAdPage.instance!;
+        Assert.False(ad.gameObject.activeSelf);
+        ad.showMenuAd();
+        Engine.StepFrames(2, Frame);
+        Assert.True(ad.gameObject.activeSelf);
+        Assert.Equal(0f, ad.CloseBtn!.transform.localScale.X, 3);
+        Engine.Advance(3f, Frame);
+        Assert.Equal(1f, ad.CloseBtn.transform.localScale.X, 2);
+        ad.MenuAdClick();
+        Assert.False(ad.gameObject.activeSelf);
+    }
+
+    [Theory]
+    // A picture laid out for 1280 x 800 keeps its share of the screen on another one; a zero stays zero.
+    [InlineData(1280, 800, 640f, 400f, 128f, 80f, 640f, 400f, 128f, 80f)]
+    [InlineData(2560, 1600, 640f, 400f, 128f, 80f, 1280f, 800f, 256f, 160f)]
+    [InlineData(1920, 800, 0f, 400f, 128f, 80f, 0f, 400f, 192f, 80f)]
+    public void Screen_pictures_scale_with_the_screen(int sw, int sh, float x, float y, float w, float h, float ex, float ey, float ew, float eh)
+    {
+        Screen.width = sw;
+        Screen.height = sh;
+        try
+        {
+            var root = new GameObject("Pictures");
+            var pic = new GameObject("Pic", root.transform).AddComponent<ScreenTexture>();
+            pic.pixelInset = new Rect(x, y, w, h);
+            root.AddComponent<ScreenResolution>();
+            Engine.Step(Frame);
+            Assert.Equal(new Rect(ex, ey, ew, eh), pic.pixelInset);
+        }
+        finally
+        {
+            Screen.width = Screen.DesignWidth;
+            Screen.height = Screen.DesignHeight;
+        }
+    }
+
+    [Fact]
+    public void The_menu_camera_drifts_back_and_forth_and_the_buttons_come_in()
+    {
+        OpenMenu();
+        var rig = GameObject.FindWithTag(MainMenu.TweenCameraTag)!;
+        float start = rig.transform.position.X;
+        var play = GameObject.Find("playBtn")!.GetComponent<RectTransform>()!;
+        // The buttons start below the screen and slide up.
+        Assert.True(play.GetCanvasRect().center.Y < 0f, play.GetCanvasRect().ToString());
+        Engine.Advance(3f, Frame);
+        Assert.True(play.GetCanvasRect().center.Y > 300f);
+        Assert.InRange(rig.transform.position.X, start + 1f, 53.6f);
+        // There after 15 s, and back 15 s later.
+        Engine.Advance(12f, Frame);
+        Assert.InRange(rig.transform.position.X, 52.6f, 53.6f);
+        Engine.Advance(15f, Frame);
+        Assert.InRange(rig.transform.position.X, start - 0.5f, start + 1f);
+    }
 }

@@ -185,11 +185,20 @@ public sealed class SettingsTests : IDisposable
         Engine.Step(Frame);
         Assert.Equal(1, PrefStore.GetInt(PrefKeys.EnableFullScreen));
 
+        // Changed in a level (F11 there): the next menu screen keeps it and remembers it, never puts it back.
         Screen.fullScreen = false;
         OpenSettings();
-        Assert.True(Screen.fullScreen);
-        GameObject.Find("FullScreenBtn")!.GetComponent<Button>()!.Click();
         Assert.False(Screen.fullScreen);
         Assert.Equal(0, PrefStore.GetInt(PrefKeys.EnableFullScreen));
+        GameObject.Find("FullScreenBtn")!.GetComponent<Button>()!.Click();
+        Assert.True(Screen.fullScreen);
+        Assert.Equal(1, PrefStore.GetInt(PrefKeys.EnableFullScreen));
+
+        // The next start puts the remembered choice on the window.
+        GameStatics.ResetAll();
+        Screen.fullScreen = false;
+        SceneManager.LoadScene(SceneNames.Menu);
+        Engine.StepFrames(2, Frame);
+        Assert.True(Screen.fullScreen);
     }
 }

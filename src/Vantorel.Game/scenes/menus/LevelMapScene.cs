@@ -23,10 +23,11 @@ public static class LevelMapScene
         mapObj.AddComponent<RectTransform>().Stretch();
 
         PageKit.Label(root, "Title", UIAnchor.Top, 0f, -30f, 600f, 80f, "选择关卡", 56, TextAnchor.MiddleCenter, PageKit.TitleColor);
-        var back = PageKit.Button(root, "BackBtn", UIAnchor.TopLeft, 30f, -30f, 180f, 76f, "返回", ev.AllBackButtons, PageKit.QuietButton);
+        PageKit.Button(root, "BackBtn", UIAnchor.TopLeft, 30f, -30f, 180f, 76f, "返回", ev.AllBackButtons, PageKit.QuietButton);
         var settings = PageKit.Button(root, "SettingsBtn", UIAnchor.TopRight, -30f, -30f, 180f, 76f, "设置", ev.LoadSettings, PageKit.QuietButton);
         var coins = CoinTotal(root, settings.GetComponent<RectTransform>()!);
 
+        ProgressBar(root);
         var grid = PageKit.Node(root, "Levels", UIAnchor.Center, 0f, -40f, 1100f, 560f);
         var levels = new GameObject?[SceneNames.LevelCount];
         var levelsL = new GameObject?[SceneNames.LevelCount];
@@ -60,14 +61,30 @@ public static class LevelMapScene
             levelsL[i] = highlight.gameObject;
         }
 
-        var claim = WelcomePopup(root);
+        var claim = WelcomePopup();
         var map = mapObj.AddComponent<LevelSelection>();
-        Economy(root, map);
         map.levels = levels;
         map.levelsL = levelsL;
         map.totalCoinsTxt = coins;
         map.claimRewardPopUp = claim;
-        _ = back;
+        Economy(root, map);
+    }
+
+    /// <summary>The share of the levels won so far, filling once as the map opens.</summary>
+    static void ProgressBar(Transform root)
+    {
+        int won = Math.Clamp(Vantorel.Runtime.Storage.PrefStore.GetInt(progress.PrefKeys.UnlockLevels) - 1, 0, SceneNames.LevelCount);
+        PageKit.Label(root, "ProgressLabel", UIAnchor.Top, -250f, -122f, 200f, 34f,
+            "通关 " + won.ToString(CultureInfo.InvariantCulture) + "/" + SceneNames.LevelCount.ToString(CultureInfo.InvariantCulture), 26,
+            TextAnchor.MiddleRight, new Color(0.75f, 0.78f, 0.8f, 1f));
+        var back = PageKit.Panel(root, "ProgressBack", UIAnchor.Top, 60f, -132f, 400f, 14f, new Color(0.15f, 0.18f, 0.22f, 1f));
+        back.raycastTarget = false;
+        var fill = PageKit.Panel(back.transform, "ProgressFill", UIAnchor.Stretch, 0f, 0f, 0f, 0f, UiKit.AccentColor);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        fill.raycastTarget = false;
+        fill.gameObject.Add<BarFillAnimation>(b => b.toValue = won / (float)SceneNames.LevelCount);
     }
 
     /// <summary>The economy on the map: the energy bar with its refill pop-up, and the bonus page behind its button.</summary>
@@ -75,6 +92,8 @@ public static class LevelMapScene
     {
         var pages = PageKit.Screen("EconomyPages", 21).transform;
         map.refillPopUp = EconomyPages.RefillPopUp(pages).gameObject;
+        var coins = map.totalCoinsTxt;
+        coins?.gameObject.Add<CoinCounter>(c => c.label = coins);
         EconomyPages.EnergyBar(root, UIAnchor.BottomLeft, 30f, 12f, () => map.refillPopUp?.SetActive(true), out _, timerBeside: true);
         EconomyPages.BonusPopUp(pages, out var bonusPage);
         EconomyPages.BonusButton(root, UIAnchor.BottomRight, -30f, 12f, bonusPage);
@@ -96,19 +115,21 @@ public static class LevelMapScene
     {
         var lockObj = PageKit.Node(button, LevelSelection.LockSymbolName, UIAnchor.Stretch, 0f, 0f, 0f, 0f).gameObject;
         var veil = lockObj.AddComponent<Image>();
-        veil.color = new Color(0f, 0f, 0f, 0.55f);
+        veil.color = new Color(0f, 0f, 0f, 0.35f);
         veil.raycastTarget = false;
+        // A locked level has no stars to show: its lock sits where they would be.
+        PageKit.Panel(lockObj.transform, "StarCover", UIAnchor.Bottom, 0f, 6f, 160f, 46f, new Color(LockedColor.r * 0.65f, LockedColor.g * 0.65f, LockedColor.b * 0.65f, 1f)).raycastTarget = false;
         var gold = new Color(0.85f, 0.75f, 0.45f, 1f);
-        var body = PageKit.Panel(lockObj.transform, "Body", UIAnchor.Center, 0f, -8f, 52f, 40f, gold);
+        var body = PageKit.Panel(lockObj.transform, "Body", UIAnchor.Center, 0f, -34f, 40f, 30f, gold);
         body.raycastTarget = false;
-        PageKit.Panel(lockObj.transform, "ShackleL", UIAnchor.Center, -17f, 20f, 7f, 26f, gold).raycastTarget = false;
-        PageKit.Panel(lockObj.transform, "ShackleR", UIAnchor.Center, 17f, 20f, 7f, 26f, gold).raycastTarget = false;
-        PageKit.Panel(lockObj.transform, "ShackleTop", UIAnchor.Center, 0f, 31f, 41f, 7f, gold).raycastTarget = false;
-        PageKit.Panel(body.transform, "Keyhole", UIAnchor.Center, 0f, 0f, 8f, 16f, new Color(0.2f, 0.18f, 0.1f, 1f)).raycastTarget = false;
+        PageKit.Panel(lockObj.transform, "ShackleL", UIAnchor.Center, -13f, -12f, 6f, 18f, gold).raycastTarget = false;
+        PageKit.Panel(lockObj.transform, "ShackleR", UIAnchor.Center, 13f, -12f, 6f, 18f, gold).raycastTarget = false;
+        PageKit.Panel(lockObj.transform, "ShackleTop", UIAnchor.Center, 0f, -3f, 32f, 6f, gold).raycastTarget = false;
+        PageKit.Panel(body.transform, "Keyhole", UIAnchor.Center, 0f, 0f, 6f, 12f, new Color(0.2f, 0.18f, 0.1f, 1f)).raycastTarget = false;
     }
 
     /// <summary>The welcome pop-up after the tutorials; it waits above the screen and the map slides it down.</summary>
-    static GameObject WelcomePopup(Transform root)
+    static GameObject WelcomePopup()
     {
         var pages = PageKit.Screen("WelcomeCanvas", 20).transform;
         var page = PageKit.Popup(pages, "ClaimRewardPopUp", 680f, 400f, "欢迎，指挥官！", closed: false);
@@ -129,7 +150,6 @@ public static class LevelMapScene
         // Above the screen until the map slides it down.
         page.transform.localPosition = new Vector3(0f, 800f, 0f);
         page.gameObject.SetActive(false);
-        _ = root;
         return page.gameObject;
     }
 }

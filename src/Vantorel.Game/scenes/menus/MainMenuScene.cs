@@ -62,7 +62,5 @@ public static class MainMenuScene
         share.onClick.AddListener(sharePage.Open);
         MenuPopups.MenuAd(pages);
         MenuPopups.Exit(pages);
-        var welcome = EconomyPages.WelcomePopUp(pages);
-        new GameObject("WelcomeOpener").Add<economy.WelcomeOnFirstMenu>(w => w.page = welcome);
     }
 }

@@ -78,6 +78,9 @@ public sealed class MenuStage
         new CityTheme().BuildBackdrop(world.transform);
         RenderSettings.fogStart = 60f;
         RenderSettings.fogEnd = 300f;
+        // A road and a park below, so the ground reads as a city from the air.
+        ThemeKit.Block(world.transform, "road", new Vector3(22f, 0.03f, 60f), new Vector3(12f, 0.02f, 240f), ThemeKit.Hex("#3b3e44"), solid: false);
+        ThemeKit.Block(world.transform, "park", new Vector3(48f, 0.03f, 30f), new Vector3(30f, 0.02f, 40f), ThemeKit.Hex("#5f8a4a"), solid: false);
         var blocks = new GameObject("Blocks", world.transform);
         for (int i = 0; i < 14; i++)
         {
@@ -91,6 +94,14 @@ public sealed class MenuStage
         heli.transform.position = new Vector3(34f, 16f, 28f);
         heli.transform.eulerAngles = new Vector3(0f, -120f, 0f);
         heli.Add<ObjectRotateTo>(r => r.ySpeed = 6f);
+        // It leans a little with the pointer's movement.
+        heli.Add<ObjectRotateWithMouse>(r => r.RotationSpeed = 4f);
+        var sign = new GameObject("CitySign");
+        sign.transform.position = new Vector3(44f, 31f, 69f);
+        sign.transform.eulerAngles = new Vector3(0f, 8f, 0f);
+        sign.Add<TextMesh>(t => { t.text = "VANTOREL"; t.characterSize = 1.2f; t.fontSize = 30; t.color = new Color(1f, 0.82f, 0.35f, 1f); });
+        // Its place among the 3D texts is fixed, not left to its distance.
+        sign.Add<SortingHandler>(h => h.sortingOrder = 1);
         rig.transform.position = new Vector3(14f, 14f, 0f);
         rig.transform.eulerAngles = new Vector3(6f, 8f, 0f);
         var rays = new GameObject("SunRays");

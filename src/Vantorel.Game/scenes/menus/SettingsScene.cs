@@ -16,11 +16,11 @@ public static class SettingsScene
         var root = stage.Root;
         var ev = stage.Events;
         PageKit.Label(root, "Title", UIAnchor.Top, 0f, -30f, 600f, 80f, "设置", 56, TextAnchor.MiddleCenter, PageKit.TitleColor);
-        var back = PageKit.Button(root, "BackBtn", UIAnchor.TopLeft, 30f, -30f, 180f, 76f, "返回", ev.LoadBack, PageKit.QuietButton);
+        PageKit.Button(root, "BackBtn", UIAnchor.TopLeft, 30f, -30f, 180f, 76f, "返回", ev.LoadBack, PageKit.QuietButton);
         var anchorBox = PageKit.Node(root, "CoinsPlace", UIAnchor.TopRight, -30f, -30f, 1f, 76f);
         var coins = LevelMapScene.CoinTotal(root, anchorBox);
 
-        var panel = PageKit.Panel(root, "Panel", UIAnchor.Center, 0f, -40f, 980f, 540f, UiKit.PanelColor).transform;
+        var panel = PageKit.Panel(root, "Panel", UIAnchor.Center, 0f, -10f, 980f, 530f, UiKit.PanelColor).transform;
         var settingsObj = new GameObject("Settings", panel);
         settingsObj.AddComponent<RectTransform>().Stretch();
         var settings = settingsObj.AddComponent<Settings>();
@@ -61,7 +61,6 @@ public static class SettingsScene
         var feedback = PageKit.Button(root, "FeedbackBtn", UIAnchor.Bottom, 0f, 30f, 260f, 70f, "意见反馈", ev.FeedBack, PageKit.QuietButton, 30);
         if (SceneManager.Exists(SceneNames.Store))
             PageKit.ButtonBeside(feedback, Side.RightOf, 30f, "StoreBtn", "商店", ev.LoadStore, UiKit.AccentColor, size: 30);
-        _ = back;
     }
 
     static void Row(Transform panel, string name, float y, string label) =>
