@@ -46,12 +46,13 @@ internal sealed class RunSession
     /// <summary>One frame and the host's own work after it (the window draws), measured together.</summary>
     public void Frame(float realSeconds, Action? afterStep)
     {
+        int loads = SceneManager.LoadCount;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         Engine.Step(realSeconds);
         afterStep?.Invoke();
         long t1 = Stopwatch.GetTimestamp();
-        _stats.Add(t1 - t0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        _stats.Add(t1 - t0, GC.GetAllocatedBytesForCurrentThread() - bytes, builtScene: SceneManager.LoadCount != loads);
         // Game seconds; while the game is paused (time scale 0) the frames count as they pass, so a paused run still ends.
         _runSeconds += Time.timeScale > 0f ? Time.deltaTime : Time.unscaledDeltaTime;
     }

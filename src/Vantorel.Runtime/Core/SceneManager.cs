@@ -26,6 +26,12 @@ public static class SceneManager
 
     public static bool IsLoadPending => _requested != null || _async != null;
 
+    /// <summary>Scenes built so far; a host compares it across a frame to tell the frames that built one.</summary>
+    public static int LoadCount { get; private set; }
+
+    /// <summary>Wall-clock milliseconds the last load took, from clearing the old scene to the new one's start calls.</summary>
+    public static double LastLoadMilliseconds { get; private set; }
+
     /// <summary>Asks for a scene; an unknown name is refused with a log line and the current scene stays.</summary>
     public static bool LoadScene(string name)
     {
@@ -87,6 +93,7 @@ public static class SceneManager
             Log.Warn($"scene '{name}' is not in the catalog; staying in '{ActiveSceneName}'");
             return;
         }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Engine.BeforeSceneChange();
         Engine.Scene.Clear();
         Engine.ClearTimersOfDestroyed();
@@ -106,7 +113,9 @@ public static class SceneManager
         Engine.Scene.NotifyLoaded(entry.Name);
         sceneLoaded?.Invoke(entry.Name);
         Engine.Scene.ProcessPending();
-        Log.Info($"scene loaded: {entry.Name}");
+        LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        LoadCount++;
+        Log.Info($"scene loaded: {entry.Name} ({LastLoadMilliseconds:0} ms)");
     }
 
     internal static void Reset()
@@ -114,6 +123,8 @@ public static class SceneManager
         _requested = null;
         _async = null;
         sceneLoaded = null;
+        LoadCount = 0;
+        LastLoadMilliseconds = 0;
     }
 
     /// <summary>Forgets every registered scene (tests).</summary>
