@@ -29,6 +29,8 @@ internal sealed partial class PhysicsWorld
         Grid.Clear();
         _nextId = 0;
         _deadColliders = 0;
+        Transform.TakeMoved(_moved);
+        _moved.Clear();
         BodyEpoch++;
         ResetSimulation();
     }
@@ -41,6 +43,8 @@ internal sealed partial class PhysicsWorld
         c.WorldIndex = Colliders.Count;
         c.SyncedVersion = int.MinValue;
         Colliders.Add(c);
+        c.Tr.ColliderCount++;
+        c.Tr.QueueColliders();
     }
 
     public void Remove(Collider c)
@@ -49,6 +53,7 @@ internal sealed partial class PhysicsWorld
         if (i < 0 || i >= Colliders.Count || Colliders[i] != c) return;
         // Dropped from the list at the next sync, in one pass: a scene load removes hundreds at once.
         c.WorldIndex = -1;
+        c.Tr.ColliderCount--;
         _deadColliders++;
         Grid.Remove(c);
         ForgetCollider(c);
@@ -101,11 +106,29 @@ internal sealed partial class PhysicsWorld
         if (c.WorldIndex >= 0) Grid.Update(c);
     }
 
+    private int _syncedEpoch = -1;
+    private readonly List<Transform> _moved = new();
+
+    /// <summary>
+    /// Brings every collider up to date: those whose transform moved (or whose shape or settings changed) since
+    /// the last pass, or all of them when a body came or went (a collider's body may have changed).
+    /// </summary>
     public void SyncAll()
     {
-        CompactColliders();
-        var list = Colliders;
-        for (int i = 0; i < list.Count; i++) Sync(list[i]);
+        _moved.Clear();
+        Transform.TakeMoved(_moved);
+        if (_deadColliders > 64 && _deadColliders > Colliders.Count / 4) CompactColliders();
+        if (BodyEpoch != _syncedEpoch)
+        {
+            CompactColliders();
+            var list = Colliders;
+            for (int i = 0; i < list.Count; i++) Sync(list[i]);
+            _syncedEpoch = BodyEpoch;
+            return;
+        }
+        foreach (var t in _moved)
+            foreach (var comp in t.gameObject.Components)
+                if (comp is Collider c && c.WorldIndex >= 0) Sync(c);
     }
 
     private static Rigidbody? FindBody(Transform t)
