@@ -35,7 +35,13 @@ internal static class SoldierBench
         var scene = LevelSceneBuilder.Current!;
         scene.Manager.ContinueGame();
         GameManager.PlayerHurtValueForEnemies = 0f;
-        FrameMeasure.Run($"soldiers-{soldiers}", warmUpFrames: 900, frames: 3600);
+        // Once the helicopter holds the area, a first shot would alert the level: the soldiers run to their posts and fire.
+        Engine.StepFrames(300);
+        GameManager.sendAlert = true;
+        FrameMeasure.Run($"soldiers-{soldiers}", warmUpFrames: 600, frames: 3600);
+        var states = GameObject.FindObjectsOfType<Vantorel.Game.scenes.models.SoldierPose>()
+            .GroupBy(p => p.CurrentState).Select(g => $"{g.Key} {g.Count()}");
+        Console.WriteLine($"  soldiers' poses at the end: {string.Join(", ", states)}");
         if (SceneManager.ActiveSceneName != SceneNames.Level(Level))
             Console.WriteLine($"warning: the level ended during the run ({SceneManager.ActiveSceneName})");
         LevelSceneBuilder.SetupProvider = null;
