@@ -37,7 +37,7 @@ public static class SceneManager
     {
         if (!Catalog.ContainsKey(name))
         {
-            Log.Warn($"scene '{name}' is not in the catalog; staying in '{ActiveSceneName}'");
+            RefuseUnknown(name);
             return false;
         }
         _requested = name;
@@ -50,7 +50,7 @@ public static class SceneManager
     {
         if (!Catalog.ContainsKey(name))
         {
-            Log.Warn($"scene '{name}' is not in the catalog; staying in '{ActiveSceneName}'");
+            RefuseUnknown(name);
             return null;
         }
         _requested = null;
@@ -90,13 +90,12 @@ public static class SceneManager
     {
         if (!Catalog.TryGetValue(name, out var entry))
         {
-            Log.Warn($"scene '{name}' is not in the catalog; staying in '{ActiveSceneName}'");
+            RefuseUnknown(name);
             return;
         }
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Engine.BeforeSceneChange();
         Engine.Scene.Clear();
-        Engine.ClearTimersOfDestroyed();
         Engine.NotifySceneCleared();
         Engine.Scene.name = entry.Name;
         Time.LevelLoadTime = Time.timeAsDouble;
@@ -117,6 +116,10 @@ public static class SceneManager
         LoadCount++;
         Log.Info($"scene loaded: {entry.Name} ({LastLoadMilliseconds:0} ms)");
     }
+
+    // A name nobody registered is a fault of the caller, not a choice: it is an error, with the scene that asked.
+    private static void RefuseUnknown(string name) =>
+        Log.Error($"scene '{name}' is not registered; asked for from scene '{ActiveSceneName}', which stays");
 
     internal static void Reset()
     {

@@ -55,8 +55,8 @@ internal sealed partial class PhysicsWorld
         c.WorldIndex = -1;
         c.Tr.ColliderCount--;
         _deadColliders++;
+        // Contact pairs that mention it are dropped at the next step, since it is no longer found.
         Grid.Remove(c);
-        ForgetCollider(c);
     }
 
     private void CompactColliders()

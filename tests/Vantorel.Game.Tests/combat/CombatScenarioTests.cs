@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vantorel.Game.combat;
 using Vantorel.Game.enemies;
@@ -24,11 +25,11 @@ public sealed class CombatScenarioTests
         var area1 = new AreaSetup { Quota = 3, HoverPosition = new Vector3(0f, 12f, -10f) };
         area1.Route.Add(new Vector3(0f, 12f, -20f));
         // The soldiers stand well off the line of the player's first shot, so it hurts none of them.
-        area1.BuildEnemies = (scene, group) =>
+        area1.BuildEnemies = (group, player) =>
         {
-            SoldierKit.Rifleman(new Vector3(-14f, 0f, 30f), 180f, PostA, 180f, speed: 3, parent: group.transform);
-            SoldierKit.Rifleman(new Vector3(14f, 0f, 28f), 180f, PostB, 180f, speed: 2, parent: group.transform);
-            SoldierKit.MachineGunner(new Vector3(10f, 0f, 35f), 180f, parent: group.transform);
+            SoldierKit.Rifleman(new Vector3(-14f, 0f, 30f), 180f, PostA, 180f, speed: 3, parent: group.transform, player: player);
+            SoldierKit.Rifleman(new Vector3(14f, 0f, 28f), 180f, PostB, 180f, speed: 2, parent: group.transform, player: player);
+            SoldierKit.MachineGunner(new Vector3(10f, 0f, 35f), 180f, parent: group.transform, player: player);
         };
         var area2 = new AreaSetup { Quota = 1, HoverPosition = new Vector3(0f, 12f, 40f) };
         area2.Route.Add(new Vector3(0f, 12f, 20f));
@@ -105,7 +106,7 @@ public sealed class CombatScenarioTests
         expected.AddRange([3f, 4.4f, 11.6f, 13f]);
         expected.Sort();
         var got = hits.OrderBy(h => h).ToArray();
-        Assert.True(expected.Count == got.Length, $"hits at [{string.Join(", ", got.Select(g => g.ToString("0.00")))}]");
+        Assert.True(expected.Count == got.Length, $"hits at [{string.Join(", ", got.Select(g => g.ToString("0.00", CultureInfo.InvariantCulture)))}]");
         for (int i = 0; i < got.Length; i++)
             Assert.True(MathF.Abs(expected[i] - got[i]) <= 2.5f * F, $"hit {i}: expected {expected[i]:0.000}, got {got[i]:0.000}");
         Assert.Equal(100f - hurt * got.Length, scene.Manager.playerHealth, 3);
