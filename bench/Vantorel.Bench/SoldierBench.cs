@@ -12,6 +12,7 @@ namespace Vantorel.Bench;
 /// </summary>
 internal static class SoldierBench
 {
+    // A numbered level scene of the game's own pipeline, given this benchmark's layout.
     private const int Level = 20;
 
     public static void Run()
@@ -26,7 +27,7 @@ internal static class SoldierBench
         PrefStore.UseMemory();
         GameRandom.SetSeed(7);
         SceneCatalog.RegisterAll();
-        LevelSceneBuilder.SetupProvider = level => level == Level ? Setup(soldiers) : null;
+        LevelSceneBuilder.RegisterLevel(SceneNames.Level(Level), () => Setup(soldiers));
         GameLaunch.ChooseGun(0);
         GameLaunch.ChooseLevel(Level);
         SceneManager.LoadScene(SceneNames.Level(Level));
@@ -44,7 +45,6 @@ internal static class SoldierBench
         Console.WriteLine($"  soldiers' poses at the end: {string.Join(", ", states)}");
         if (SceneManager.ActiveSceneName != SceneNames.Level(Level))
             Console.WriteLine($"warning: the level ended during the run ({SceneManager.ActiveSceneName})");
-        LevelSceneBuilder.SetupProvider = null;
     }
 
     private static LevelSetup Setup(int soldiers)
@@ -62,7 +62,24 @@ internal static class SoldierBench
             }
         };
         setup.Areas.Add(area);
-        setup.BuildWorld = DefaultLevelSetup.BuildGround;
+        // A second area the helicopter never reaches: a level is judged over two.
+        var next = new AreaSetup { HoverPosition = new Vector3(0f, 15f, 60f), Quota = 1 };
+        next.Route.Add(new Vector3(0f, 15f, 50f));
+        setup.Areas.Add(next);
+        setup.BuildWorld = Ground;
         return setup;
+    }
+
+    private static void Ground()
+    {
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, 0f, 40f);
+        ground.transform.localScale = new Vector3(40f, 1f, 40f);
+        ground.Add<Vantorel.Runtime.Rendering.MeshRenderer>(r =>
+        {
+            r.primitive = Vantorel.Runtime.Rendering.PrimitiveType.Plane;
+            r.material = new Vantorel.Runtime.Rendering.Material(new Vantorel.Runtime.Rendering.Color(0.42f, 0.45f, 0.36f));
+        });
+        ground.AddComponent<Vantorel.Runtime.Physics.BoxCollider>();
     }
 }
