@@ -146,27 +146,27 @@ public class LevelComplete : Behaviour
 
     IEnumerator ShowStar()
     {
-        yield return new WaitForSeconds(1f);
+        yield return Wait.Seconds(1f);
         if (starsAchieved >= 1)
         {
             PopStar(0, 20f);
-            yield return new WaitForSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
             particles[0]?.SetActive(true);
-            yield return new WaitForSeconds(0.4f);
+            yield return Wait.Seconds(0.4f);
         }
-        else yield return new WaitForSeconds(0.4f);
+        else yield return Wait.Seconds(0.4f);
         if (starsAchieved >= 2)
         {
             PopStar(1, null);
-            yield return new WaitForSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
             particles[1]?.SetActive(true);
-            yield return new WaitForSeconds(0.4f);
+            yield return Wait.Seconds(0.4f);
         }
-        else yield return new WaitForSeconds(0.4f);
+        else yield return Wait.Seconds(0.4f);
         if (starsAchieved >= 3)
         {
             PopStar(2, -20f);
-            yield return new WaitForSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
             particles[2]?.SetActive(true);
         }
     }
