@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorel.Runtime.Platform;
 
 namespace Vantorel.Desktop;
 
@@ -7,7 +8,8 @@ internal static class CommandLine
 {
     public const string Usage =
         "usage: Vantorel [--scene NAME | --level N] [--gun G] [--data-dir DIR] [--headless] [--bot]\n" +
-        "                [--seconds S] [--frames N] [--until SCENE] [--seed N] [--screenshot FILE] [--report]";
+        "                [--seconds S] [--frames N] [--until SCENE] [--seed N] [--screenshot FILE] [--report]\n" +
+        "                [--quality low|medium|high|auto]";
 
     public const int MaxLevel = 20;
     public const int MaxGun = 8;
@@ -83,6 +85,15 @@ internal static class CommandLine
                     o.Seed = Int(name, Value(), int.MinValue, int.MaxValue, out error);
                     if (o.Seed == null) return null;
                     break;
+                case "--quality":
+                {
+                    string? v = Value();
+                    if (v == null) return Fail("--quality needs low, medium, high or auto", out error);
+                    var q = GraphicsQuality.Choices.FirstOrDefault(c => string.Equals(GraphicsQuality.Name(c), v, StringComparison.OrdinalIgnoreCase), (QualityLevel)(-1));
+                    if (q < 0) return Fail($"--quality wants low, medium, high or auto, not '{v}'", out error);
+                    o.Quality = q;
+                    break;
+                }
                 case "--seconds":
                 {
                     string? v = Value();

@@ -61,6 +61,8 @@ internal static class Program
             AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
             // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
             PrefSetUpManager.RunOnce();
+            GraphicsQuality.LoadSaved();
+            if (options.Quality is QualityLevel quality) GraphicsQuality.UseForThisRun(quality);
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
             if (options.Level is int level) GameLaunch.ChooseLevel(level);
 

@@ -50,6 +50,8 @@ internal sealed class WindowHost : IHost
         var audio = RaylibAudio.Open();
         var renderer = new FrameRenderer(Screen.DesignWidth, Screen.DesignHeight, GameFont.DefaultPath);
         var pacer = new FramePacer();
+        var governor = new QualityGovernor(1000.0 / (Application.targetFrameRate > 0 ? Application.targetFrameRate : 60));
+        Log.Info($"graphics quality {GraphicsQuality.Name(GraphicsQuality.Setting)}, drawing at {GraphicsQuality.Name(GraphicsQuality.Current)}");
         bool firstShown = false;
         // Made once: the frame loop itself allocates nothing.
         Action drawFrame = () =>
@@ -79,7 +81,10 @@ internal sealed class WindowHost : IHost
                 HandleWindowKeys();
                 Application.SetFocused(focus.Report(Raylib.IsWindowFocused()));
 
+                int loads = SceneManager.LoadCount;
+                long w0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 session.Frame(dt, drawFrame);
+                governor.Add(System.Diagnostics.Stopwatch.GetElapsedTime(w0).TotalMilliseconds, SceneManager.LoadCount != loads);
                 pacer.Wait(Application.targetFrameRate);
             }
 
