@@ -80,7 +80,8 @@ internal sealed partial class PhysicsWorld
         b.Id = ++_nextId;
         b.WorldIndex = Bodies.Count;
         Bodies.Add(b);
-        BodyEpoch++;
+        BodiesChanged++;
+        Rebind(b.transform);
     }
 
     public void RemoveBody(Rigidbody b)
@@ -90,7 +91,26 @@ internal sealed partial class PhysicsWorld
         Bodies.RemoveAt(i);
         for (int k = i; k < Bodies.Count; k++) Bodies[k].WorldIndex = k;
         b.WorldIndex = -1;
-        BodyEpoch++;
+        BodiesChanged++;
+        Rebind(b.transform);
+    }
+
+    /// <summary>Counts bodies coming and going (a body's mass data is worked out again after one).</summary>
+    internal int BodiesChanged;
+
+    /// <summary>
+    /// A body came or went: only colliders on its object or below it can have it as their body, so only those are
+    /// bound again at the next sync (instead of every collider of the world).
+    /// </summary>
+    private static void Rebind(Transform t)
+    {
+        if (t.ColliderCount > 0)
+        {
+            foreach (var comp in t.gameObject.Components)
+                if (comp is Collider c) c.SyncedBodyEpoch = -1;
+            t.QueueColliders();
+        }
+        foreach (var child in t.Children) Rebind(child);
     }
 
     /// <summary>Refreshes one collider's world shape if its transform or settings changed.</summary>

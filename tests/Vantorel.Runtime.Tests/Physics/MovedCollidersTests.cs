@@ -82,4 +82,24 @@ public class MovedCollidersTests
         c.size = new Vector3(8f, 1f, 1f);
         Assert.True(HitsAt(3f, box));
     }
+
+    // A body coming or going rebinds only the colliders below it, but those it must.
+    [Fact]
+    public void ABodyAddedOrRemovedAboveAColliderIsItsBodyOrNoLonger()
+    {
+        var root = new GameObject("root");
+        var part = new GameObject("part", root.transform);
+        var box = part.AddComponent<BoxCollider>();
+        var other = new GameObject("other").AddComponent<BoxCollider>();
+        Engine.Step(1f / 60f);
+        Assert.Null(box.attachedRigidbody);
+        var body = root.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        Engine.Step(1f / 60f);
+        Assert.Same(body, box.attachedRigidbody);
+        Assert.Null(other.attachedRigidbody);
+        GameObject.Destroy(body);
+        Engine.Step(1f / 60f);
+        Assert.Null(box.attachedRigidbody);
+    }
 }
