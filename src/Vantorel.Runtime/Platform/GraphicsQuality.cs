@@ -74,6 +74,14 @@ public static class GraphicsQuality
         return true;
     }
 
+    /// <summary>On auto, goes back up to a level it was lowered from (a lower one that bought nothing).</summary>
+    public static bool StepBackTo(QualityLevel level)
+    {
+        if (Setting != QualityLevel.Auto || level == QualityLevel.Auto || level <= Current) return false;
+        Current = level;
+        return true;
+    }
+
     internal static void Reset()
     {
         Setting = QualityLevel.Auto;

@@ -21,31 +21,49 @@ public sealed class QualityGovernorTests : IDisposable
 
     public void Dispose() => Log.Written -= _log.Add;
 
-    private static int FramesUntilLowered(QualityGovernor g, double slowShare, int maxFrames)
+    private static int FramesUntilLowered(QualityGovernor g, double slowShare, int maxFrames) =>
+        FramesUntilLowered(g, _ => slowShare, maxFrames);
+
+    /// <summary>Frames of a machine whose share of slow frames depends on the level drawn; the frame that lowered it, or -1.</summary>
+    private static int FramesUntilLowered(QualityGovernor g, Func<QualityLevel, double> slowShare, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {
-            // A steady mix: slowShare of every 20 frames run over the budget.
-            bool slow = i % 20 < slowShare * 20;
+            // A steady mix: the share of every 20 frames runs over the budget.
+            bool slow = i % 20 < slowShare(GraphicsQuality.Current) * 20;
             if (g.Add(slow ? 25.0 : 8.0, builtScene: false)) return i + 1;
         }
         return -1;
     }
 
     [Fact]
-    public void AutoStepsDownOnceAQuarterOfTwoSecondsRunsLongAndSaysSo()
+    public void AutoStepsDownWhileAQuarterOfTwoSecondsRunsLongAndEachStepHelpsAndSaysSo()
     {
         GraphicsQuality.UseForThisRun(QualityLevel.Auto);
         var g = new QualityGovernor(16.7);
+        double Share(QualityLevel q) => q switch { QualityLevel.High => 0.5, QualityLevel.Medium => 0.3, _ => 0.1 };
         // The first two seconds are not judged, the next two are.
-        Assert.Equal(2 * QualityGovernor.WindowFrames, FramesUntilLowered(g, 0.25, 1000));
+        Assert.Equal(2 * QualityGovernor.WindowFrames, FramesUntilLowered(g, Share, 1000));
         Assert.Equal(QualityLevel.Medium, GraphicsQuality.Current);
         Assert.Contains(_log, l => l.Contains("graphics quality lowered from high to medium"));
-        Assert.NotEqual(-1, FramesUntilLowered(g, 0.5, 1000));
+        Assert.NotEqual(-1, FramesUntilLowered(g, Share, 1000));
         Assert.Equal(QualityLevel.Low, GraphicsQuality.Current);
-        // Nothing lower than low, and the choice itself stays auto.
-        Assert.Equal(-1, FramesUntilLowered(g, 1.0, 1000));
+        // Low helped and is under a quarter: it stays, and nothing is lower anyway.
+        Assert.Equal(-1, FramesUntilLowered(g, Share, 2000));
+        Assert.Equal(QualityLevel.Low, GraphicsQuality.Current);
         Assert.Equal(QualityLevel.Auto, GraphicsQuality.Setting);
+    }
+
+    [Fact]
+    public void AStepThatDoesNotHelpIsTakenBackAndAutoStops()
+    {
+        GraphicsQuality.UseForThisRun(QualityLevel.Auto);
+        var g = new QualityGovernor(16.7);
+        Assert.NotEqual(-1, FramesUntilLowered(g, 0.5, 1000));
+        Assert.Equal(QualityLevel.Medium, GraphicsQuality.Current);
+        Assert.Equal(-1, FramesUntilLowered(g, 0.5, 3000));
+        Assert.Equal(QualityLevel.High, GraphicsQuality.Current);
+        Assert.Contains(_log, l => l.Contains("graphics quality back to high"));
     }
 
     [Fact]
