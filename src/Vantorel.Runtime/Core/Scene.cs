@@ -8,10 +8,11 @@ namespace Vantorel.Runtime.Core;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> _objects = new();
-    private readonly List<Behaviour> _behaviours = new();
+    // Sized for a busy level from the start, so pooled copies coming back in the middle of play do not grow them.
+    private readonly List<GameObject> _objects = new(4096);
+    private readonly List<Behaviour> _behaviours = new(2048);
     // One list per callback kind, in the order the behaviours came: a pass visits only those that override it.
-    private readonly List<Behaviour> _fixed = new(), _update = new(), _late = new(), _gui = new();
+    private readonly List<Behaviour> _fixed = new(256), _update = new(1024), _late = new(1024), _gui = new(64);
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Behaviour> _toStart = new();
     private readonly List<object> _toDestroy = new();
