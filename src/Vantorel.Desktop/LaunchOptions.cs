@@ -18,4 +18,7 @@ internal sealed class LaunchOptions
     /// <summary>The graphics quality for this run, instead of the one stored from the settings page.</summary>
     public Vantorel.Runtime.Platform.QualityLevel? Quality { get; set; }
     public bool Help { get; set; }
+    public bool Monkey { get; set; }
+    public string? Record { get; set; }
+    public string? Replay { get; set; }
 }

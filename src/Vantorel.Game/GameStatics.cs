@@ -59,5 +59,8 @@ public static class GameStatics
         LevelSceneBuilder.ResetCurrent();
 
         Bot.Reset();
+
+        // which stored values were reported as repaired
+        progress.StoredProgress.Reset();
     }
 }

@@ -32,6 +32,10 @@ public sealed class CommandLineTests
         { "--quality", "--quality" },
         { "--quality ultra", "--quality" },
         { "--quality 2", "--quality" },
+        { "--bot --monkey", "give one" },
+        { "--record a.rec --replay b.rec", "cannot be used together" },
+        { "--replay b.rec --level 2", "come from it" },
+        { "--replay b.rec --seed 3", "come from it" },
     };
 
     [Theory]

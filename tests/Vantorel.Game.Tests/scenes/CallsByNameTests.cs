@@ -105,10 +105,17 @@ public sealed class CallsByNameTests
     }
 
     [Fact]
-    public void The_soldiers_burst_routine_is_a_method_of_every_soldier_kind()
+    public void The_soldiers_firing_routine_is_a_method_of_every_soldier_kind()
     {
-        foreach (var kind in typeof(GameStatics).Assembly.GetTypes()
-                     .Where(t => typeof(Vantorel.Game.enemies.SoldierBase).IsAssignableFrom(t) && !t.IsAbstract))
-            Assert.NotNull(kind.GetMethod(Vantorel.Game.enemies.SoldierBase.BurstRoutine));
+        var kinds = typeof(GameStatics).Assembly.GetTypes()
+            .Where(t => typeof(Vantorel.Game.enemies.SoldierBase).IsAssignableFrom(t) && !t.IsAbstract).ToList();
+        Assert.True(kinds.Count >= 7, $"only {kinds.Count} soldier kinds found");
+        foreach (var kind in kinds)
+        {
+            string routine = typeof(Vantorel.Game.enemies.BurstSoldier).IsAssignableFrom(kind)
+                ? Vantorel.Game.enemies.BurstSoldier.BurstRoutine
+                : Vantorel.Game.enemies.CycleSoldier.CycleRoutine;
+            Assert.True(kind.GetMethod(routine) != null, $"{kind.Name} has no {routine}");
+        }
     }
 }
