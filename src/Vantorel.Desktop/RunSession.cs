@@ -60,12 +60,20 @@ internal sealed class RunSession
         (_options.Frames is int f && _stats.Count >= f) ||
         (_options.Seconds is float s && _runSeconds + 1e-6 >= s);
 
+    /// <summary>Work started at launch that the first frame needs done (the synthesised sounds); waited for, unmeasured.</summary>
+    public Task? Ready { get; set; }
+
     /// <summary>One frame of the given real length, measured.</summary>
     public void Frame(float realSeconds) => Frame(realSeconds, null);
 
     /// <summary>One frame and the host's own work after it (the window draws), measured together.</summary>
     public void Frame(float realSeconds, Action? afterStep)
     {
+        if (Ready != null)
+        {
+            Ready.GetAwaiter().GetResult();
+            Ready = null;
+        }
         int index = _stats.Count;
         if (BeforeFrame != null) realSeconds = BeforeFrame(index, realSeconds);
         int loads = SceneManager.LoadCount;
