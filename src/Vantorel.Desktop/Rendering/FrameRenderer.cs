@@ -13,7 +13,8 @@ namespace Vantorel.Desktop.Rendering;
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private readonly RenderTexture2D _target;
+    // Made the first time the window's size differs from the design size (until then the picture goes straight to it).
+    private RenderTexture2D _target;
     private RenderTexture2D _small;
     private float _smallScale = 1f;
     private readonly TextureCache _textures = new();
@@ -28,8 +29,6 @@ internal sealed class FrameRenderer : IDisposable
     {
         Width = width;
         Height = height;
-        _target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _font = new GameFont(fontPath);
         _scene = new SceneRenderer(_textures, _font);
         _ui = new UiRenderer(_textures, _font, height);
@@ -61,7 +60,7 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.EndTextureMode();
         }
         if (direct) Raylib.BeginDrawing();
-        else Raylib.BeginTextureMode(_target);
+        else Raylib.BeginTextureMode(Target());
         if (scale < 1f)
         {
             // The small picture fills the design area.
@@ -85,6 +84,14 @@ internal sealed class FrameRenderer : IDisposable
         }
         _textures.EndFrame();
         return box;
+    }
+
+    private RenderTexture2D Target()
+    {
+        if (_target.Id != 0) return _target;
+        _target = Raylib.LoadRenderTexture(Width, Height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        return _target;
     }
 
     private void DrawScene(int width, int height)
@@ -135,6 +142,6 @@ internal sealed class FrameRenderer : IDisposable
         _font.Dispose();
         _textures.Dispose();
         if (_small.Id != 0) Raylib.UnloadRenderTexture(_small);
-        Raylib.UnloadRenderTexture(_target);
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
     }
 }
