@@ -44,6 +44,7 @@ public static class GameStatics
         GameManager.lastPlayerHealth = 100f;
         GameManager.lastLevelScene = "";
         Hit_Head.isheadhit = false;
+        TrainMovement.enemyCount = 0;
         LevelFailed.failCount = 0;
         level.Timer.Minutes = 0f;
         level.Timer.Seconds = 0f;
@@ -58,10 +59,35 @@ public static class GameStatics
         LevelSelection.selectedLevel = 0;
         Loading.nextlevel = "";
         LevelSceneBuilder.ResetCurrent();
+        LevelPreparation.Reset();
 
         Bot.Reset();
 
         // which stored values were reported as repaired
         progress.StoredProgress.Reset();
+
+        // the menus' live instances, flags and targets
+        LevelSelection.claimPopUpIshowing = false;
+        MainMenu.currentSceneLoaded = "";
+        MainMenu._instance = null;
+        BgFade.mee = null;
+        MenuBgSound.created = false;
+        FullScreenController.applied = false;
+        ExitPopUp.instance = null;
+        RatePage.ResetStatics();
+        SharePage.instance = null;
+        MenuAdPage.instance = null;
+        ButtonCanvasEvents.feedbackAddress = ButtonCanvasEvents.DefaultFeedbackAddress;
+
+        // the economy: the shop and its pop-ups, the gift clock and its due gift
+        economy.GunSelection._instance = null;
+        economy.GunSelection.selectedGun = 0;
+        economy.RefillEnergyPopUp._instance = null;
+        economy.RefillEnergyPopUp.refillPopUpIsShowing = false;
+        economy.FreeGiftTimer._instance = null;
+        economy.FreeGiftTimer.FreeGiftWon = false;
+        economy.GiftPage.GiftPageIsShowing = false;
+        economy.BonusPage._instance = null;
+        economy.WelcomeGiftPage.instance = null;
     }
 }

@@ -53,7 +53,7 @@ public abstract class HitReceiver : Behaviour
     public void AddAudio(Vector3 point)
     {
         GameObject go;
-        if (hitSounds.Length > 0)
+        if (hitSounds.Length > 0 && menus.SoundMute.On)
         {
             go = VoicedHolder.Spawn(point, Quaternion.Identity);
             var clip = hitSounds[hitSounds.Length == 1 ? 0 : GameRandom.Range(0, hitSounds.Length)];

@@ -60,6 +60,12 @@ public sealed class BotPlayer : Behaviour
             SceneChanged();
         }
 
+        if (_options.Journey && BotNavigator.IsMenuScreen(scene))
+        {
+            Navigate(scene);
+            return;
+        }
+
         if (scene is SceneNames.LevelCompleted or SceneNames.LevelFailed)
         {
             LetGo();
@@ -87,8 +93,32 @@ public sealed class BotPlayer : Behaviour
         Fight(gm);
     }
 
+    /// <summary>Between levels: a tap on what a player on the journey presses, once the screen has settled.</summary>
+    private void Navigate(string scene)
+    {
+        if (_resultSince < 0f)
+        {
+            _resultSince = Time.unscaledTime;
+            LetGo();
+        }
+        if (_hands.FinishTap()) return;
+        float looked = Time.unscaledTime - _resultSince;
+        // A run with no stop of its own ends where the journey cannot go on: a loss, or no next level to play.
+        if (_options.EndRunAtResult && BotNavigator.JourneyEndsHere(scene))
+        {
+            if (!Bot.RunOver && looked >= _options.ResultSeconds) Bot.EndRun();
+            return;
+        }
+        // A moment to look, as a player would, and for the entrance animations to end.
+        if (looked < _options.ScreenSeconds) return;
+        var b = BotNavigator.Choose(scene);
+        if (b != null) _hands.Tap(b);
+    }
+
     private void SceneChanged()
     {
+        if (string.Equals(_sceneSeen, SceneNames.LevelFailed, StringComparison.OrdinalIgnoreCase))
+            BotShop.LostLevels.Add(Vantorel.Game.menus.LevelSelection.selectedLevel);
         LetGo();
         _enemies.Clear();
         _enemiesOf = null;
@@ -149,7 +179,7 @@ public sealed class BotPlayer : Behaviour
         }
 
         var heli = HelicopterManager._instance;
-        bool flying = heli != null && heli.isActiveAndEnabled;
+        bool flying = heli != null && heli.IsFlying;
         bool gliding = heli != null && Tween.IsTweening(heli.gameObject);
         var rc = Aim(gm);
         if (rc != null)
@@ -172,9 +202,11 @@ public sealed class BotPlayer : Behaviour
         // A knot of soldiers is worth a grenade when the launcher may be taken; one left alone is not.
         var rack = BotSight.Rack();
         bool launcher = rack != null && rack.selectedGun == LauncherIndex;
+        // Armour takes the launcher too: a grenade's blast does what dozens of rounds would.
         int group = GroupAround(target);
-        if (!launcher && group >= 3 && rack != null && rack.canChange) _hands.Tap(hud.gunChangeButton);
-        else if (launcher && group < 2) _hands.Tap(hud.gunChangeButton);
+        bool wantLauncher = target.IsVehicle || group >= 3;
+        if (!launcher && wantLauncher && rack != null && rack.canChange) _hands.Tap(hud.gunChangeButton);
+        else if (launcher && !target.IsVehicle && group < 2) _hands.Tap(hud.gunChangeButton);
 
         var (muzzle, forward, up, right) = BotSight.AimFrame(cam);
         target.Choose(muzzle, _options.BodyShots);
@@ -188,7 +220,8 @@ public sealed class BotPlayer : Behaviour
         // An explosive box among two or more soldiers takes them all with one round.
         var box = launcher || !_options.UseProps ? null : BoxWorthAShot(muzzle, rc);
         target.Observe(Time.time);
-        Vector3 point = launcher ? GroupCentre(target) : box != null ? box.transform.position : target.LeadPoint(muzzle);
+        Vector3 point = launcher && !target.IsVehicle ? GroupCentre(target) : box != null ? box.transform.position
+            : target.LeadPoint(muzzle, launcher ? BotTarget.GrenadeSpeed : BotTarget.RoundSpeed);
         var (errX, errY) = BotSight.Errors(muzzle, forward, up, right, point);
         float err = MathF.Sqrt(errX * errX + errY * errY);
         if (err < _bestErrorOnTarget - 0.05f)
@@ -309,6 +342,8 @@ public sealed class BotPlayer : Behaviour
         _enemies.Clear();
         foreach (var dm in GameObject.FindObjectsOfType<DamageManager>(includeInactive: true))
             _enemies.Add(new BotTarget(dm));
+        foreach (var vehicle in GameObject.FindObjectsOfType<VehicleReceiver>(includeInactive: true))
+            _enemies.Add(new BotTarget(vehicle));
         _boxes.Clear();
         _boxes.AddRange(GameObject.FindObjectsOfType<Hit_Rdx>(includeInactive: true));
     }
