@@ -152,7 +152,8 @@ public static class SceneManager
         Engine.Scene.ProcessPending();
         LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         LoadCount++;
-        Log.Info($"scene loaded: {entry.Name} ({LastLoadMilliseconds:0} ms)");
+        Log.Info($"scene loaded: {entry.Name}");
+        Log.Info($"scene {entry.Name} took {LastLoadMilliseconds:0} ms to load");
     }
 
     // A name nobody registered is a fault of the caller, not a choice: it is an error, with the scene that asked.
