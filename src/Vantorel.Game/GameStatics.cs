@@ -25,6 +25,7 @@ public static class GameStatics
         GameManager._instance = null;
         HUD._instance = null;
         HelicopterManager._instance = null;
+        EnemyHealth.ForgetCamera();
         LevelComplete._instance = null;
         WatchvideoPop.Instance = null;
         LevelSelection._instance = null;

@@ -40,6 +40,12 @@ public class LevelComplete : Behaviour
     static readonly int[] BaseRewards =
         [1000, 2000, 3000, 4000, 4500, 4800, 5000, 5500, 6000, 6500, 7000, 7500, 7800, 8000, 8200, 8500, 9000, 9200];
 
+    // The scene that owned this instance is gone: the static must not keep it (and all it reaches) alive.
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     protected override void Start()
     {
         _instance = this;

@@ -12,18 +12,18 @@ public static class StarSequence
 {
     public static IEnumerator Show(Component host, GameObject?[] stars, GameObject?[] particles, int earned, AudioClip? sound)
     {
-        yield return new WaitForSeconds(1f);
+        yield return Wait.Seconds(1f);
         float?[] tilt = { 20f, null, -20f };
         for (int i = 0; i < 3; i++)
         {
             if (earned >= i + 1)
             {
                 Pop(host, stars[i], tilt[i], sound);
-                yield return new WaitForSeconds(0.2f);
+                yield return Wait.Seconds(0.2f);
                 particles[i]?.SetActive(true);
-                if (i < 2) yield return new WaitForSeconds(0.4f);
+                if (i < 2) yield return Wait.Seconds(0.4f);
             }
-            else if (i < 2) yield return new WaitForSeconds(0.4f);
+            else if (i < 2) yield return Wait.Seconds(0.4f);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Vantorel.Runtime.Platform;
 
 namespace Vantorel.Desktop.Tests.Cli;
 
@@ -28,6 +29,9 @@ public sealed class CommandLineTests
         { "--scene Level1 --level 2", "--level" },
         { "--headless --screenshot a.png", "--screenshot" },
         { "stray", "stray" },
+        { "--quality", "--quality" },
+        { "--quality ultra", "--quality" },
+        { "--quality 2", "--quality" },
         { "--bot --monkey", "give one" },
         { "--record a.rec --replay b.rec", "cannot be used together" },
         { "--replay b.rec --level 2", "come from it" },
@@ -59,6 +63,19 @@ public sealed class CommandLineTests
         Assert.Equal(90, o.Frames);
         Assert.Equal("LevelCompleted", o.Until);
         Assert.Equal(-7, o.Seed);
+        Assert.Null(o.Quality);
+    }
+
+    [Theory]
+    [InlineData("low", QualityLevel.Low)]
+    [InlineData("Medium", QualityLevel.Medium)]
+    [InlineData("HIGH", QualityLevel.High)]
+    [InlineData("auto", QualityLevel.Auto)]
+    public void QualityTakesItsFourNamesInAnyCase(string value, QualityLevel expected)
+    {
+        var o = CommandLine.Parse(new[] { "--quality", value }, out string? error);
+        Assert.Null(error);
+        Assert.Equal(expected, o!.Quality);
     }
 
     [Theory]
@@ -120,7 +137,7 @@ public sealed class CommandLineTests
             var line = Assert.Single(output, l => l.StartsWith("report: ", StringComparison.Ordinal));
             var m = Regex.Match(line,
                 @"^report: scene=ShowcaseAll frames=(\d+) gameSeconds=([\d.]+) result=(won|lost|none) kills=\d+ headShots=\d+ health=-?\d+ " +
-                @"coins=-?\d+ msPerFrameP50=[\d.]+ msPerFrameP99=[\d.]+ allocBytesPerFrame=\d+ gen0=\d+$");
+                @"coins=-?\d+ msPerFrameP50=[\d.]+ msPerFrameP99=[\d.]+ allocBytesPerFrame=\d+\.\d\d gen0=\d+ loadMs=\d+(\.\d)?$");
             Assert.True(m.Success, line);
             Assert.Equal("180", m.Groups[1].Value);
             Assert.Equal("3", m.Groups[2].Value);
