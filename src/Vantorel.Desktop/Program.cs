@@ -69,11 +69,14 @@ internal static class Program
             if (!readOnly) PrefStore.OpenFile(dataDir);
             else PrefStore.Backend = (IPrefBackend?)SqlitePrefBackend.OpenReadOnly(dataDir, $"{dataDir} (or its store) cannot be written") ?? new MemoryPrefBackend();
             using var tools = RunTools.Prepare(options, dataDir, startScene, seed);
-            SynthLibrary.RegisterAll();
+            // The sounds are made while the store, the first-run set-up and the window get ready; the first frame waits for them.
+            var sounds = Task.Run(SynthLibrary.RegisterAll);
             // Whatever ends the process from here on, what was changed is written first.
             AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
             // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
             PrefSetUpManager.RunOnce();
+            GraphicsQuality.LoadSaved();
+            if (options.Quality is QualityLevel quality) GraphicsQuality.UseForThisRun(quality);
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
             if (options.Level is int level)
             {
@@ -82,7 +85,7 @@ internal static class Program
                     Vantorel.Game.menus.Loading.nextlevel = SceneNames.Level(level);
             }
 
-            session = new RunSession(options);
+            session = new RunSession(options) { Ready = sounds };
             tools.Attach(session, seed);
             if (options.Bot) StartBot(options);
             SceneManager.LoadScene(startScene);

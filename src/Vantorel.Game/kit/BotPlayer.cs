@@ -76,8 +76,15 @@ public sealed class BotPlayer : Behaviour
         }
 
         var gm = GameManager._instance;
-        if (gm == null || !gm.isActiveAndEnabled || GameManager.isLevelComplete || GameManager.isLevelFailed)
+        if (gm == null || !gm.isActiveAndEnabled || GameManager.isLevelFailed)
         {
+            LetGo();
+            return;
+        }
+        if (GameManager.isLevelComplete)
+        {
+            // A won tutorial ends on its pop-up, which waits for a press as any page does.
+            if (_options.Journey && (_hands.FinishTap() || TapPageButton(gm))) return;
             LetGo();
             return;
         }
@@ -117,6 +124,8 @@ public sealed class BotPlayer : Behaviour
 
     private void SceneChanged()
     {
+        if (string.Equals(_sceneSeen, SceneNames.LevelFailed, StringComparison.OrdinalIgnoreCase))
+            BotShop.LostLevels.Add(Vantorel.Game.menus.LevelSelection.selectedLevel);
         LetGo();
         _enemies.Clear();
         _enemiesOf = null;
@@ -124,6 +133,7 @@ public sealed class BotPlayer : Behaviour
         _resultSince = -1f;
         _idleShotAt = -1f;
         _hands.Reset();
+        _aim.Reset();
     }
 
     private void LetGo()
@@ -135,7 +145,9 @@ public sealed class BotPlayer : Behaviour
     /// <summary>The button a page over the level waits for, as a player sees it: the intro's continue button,
     /// then the second page's (level 2, 3) or the pop-up's (level 4); null in play.</summary>
     public static Button? PageButton(GameManager gm) =>
-        BotHands.Offered(gm.ContinueGameBtn) ?? BotHands.Offered(gm.levelIntroObjects2) ?? BotHands.Offered(gm.level4Popup);
+        BotHands.Offered(gm.ContinueGameBtn) ?? BotHands.Offered(gm.levelIntroObjects2) ?? BotHands.Offered(gm.level4Popup)
+        ?? BotHands.Offered(gm.numberOfBulletsObj) ?? BotHands.Offered(gm.healthObj)
+        ?? BotHands.Offered(gm.tutorialLevelCompletePopup1) ?? BotHands.Offered(gm.tutorialLevelCompletePopup2);
 
     private bool TapPageButton(GameManager gm)
     {
@@ -239,7 +251,9 @@ public sealed class BotPlayer : Behaviour
         _hands.HoldFire(hud, Time.time - _offTargetSince < 0.12f);
 
         bool far = distance > _options.ScopeDistance;
-        if (far && err < 4f) ScopeOn(hud);
+        // The second tutorial's lesson: the fire button waits until the scope has been opened once.
+        bool lesson = !GameManager._instance!.firstZoomCheck && SceneNames.Is(SceneManager.ActiveSceneName, SceneNames.TutorialHelp2);
+        if ((far || lesson) && err < 4f) ScopeOn(hud);
         else if (!far && distance < _options.ScopeDistance - 8f) ScopeOff(hud);
     }
 

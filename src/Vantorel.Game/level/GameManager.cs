@@ -87,6 +87,12 @@ public partial class GameManager : Behaviour
         _instance = this;
     }
 
+    // The scene that owned this instance is gone: the static must not keep it (and all it reaches) alive.
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     protected override void Start()
     {
         playerHealth = 100f;

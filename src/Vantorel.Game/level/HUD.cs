@@ -44,6 +44,12 @@ public class HUD : Behaviour
         _instance = this;
     }
 
+    // The scene that owned this instance is gone: the static must not keep it (and all it reaches) alive.
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     /// <summary>A hit on the player; health is not clamped, so later hits drive it below 0.</summary>
     public void HurtPlayer(float hurtValue)
     {

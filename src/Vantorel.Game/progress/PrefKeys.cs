@@ -57,6 +57,8 @@ public static class PrefKeys
     public const string Sensitivity = "sensitivity";
     public const string PlayerIndx = "playerIndx";
     public const string EnableFullScreen = "EnableFullScreen";
+    /// <summary>The graphics quality chosen on the settings page ("low", "medium", "high", "auto"); the runtime reads it.</summary>
+    public const string GraphicsQuality = Vantorel.Runtime.Platform.GraphicsQuality.PrefKey;
     public const string IsRated = "IsRated";
     public const string IsFBShared = "IsFBShared";
     public const string MyCoins = "MyCoins";

@@ -10,4 +10,5 @@ public sealed record LevelPages(
     WatchvideoPop ContinueOffer,
     Button IntroContinue,
     Button SecondPageContinue,
-    Button Level4Start);
+    Button Level4Start,
+    TutorialPagesBuilder.Buttons Tutorial);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Vantorel.Runtime.Platform;
 
 namespace Vantorel.Desktop.Tests.Cli;
 
@@ -28,6 +29,9 @@ public sealed class CommandLineTests
         { "--scene Level1 --level 2", "--level" },
         { "--headless --screenshot a.png", "--screenshot" },
         { "stray", "stray" },
+        { "--quality", "--quality" },
+        { "--quality ultra", "--quality" },
+        { "--quality 2", "--quality" },
         { "--bot --monkey", "give one" },
         { "--record a.rec --replay b.rec", "cannot be used together" },
         { "--replay b.rec --level 2", "come from it" },
@@ -59,6 +63,19 @@ public sealed class CommandLineTests
         Assert.Equal(90, o.Frames);
         Assert.Equal("LevelCompleted", o.Until);
         Assert.Equal(-7, o.Seed);
+        Assert.Null(o.Quality);
+    }
+
+    [Theory]
+    [InlineData("low", QualityLevel.Low)]
+    [InlineData("Medium", QualityLevel.Medium)]
+    [InlineData("HIGH", QualityLevel.High)]
+    [InlineData("auto", QualityLevel.Auto)]
+    public void QualityTakesItsFourNamesInAnyCase(string value, QualityLevel expected)
+    {
+        var o = CommandLine.Parse(new[] { "--quality", value }, out string? error);
+        Assert.Null(error);
+        Assert.Equal(expected, o!.Quality);
     }
 
     [Theory]
@@ -120,7 +137,7 @@ public sealed class CommandLineTests
             var line = Assert.Single(output, l => l.StartsWith("report: ", StringComparison.Ordinal));
             var m = Regex.Match(line,
                 @"^report: scene=ShowcaseAll frames=(\d+) gameSeconds=([\d.]+) result=(won|lost|none) kills=\d+ headShots=\d+ health=-?\d+ " +
-                @"coins=-?\d+ msPerFrameP50=[\d.]+ msPerFrameP99=[\d.]+ allocBytesPerFrame=\d+ gen0=\d+$");
+                @"coins=-?\d+ msPerFrameP50=[\d.]+ msPerFrameP99=[\d.]+ allocBytesPerFrame=\d+\.\d\d gen0=\d+ loadMs=\d+(\.\d)?$");
             Assert.True(m.Success, line);
             Assert.Equal("180", m.Groups[1].Value);
             Assert.Equal("3", m.Groups[2].Value);
@@ -173,8 +190,25 @@ public sealed class CommandLineTests
     }
 
     // The README's "play" command passes nothing; it opened the developers' empty sandbox, a blank window.
+    /// <summary>Integer keys of a finished run's store file, in the order asked (-1 for a missing key).</summary>
+    static int[] StoredInts(string dir, params string[] keys)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dir, "store.db"), Pooling = false, Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly,
+        }.ToString());
+        db.Open();
+        return keys.Select(k =>
+        {
+            using var c = db.CreateCommand();
+            c.CommandText = "SELECT ival FROM prefs WHERE key = $k";
+            c.Parameters.AddWithValue("$k", k);
+            return c.ExecuteScalar() is long v ? (int)v : -1;
+        }).ToArray();
+    }
+
     [Fact]
-    public void APlainStartWithTheBotPlaysFromTheMenuThroughTheMapIntoLevelOne()
+    public void APlainStartWithTheBotPlaysTheTutorialsThenFromTheMapIntoLevelOne()
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
         try
@@ -186,9 +220,16 @@ public sealed class CommandLineTests
             var log = File.ReadAllText(Path.Combine(dir, "vantorel.log"));
             Assert.Contains("start: scene Menu,", log);
             var scenes = log.Split('\n').Where(l => l.Contains("scene loaded: ")).Select(l => l[(l.IndexOf("scene loaded: ", StringComparison.Ordinal) + 14)..].Trim()).ToArray();
-            Assert.Equal(new[] { "Menu", "LevelSelection", "Loading", "Level1", "LevelCompleted" }, scenes);
+            Assert.Equal(new[]
+            {
+                "Menu", "Loading", "TutorialHelp1", "TutorialLevelComplete", "Loading", "TutorialHelp2", "TutorialLevelComplete",
+                "LevelSelection", "GunSelection", "Loading", "Level1", "LevelCompleted",
+            }, scenes);
             // Chosen on the level map: winning it unlocks level 2.
             Assert.Contains(" total levels unlocked 2", log);
+            // The shop's lesson was done with the first gun; the level cost 2 units of a full bar and the win gave one back.
+            var stored = StoredInts(dir, "currentGunSelected", "showTutorial", "NoOfEnergies", "energyAssignKey");
+            Assert.Equal(new[] { 0, 1, 11, 1 }, stored);
         }
         finally
         {
