@@ -42,6 +42,7 @@ internal sealed class WindowHost : IHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(0);
+        GlfwButtonHook.Install();
 
         var input = new RaylibInput { View = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight) };
         var previousInput = RtInput.Backend;
@@ -49,6 +50,7 @@ internal sealed class WindowHost : IHost
         var audio = RaylibAudio.Open();
         var renderer = new FrameRenderer(Screen.DesignWidth, Screen.DesignHeight, GameFont.DefaultPath);
         var pacer = new FramePacer();
+        Action samplePad = GlfwButtonHook.SamplePad;
         // Made once: the frame loop itself allocates nothing.
         Action drawFrame = () =>
         {
@@ -73,7 +75,7 @@ internal sealed class WindowHost : IHost
                 Application.SetFocused(focus.Report(Raylib.IsWindowFocused()));
 
                 session.Frame(dt, drawFrame);
-                pacer.Wait(Application.targetFrameRate);
+                pacer.Wait(Application.targetFrameRate, samplePad);
             }
 
             if (_options.Screenshot is string path && !SaveScreenshot(renderer, path)) status = Program.ExitError;
@@ -86,6 +88,7 @@ internal sealed class WindowHost : IHost
             renderer.Dispose();
             audio.Dispose();
             RtInput.Backend = previousInput;
+            GlfwButtonHook.Uninstall();
             Raylib.CloseWindow();
         }
         return status;
