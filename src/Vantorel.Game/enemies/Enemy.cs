@@ -24,7 +24,7 @@ public class Enemy : PostSoldier
         Shot();
         yield return new WaitForSeconds(1f);
         Shot();
-        SoldierActions.HitPlayer();
+        SoldierActions.HitPlayer(transform.position);
         yield return new WaitForSeconds(1f);
         SetTrigger("reload");
         yield return new WaitForSeconds(2f);

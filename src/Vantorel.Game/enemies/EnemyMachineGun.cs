@@ -89,7 +89,7 @@ public class EnemyMachineGun : Behaviour, IHurtReaction
             SoldierActions.Trigger(_anim, "shoot");
             _muzzle?.Shoot();
             FireSound();
-            if (shot == 6 || shot == ShotsPerBurst) SoldierActions.HitPlayer();
+            if (shot == 6 || shot == ShotsPerBurst) SoldierActions.HitPlayer(transform.position);
             yield return new WaitForSeconds(ShotInterval);
         }
         SoldierActions.Trigger(_anim, "reload");

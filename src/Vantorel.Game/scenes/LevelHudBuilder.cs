@@ -62,6 +62,8 @@ public static class LevelHudBuilder
         UiKit.Image(hud.cursor3.transform, "Dot", 40, 40, 8, 8, CrossColor).raycastTarget = false;
         hud.cursor3.SetActive(false);
 
+        HudFeedbackBuilder.Build(hud);
+
         // Bound by name so the rack and the scope may be any component that answers.
         scene.FireButton.onPress.AddListener(() => scene.RackPlace.SendMessage("Shoot"));
         scene.FireButton.onRelease.AddListener(() => scene.RackPlace.SendMessage("StopShoot"));

@@ -31,6 +31,7 @@ public static class LevelPagesBuilder
         gm.levelNameText = UiKit.Label(it, "levelName", 470, 350, 860, 70, "", 46, TextAnchor.MiddleLeft, UiKit.AccentColor);
         gm.levelNameText.gameObject.Add<TextTyper>(tt => tt.enabled = false);
         gm.levelIntroText = UiKit.Label(it, "introText", 470, 220, 860, 170, "", 32, TextAnchor.UpperLeft);
+        ControlsPageBuilder.BuildIntroStrip(intro.transform);
         var continueBtn = UiKit.Button(intro.transform, "ContinueGameBtn", 640, 150, 260, 80, "继续", gm.ContinueGame);
         gm.ContinueGameBtn = continueBtn.gameObject;
         scene.IntroContinue = continueBtn;
@@ -114,6 +115,10 @@ public static class LevelPagesBuilder
         UiKit.Button(box.transform, "HomeBtn", 280, 90, 340, 80, "主菜单", pause.LoadHome);
         pause.pausePage = page;
         scene.PauseButton.onClick.AddListener(pause.PauseGame);
+        // F1 opens the controls page over play or over this page; it takes the keys while it is up.
+        var help = ControlsPageBuilder.Build(pages);
+        pause.pageOver = help.page;
+        UiKit.Button(box.transform, "ControlsBtn", 480, 440, 120, 50, "操作说明", help.Open, size: 22);
     }
 
     public static void BuildQuit(LevelScene scene, GameObject pages)
