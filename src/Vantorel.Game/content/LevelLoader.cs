@@ -15,15 +15,11 @@ public static class LevelLoader
 {
     private static readonly ConditionalWeakTable<LevelSetup, LevelData> Sources = new();
 
-    /// <summary>Makes the level scenes that have a file build from it; the others keep the built-in layout.</summary>
-    public static void Register()
-    {
-        LevelSceneBuilder.SetupProvider = level => LevelFile.Exists(level) ? ToSetup(LevelFile.Load(level)) : null;
-        LevelSceneBuilder.AddExtension(LevelSceneBuilder.OrderContent, "level file", ApplySceneValues);
-    }
+    /// <summary>The setup of level n from its file, or null when the level has no file.</summary>
+    public static LevelSetup? SetupFor(int level) => LevelFile.Exists(level) ? ToSetup(LevelFile.Load(level)) : null;
 
-    /// <summary>The values of the file that belong to parts the skeleton and the weapons built: the aim limits.</summary>
-    private static void ApplySceneValues(LevelScene scene)
+    /// <summary>The values of the file that belong to parts the rig and the weapons built: the aim limits.</summary>
+    public static void ApplySceneValues(LevelScene scene)
     {
         if (SourceOf(scene.Setup) is not { } level) return;
         var aim = scene.CameraHolder.GetComponentInChildren<RotationController>(includeInactive: true);
@@ -50,7 +46,7 @@ public static class LevelLoader
             RotationSpeed = level.Helicopter.RotationSpeed,
             RewardForLevel = level.RewardForLevel,
             SecondPageText = level.SecondPageText,
-            BuildWorld = scene => BuildWorld(theme, level),
+            BuildWorld = () => BuildWorld(theme, level),
         };
         foreach (var area in level.Areas)
         {
@@ -59,7 +55,7 @@ public static class LevelLoader
                 HoverPosition = area.Hover.Position,
                 HoverEuler = area.Hover.Rotation,
                 Quota = area.Quota,
-                BuildEnemies = (scene, group) => BuildGroup(area, group),
+                BuildEnemies = (group, player) => BuildGroup(area, group, player),
             };
             a.Route.AddRange(area.Route);
             setup.Areas.Add(a);
@@ -83,7 +79,7 @@ public static class LevelLoader
         }
     }
 
-    private static void BuildGroup(AreaData area, GameObject group)
+    private static void BuildGroup(AreaData area, GameObject group, GameObject player)
     {
         var parent = group.transform;
         foreach (var s in area.Soldiers)
@@ -92,13 +88,13 @@ public static class LevelLoader
             switch (s.Kind)
             {
                 case LevelKinds.Rifleman:
-                    SoldierKit.Rifleman(s.Position, s.Heading, post!.Position, post.Heading, s.Speed, s.Range, parent);
+                    SoldierKit.Rifleman(s.Position, s.Heading, post!.Position, post.Heading, s.Speed, s.Range, parent, player);
                     break;
                 case LevelKinds.HideShoot:
-                    SoldierKit.HideShooter(s.Position, s.Heading, post!.Position, post.Heading, s.Speed, s.Range, parent);
+                    SoldierKit.HideShooter(s.Position, s.Heading, post!.Position, post.Heading, s.Speed, s.Range, parent, player);
                     break;
                 case LevelKinds.MachineGunner:
-                    SoldierKit.MachineGunner(s.Position, s.Heading, s.Range, parent);
+                    SoldierKit.MachineGunner(s.Position, s.Heading, s.Range, parent, player);
                     break;
             }
         }

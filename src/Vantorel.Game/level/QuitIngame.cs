@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Game.menus;
 using Vantorel.Runtime.Input;
 
@@ -19,7 +20,7 @@ public class QuitIngame : Behaviour
         if (!Input.GetKeyDown(KeyCode.Escape) && !Input.backPressed) return;
         // Behind the pause page (or the controls help) the back key would set the time running again;
         // and the back key that just closed one of them is spent.
-        if (LevelPages.OpenOrClosedThisFrame() || HelpOpen()) return;
+        if (FreezingPages.OpenOrClosedThisFrame() || HelpOpen()) return;
         CheckQuit();
     }
 
@@ -60,7 +61,7 @@ public class QuitIngame : Behaviour
     public void QuitApp()
     {
         Time.timeScale = 1f;
-        Loading.nextlevel = "Menu";
-        SceneManager.LoadScene("Loading");
+        Loading.nextlevel = SceneNames.Menu;
+        SceneManager.LoadScene(SceneNames.Loading);
     }
 }

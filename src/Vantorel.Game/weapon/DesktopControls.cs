@@ -35,7 +35,7 @@ public class DesktopControls : Behaviour
         if (ControlBindings.Pressed(ControlAction.Scope)) Click(zoomButton);
         if (ControlBindings.Pressed(ControlAction.Change)) Click(changeButton);
         // The pause page closes itself on the same key; that key must not open it again at once.
-        if (ControlBindings.Pressed(ControlAction.Pause) && !level.LevelPages.ClosedThisFrame()) Click(pauseButton);
+        if (ControlBindings.Pressed(ControlAction.Pause) && !level.FreezingPages.ClosedThisFrame()) Click(pauseButton);
         UpdateAim();
     }
 

@@ -16,11 +16,7 @@ public class LevelLoaderTests
 {
     public LevelLoaderTests()
     {
-        Engine.Reset();
-        SceneManager.ClearCatalog();
-        Log.ToConsole = false;
-        PrefStore.UseMemory();
-        SceneCatalog.RegisterAll();
+        GameFixture.Fresh();
     }
 
     [Theory]
@@ -30,7 +26,7 @@ public class LevelLoaderTests
     {
         var file = LevelFile.Load(levelNumber);
         LevelSelection.selectedLevel = levelNumber;
-        SceneManager.LoadScene(LevelSceneBuilder.SceneName(levelNumber));
+        SceneManager.LoadScene(SceneNames.Level(levelNumber));
         Engine.StepFrames(2);
         var scene = LevelSceneBuilder.Current!;
 
@@ -68,26 +64,24 @@ public class LevelLoaderTests
     private static int Count(AreaData area, string kind) => area.Soldiers.Count(s => s.Kind == kind);
 
     [Fact]
-    public void ABrokenFileFallsBackToTheBuiltInLayoutAndSaysWhy()
+    public void ABrokenFileBuildsNoLevelAndTheErrorNamesTheFileAndThePlace()
     {
         string dir = Path.Combine(Path.GetTempPath(), $"vantorel-levels-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
-        var lines = new List<string>();
-        void Keep(string l) => lines.Add(l);
-        Log.Written += Keep;
         try
         {
             File.WriteAllText(Path.Combine(dir, "level1.json"), "{ \"level\": 1, \"theme\": \"moon\" }");
             LevelFile.DirectoryOverride = dir;
             LevelSelection.selectedLevel = 1;
-            SceneManager.LoadScene("Level1");
+            SceneManager.LoadScene(SceneNames.Level(1));
             Engine.StepFrames(2);
-            Assert.Null(LevelLoader.SourceOf(LevelSceneBuilder.Current!.Setup));
-            Assert.Contains(lines, l => l.Contains("level1.json: theme") && l.Contains("moon"));
+            Assert.Null(LevelSceneBuilder.Current);
+            var error = Assert.Single(LoggedErrors.Take("building scene 'Level1' failed"));
+            Assert.Contains("level1.json: theme", error);
+            Assert.Contains("moon", error);
         }
         finally
         {
-            Log.Written -= Keep;
             LevelFile.DirectoryOverride = null;
             Directory.Delete(dir, true);
         }

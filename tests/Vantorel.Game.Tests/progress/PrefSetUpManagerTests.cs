@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using System.Globalization;
 using Vantorel.Game.progress;
 using Vantorel.Runtime.Core;
@@ -13,9 +14,7 @@ public sealed class PrefSetUpManagerTests : IDisposable
 
     public PrefSetUpManagerTests()
     {
-        Engine.Reset();
-        Log.ToConsole = false;
-        PrefStore.UseMemory();
+        GameFixture.Fresh();
     }
 
     public void Dispose()
@@ -113,7 +112,7 @@ public sealed class PrefSetUpManagerTests : IDisposable
             .ToList();
         Assert.Contains("onTimeLauncer", keys);
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
-        var composite = Enumerable.Range(1, PrefKeys.LevelCount).Select(PrefKeys.LevelStars)
+        var composite = Enumerable.Range(1, SceneNames.LevelCount).Select(PrefKeys.LevelStars)
             .Concat(Enumerable.Range(0, PrefKeys.GunCount).Select(PrefKeys.GunUnlocked));
         Assert.Empty(composite.Intersect(keys));
     }

@@ -1,7 +1,7 @@
 namespace Vantorel.Game.level;
 
 /// <summary>What the level's key handlers ask of the pages that freeze the level (pause, controls help).</summary>
-public static class LevelPages
+public static class FreezingPages
 {
     /// <summary>
     /// A freezing page is open, or closed during this frame: a key that closed it (the back key, the pause
