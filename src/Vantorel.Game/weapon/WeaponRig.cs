@@ -64,6 +64,7 @@ public sealed class WeaponRig
         rig.zoom = rig.mainCamera.GetComponent<CamZoom>() ?? rig.mainCamera.AddComponent<CamZoom>();
         rig.zoom.childCam1 = cam1;
         rig.zoom.childCam2 = cam2;
+        rig.touchInput.zoom = rig.zoom;
         SetUpOverlay(rig.mainCamera, cam1, cam2);
 
         if (player == null)
