@@ -43,11 +43,15 @@ public class HudFeedback : Behaviour
     /// <summary>The feedback of the loaded level's HUD, if any.</summary>
     public static HudFeedback? Current => HUD._instance?.feedback;
 
-    /// <summary>Enemies still to kill in the area the helicopter holds; -1 while it flies or the level is over.</summary>
+    /// <summary>
+    /// Enemies still to kill in the area the helicopter holds (0 once it is cleared, until the next area);
+    /// -1 before the first area and past the last.
+    /// </summary>
     public static int EnemiesLeft(GameManager gm, bool cleared)
     {
         int area = gm.currentArea;
-        if (cleared || area < 1 || area > gm.allTargetsList.Length) return -1;
+        if (area < 1 || area > gm.allTargetsList.Length) return -1;
+        if (cleared) return 0;
         return Math.Max(0, gm.allTargetsList[area - 1] - GameManager.EnemyCount);
     }
 
@@ -78,6 +82,7 @@ public class HudFeedback : Behaviour
         for (int i = n - 1; i > 0; i--)
         {
             killLines[i].text = killLines[i - 1].text;
+            killLines[i].color = killLines[i - 1].color;
             _lineLeft[i] = _lineLeft[i - 1];
             killLines[i].enabled = _lineLeft[i] > 0f;
         }
