@@ -18,17 +18,22 @@ internal static class Program
     public const int ExitError = 1;
     public const int ExitBadArguments = 2;
 
+    /// <summary>The scenes --scene and --until take, for --help.</summary>
+    internal static string SceneList() =>
+        "scenes: " + string.Join(" ", SceneManager.SceneNames.Order(StringComparer.OrdinalIgnoreCase));
+
     private static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out string? error);
         if (options == null) return BadArguments(error!);
+        SceneCatalog.RegisterAll();
         if (options.Help)
         {
             Console.Out.WriteLine(CommandLine.Usage);
+            Console.Out.WriteLine(SceneList());
             return ExitOk;
         }
 
-        SceneCatalog.RegisterAll();
         // Until the menus exist, a plain start opens the first level as if it had been chosen on the level map.
         if (options.Scene == null && options.Level == null) options.Level = SceneCatalog.FirstLevel;
         if (options.Level is int chosen && !LevelSceneBuilder.HasContent(chosen))

@@ -30,6 +30,7 @@ internal sealed class WindowHost : IHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        LibraryLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Title);
         XDisplayProbe.Release();

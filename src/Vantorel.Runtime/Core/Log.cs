@@ -16,11 +16,14 @@ public static class Log
     public static void Warn(string line) => Write("warning: " + line);
     public static void Error(string line) => Write("error: " + line);
 
-    private static void Write(string line)
+    /// <summary>A line for the log file only, never the console: the native libraries' own chatter.</summary>
+    public static void Quiet(string line) => Write(line, console: false);
+
+    private static void Write(string line, bool console = true)
     {
         lock (Gate)
         {
-            if (ToConsole) Console.Error.WriteLine(line);
+            if (ToConsole && console) Console.Error.WriteLine(line);
             if (_file != null)
             {
                 try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
