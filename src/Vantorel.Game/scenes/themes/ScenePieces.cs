@@ -16,7 +16,7 @@ public static class ScenePieces
     public delegate void PieceBuilder(Transform holder, Vector3 size, Color? color);
 
     /// <summary>Every piece by name; the themes list which of these they allow.</summary>
-    public static readonly IReadOnlyDictionary<string, PieceBuilder> All = new Dictionary<string, PieceBuilder>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, PieceBuilder> All = FieldPieces.With(new Dictionary<string, PieceBuilder>(StringComparer.Ordinal)
     {
         ["building"] = (h, s, c) => Building(h, s, c ?? Hex("#c2b280"), 3f),
         ["tower"] = (h, s, c) => { Building(h, s, c ?? Hex("#9aa5b1"), 2.6f); Antenna(h, s); },
@@ -32,7 +32,7 @@ public static class ScenePieces
         ["ship"] = Ship,
         ["crane"] = Crane,
         ["container"] = Container,
-    };
+    });
 
     /// <summary>A block of flats or offices: a body, a glass band on every floor, a parapet and a door at the front.</summary>
     public static void Building(Transform h, Vector3 s, Color color, float floorHeight)
