@@ -102,9 +102,9 @@ internal static unsafe class GlfwButtonHook
             return false;
         }
         long baseAddress = (long)NativeLibrary.GetExport(lib, anchor) - (long)anchorAt;
-        _setMouseCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(IntPtr)(baseAddress + (long)setAt);
+        _setMouseCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)new IntPtr(baseAddress + (long)setAt);
         if (symbols.TryGetValue(padState, out ulong padAt))
-            _getGamepadState = (delegate* unmanaged[Cdecl]<int, byte*, int>)(IntPtr)(baseAddress + (long)padAt);
+            _getGamepadState = (delegate* unmanaged[Cdecl]<int, byte*, int>)new IntPtr(baseAddress + (long)padAt);
         return true;
     }
 

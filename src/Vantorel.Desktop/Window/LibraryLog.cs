@@ -20,7 +20,8 @@ internal static unsafe class LibraryLog
         Raylib.SetTraceLogCallback(&OnTrace);
         try
         {
-            snd_lib_error_set_handler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void>)&OnAlsa);
+            if (snd_lib_error_set_handler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void>)&OnAlsa) != 0)
+                Log.Quiet("alsa: its messages could not be taken off the terminal");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -55,7 +55,7 @@ public sealed class ControlBindingsTests
 
             PrefStore.OpenFile(folder);
             ControlBindings.ResetCache();
-            Assert.Equal("F,LeftControl|RightTrigger", PrefStore.GetString(PrefKeys.Binding("Fire")));
+            Assert.Equal("F,LeftControl|RightTrigger", PrefStore.GetString("bindingFire"));
             Assert.Equal(new ControlBinding(KeyCode.F, KeyCode.LeftControl, PadControl.RightTrigger), ControlBindings.Get(ControlAction.Fire));
             Assert.Equal(new ControlBinding(KeyCode.Z, KeyCode.Q, PadControl.LeftTrigger), ControlBindings.Get(ControlAction.Scope));
             Assert.Equal(new ControlBinding(KeyCode.None, KeyCode.Tab, PadControl.None), ControlBindings.Get(ControlAction.Change));
