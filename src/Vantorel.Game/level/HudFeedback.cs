@@ -12,6 +12,7 @@ namespace Vantorel.Game.level;
 public class HudFeedback : Behaviour
 {
     public Text? enemiesLeftText;
+    public Image? enemiesLeftPlate;
     public GameObject? banner;
     public Text? bannerText;
     public GameObject? hitMarker;
@@ -160,6 +161,7 @@ public class HudFeedback : Behaviour
         _shownArea = gm.currentArea;
         _shownLeft = left;
         enemiesLeftText.enabled = left >= 0;
+        if (enemiesLeftPlate != null) enemiesLeftPlate.enabled = left >= 0;
         if (left >= 0) enemiesLeftText.text = LeftText(left);
     }
 

@@ -17,7 +17,9 @@ public static class HudFeedbackBuilder
         var fb = hud.gameObject.AddComponent<HudFeedback>();
         hud.feedback = fb;
 
-        UiKit.Image(t, "EnemiesLeftPlate", 640, 706, 220, 40, PlateColor).raycastTarget = false;
+        fb.enemiesLeftPlate = UiKit.Image(t, "EnemiesLeftPlate", 640, 706, 220, 40, PlateColor);
+        fb.enemiesLeftPlate.raycastTarget = false;
+        fb.enemiesLeftPlate.enabled = false;
         fb.enemiesLeftText = UiKit.Label(t, "EnemiesLeft", 640, 706, 210, 36, "", 26);
         fb.enemiesLeftText.enabled = false;
 
