@@ -20,7 +20,10 @@ internal static class Program
 
     /// <summary>The scenes --scene and --until take, for --help.</summary>
     internal static string SceneList() =>
-        "scenes: " + string.Join(" ", SceneManager.SceneNames.Order(StringComparer.OrdinalIgnoreCase));
+        "scenes: " + string.Join(" ", SceneManager.SceneNames
+            .OrderBy(n => n.TrimEnd("0123456789".ToCharArray()), StringComparer.OrdinalIgnoreCase)
+            .ThenBy(n => n.Length)
+            .ThenBy(n => n, StringComparer.OrdinalIgnoreCase));
 
     private static int Main(string[] args)
     {

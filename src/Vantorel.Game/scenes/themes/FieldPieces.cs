@@ -96,7 +96,7 @@ public static class FieldPieces
         Block(h, "rock", new Vector3(-s.X * 0.3f, s.Y * 0.25f, -s.Z * 0.2f), s * 0.5f, Shade(stone, 1.08f), solid: false, PrimitiveType.Sphere);
     }
 
-    /// <summary>A timber watchtower: four legs, a walled platform a soldier can stand on, a roof.</summary>
+    /// <summary>A timber watchtower: four legs, a railed platform a soldier stands on, a roof.</summary>
     private static void Watchtower(Transform h, Vector3 s, Color? c)
     {
         var wood = c ?? Timber;
@@ -107,8 +107,9 @@ public static class FieldPieces
             float z = (i < 2 ? -1 : 1) * (s.Z / 2f - 0.2f);
             Standing(h, "leg", new Vector3(x, 0f, z), new Vector3(0.3f, s.Y, 0.3f), wood, solid: false);
         }
-        Standing(h, "deck", new Vector3(0f, deck - 0.25f, 0f), new Vector3(s.X, 0.25f, s.Z), Shade(wood, 0.9f));
-        Standing(h, "rail", new Vector3(0f, deck, s.Z / 2f - 0.05f), new Vector3(s.X, 1f, 0.1f), wood);
+        // Open timber all through: it hides nobody behind it, and a shot at the gunner is not lost in its rail.
+        Standing(h, "deck", new Vector3(0f, deck - 0.25f, 0f), new Vector3(s.X, 0.25f, s.Z), Shade(wood, 0.9f), solid: false);
+        Standing(h, "rail", new Vector3(0f, deck, s.Z / 2f - 0.05f), new Vector3(s.X, 1f, 0.1f), wood, solid: false);
         Standing(h, "rail", new Vector3(0f, deck, -s.Z / 2f + 0.05f), new Vector3(s.X, 1f, 0.1f), wood, solid: false);
         Standing(h, "roof", new Vector3(0f, s.Y, 0f), new Vector3(s.X + 0.6f, 0.2f, s.Z + 0.6f), Thatch, solid: false);
     }
@@ -158,7 +159,8 @@ public static class FieldPieces
     private static void Hangar(Transform h, Vector3 s, Color? c)
     {
         var tin = c ?? Hex("#8c9399");
-        Block(h, "vault", new Vector3(0f, 0f, 0f), new Vector3(s.X, s.Y * 2f, s.Z), tin, solid: true, PrimitiveType.Cylinder,
+        // The cylinder lies along z: its length is the hangar's depth, its diameter twice the height (half is under ground).
+        Block(h, "vault", new Vector3(0f, 0f, 0f), new Vector3(s.X, s.Z, s.Y * 2f), tin, solid: true, PrimitiveType.Cylinder,
             new Vector3(90f, 0f, 0f));
         Standing(h, "floor", Vector3.Zero, new Vector3(s.X, 0.05f, s.Z), Hex("#6f6f6f"), solid: false);
         Standing(h, "mouth", new Vector3(0f, 0f, s.Z / 2f + 0.02f), new Vector3(s.X * 0.6f, s.Y * 0.7f, 0.06f), Dark, solid: false);

@@ -14,7 +14,7 @@ public sealed class JungleTheme : LevelTheme
         Sun(new Vector3(55f, 20f, 0f), Hex("#fff0c8"), 1.05f);
 
         Block(root, "ground", new Vector3(20f, -0.5f, 60f), new Vector3(700f, 1f, 700f), Hex("#5c6b3a"));
-        Block(root, "clearing", new Vector3(0f, 0.01f, 70f), new Vector3(70f, 0.02f, 200f), Hex("#9a6b43"), solid: false);
+        Block(root, "clearing", new Vector3(0f, 0.01f, 70f), new Vector3(60f, 0.02f, 160f), Hex("#7d6547"), solid: false);
         Block(root, "river", new Vector3(-60f, 0.02f, 80f), new Vector3(26f, 0.02f, 500f), Hex("#6b5a3a"), solid: false);
         // The forest wall: a fixed ring of big crowns, so the clearing reads as cut out of the jungle.
         var forest = new GameObject("Forest", root);
@@ -28,6 +28,13 @@ public sealed class JungleTheme : LevelTheme
             Block(forest.transform, "crown", at + new Vector3(0f, size * 0.75f, 0f), new Vector3(size, size * 0.7f, size),
                 Shade(Hex("#2f5d2b"), 0.85f + 0.2f * (i % 3) / 2f), solid: false, PrimitiveType.Sphere);
         }
-        Skyline(root, new Vector3(10f, 0f, 70f), 260f, 14, 25f, 55f, Hex("#4d6b4a"), 60f, 110f);
+        // Forested hills beyond the trees, rounded rather than the city's blocks.
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.Tau / 16f;
+            var at = new Vector3(10f + MathF.Sin(a) * 290f, 0f, 70f + MathF.Cos(a) * 290f);
+            float h = 35f + 20f * MathF.Abs(MathF.Sin(i * 2.1f));
+            Block(root, "hill", at, new Vector3(150f, h * 2f, 110f), Shade(Hex("#3f5f3a"), 0.85f + 0.1f * (i % 3)), solid: false, PrimitiveType.Sphere);
+        }
     }
 }

@@ -3,7 +3,7 @@ using static Vantorel.Game.scenes.themes.ThemeKit;
 
 namespace Vantorel.Game.scenes.themes;
 
-/// <summary>The town of terror: dusty streets between shelled buildings, smoke-grey haze, a low orange sun.</summary>
+/// <summary>The town of terror: dusty streets between shelled buildings, a grey-brown haze, a low orange sun.</summary>
 public sealed class TerrorTheme : LevelTheme
 {
     public override string Name => "terror";
@@ -16,11 +16,5 @@ public sealed class TerrorTheme : LevelTheme
         Block(root, "ground", new Vector3(30f, -0.5f, 60f), new Vector3(700f, 1f, 700f), Hex("#9a8a6e"));
         Block(root, "dust", new Vector3(0f, 0.01f, 70f), new Vector3(50f, 0.02f, 260f), Hex("#b29c7a"), solid: false);
         Skyline(root, new Vector3(30f, 0f, 70f), 220f, 30, 8f, 28f, Hex("#8a7d6c"), 10f, 26f);
-        // Smoke columns over the town say "war" before the first shot.
-        for (int i = 0; i < 4; i++)
-        {
-            var at = new Vector3(-120f + i * 85f, 0f, 250f + 20f * (i % 2));
-            Block(root, "smoke", at + new Vector3(0f, 40f, 0f), new Vector3(18f, 80f, 18f), Hex("#5b5750"), solid: false, PrimitiveType.Cylinder);
-        }
     }
 }
