@@ -125,12 +125,15 @@ public class HudLayout : Behaviour
     {
         var gm = GameManager._instance;
         int area = gm != null ? gm.currentArea : 0;
-        // On every arrival, and once a second for soldiers that appear otherwise.
-        if (area == _soldiersArea && Time.frameCount - _soldiersFrame < 60) return;
+        // On each arrival, and twice a second for soldiers added otherwise; the walk reuses its list.
+        if (area == _soldiersArea && Time.frameCount - _soldiersFrame < 30) return;
         _soldiersArea = area;
         _soldiersFrame = Time.frameCount;
         _soldiers.Clear();
-        _soldiers.AddRange(GameObject.FindObjectsOfType<DamageManager>(includeInactive: true));
+        var objects = Engine.Scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            foreach (var c in objects[i].Components)
+                if (c is DamageManager dm) _soldiers.Add(dm);
     }
 
     bool SoldierBehind(Camera cam, Graphic g)
