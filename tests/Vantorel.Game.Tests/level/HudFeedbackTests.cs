@@ -176,4 +176,40 @@ public sealed class HudFeedbackTests
         LevelFixture.Run(0.5f);
         Assert.Equal(1f, layout.FadeOf(plate), 2);
     }
+
+    // Nothing in the game said what the controls are.
+    [Fact]
+    public void A_first_intro_shows_the_controls_of_the_devices_present_once_and_never_again()
+    {
+        LevelFixture.Fresh();
+        var input = new ScriptedInput();
+        Input.Backend = input;
+        try
+        {
+            var scene = LevelFixture.Load(1, LevelFixture.QuickSetup(1, 2, 2));
+            var strip = scene.Manager.levelIntroObjects!.transform.Find("ControlsStrip")!.gameObject;
+            var text = strip.GetComponent<IntroControlsStrip>()!.text!;
+            LevelFixture.Run(0.1f);
+            Assert.True(strip.activeInHierarchy);
+            Assert.Contains("空格 / 左Ctrl：开火", text.text);
+            Assert.Contains("F1：操作说明", text.text);
+
+            input.gamepad = new GamepadState { connected = true };
+            LevelFixture.Run(0.1f);
+            Assert.Contains("RT：开火", text.text);
+            Assert.Contains("Start：暂停", text.text);
+
+            scene.Manager.ContinueGame();
+            LevelFixture.Run(0.1f);
+            Assert.Equal(1, Vantorel.Runtime.Storage.PrefStore.GetInt(Vantorel.Game.progress.PrefKeys.ControlsHelpSeen));
+
+            SceneManager.LoadScene(Vantorel.Game.scenes.SceneNames.Level(1));
+            LevelFixture.Run(0.1f);
+            Assert.Null(Vantorel.Game.scenes.LevelSceneBuilder.Current!.Manager.levelIntroObjects!.transform.Find("ControlsStrip"));
+        }
+        finally
+        {
+            Input.Backend = new NullInputBackend();
+        }
+    }
 }
