@@ -38,6 +38,7 @@ public class HudLayout : Behaviour
     Color[] _baseColors = [];
     float[] _fade = [];
     readonly List<DamageManager> _soldiers = new();
+    readonly List<Hit_Rdx> _boxes = new();
     int _soldiersArea = -1;
     int _soldiersFrame;
 
@@ -130,10 +131,14 @@ public class HudLayout : Behaviour
         _soldiersArea = area;
         _soldiersFrame = Time.frameCount;
         _soldiers.Clear();
+        _boxes.Clear();
         var objects = Engine.Scene.Objects;
         for (int i = 0; i < objects.Count; i++)
             foreach (var c in objects[i].Components)
+            {
                 if (c is DamageManager dm) _soldiers.Add(dm);
+                else if (c is Hit_Rdx box) _boxes.Add(box);
+            }
     }
 
     bool SoldierBehind(Camera cam, Graphic g)
@@ -144,12 +149,19 @@ public class HudLayout : Behaviour
         foreach (var s in _soldiers)
         {
             if (s == null || s.IsDead || !s.gameObject.activeInHierarchy) continue;
-            var p = cam.WorldToScreenPoint(s.transform.position + new Vector3(0f, ChestHeight, 0f));
-            if (p.Z <= 0f) continue;
-            if (p.X >= r.x - CoverMargin && p.X <= r.xMax + CoverMargin && p.Y >= r.y - CoverMargin && p.Y <= r.yMax + CoverMargin)
-                return true;
+            if (Behind(cam, s.transform.position + new Vector3(0f, ChestHeight, 0f), r)) return true;
         }
+        // An explosive box is worth a shot too.
+        foreach (var b in _boxes)
+            if (!b.objectBlasted && b.gameObject.activeInHierarchy && Behind(cam, b.transform.position, r)) return true;
         return false;
+    }
+
+    static bool Behind(Camera cam, Vector3 world, Rect r)
+    {
+        var p = cam.WorldToScreenPoint(world);
+        return p.Z > 0f && p.X >= r.x - CoverMargin && p.X <= r.xMax + CoverMargin
+               && p.Y >= r.y - CoverMargin && p.Y <= r.yMax + CoverMargin;
     }
 
     /// <summary>The fade factor of a HUD element now (1 shown fully, <see cref="CoveredAlpha"/> over a soldier).</summary>

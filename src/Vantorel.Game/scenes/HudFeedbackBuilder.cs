@@ -41,7 +41,8 @@ public static class HudFeedbackBuilder
         }
         fb.killLines = lines;
 
-        fb.damageMarker = UiKit.Image(t, "DamageMarker", 640, 400, 70, 70, new Color(0.9f, 0.05f, 0.05f, 0.85f));
+        fb.damageMarker = UiKit.Image(t, "DamageMarker", 640, 400, 70, 70, new Color(1f, 1f, 1f, 0.85f));
+        fb.damageMarker.sprite = HudPictures.Disk("damageMarker", new Color(0.9f, 0.05f, 0.05f, 0.55f), new Color(1f, 0.2f, 0.15f, 1f));
         fb.damageMarker.raycastTarget = false;
         fb.damageMarker.enabled = false;
         return fb;
