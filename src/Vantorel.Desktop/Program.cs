@@ -29,14 +29,20 @@ internal static class Program
     {
         var options = CommandLine.Parse(args, out string? error);
         if (options == null) return BadArguments(error!);
-        SceneCatalog.RegisterAll();
         if (options.Help)
         {
+            SceneCatalog.RegisterAll();
             Console.Out.WriteLine(CommandLine.Usage);
             Console.Out.WriteLine(SceneList());
             return ExitOk;
         }
 
+        if (options.Replay != null)
+        {
+            if (InputRecording.Check(options.Replay) is string bad) return BadArguments(bad);
+            RunTools.ApplyRecording(options);
+        }
+        SceneCatalog.RegisterAll();
         // Until the menus exist, a plain start opens the first level as if it had been chosen on the level map.
         if (options.Scene == null && options.Level == null) options.Level = SceneCatalog.FirstLevel;
         if (options.Level is int chosen && !LevelSceneBuilder.HasContent(chosen))
@@ -45,25 +51,30 @@ internal static class Program
         if (!SceneManager.Exists(startScene)) return BadArguments($"--scene: no scene named '{startScene}'");
         if (options.Until != null && !SceneManager.Exists(options.Until))
             return BadArguments($"--until: no scene named '{options.Until}'");
-        string? dataDir = DataFolder.Prepare(options.DataDir ?? DataFolder.Default(), out error);
-        if (dataDir == null) return BadArguments(error!);
+        using var start = StartChecks.Run(options, out int refused);
+        if (start == null) return refused;
 
-        return Run(options, startScene, dataDir);
+        return Run(options, startScene, start);
     }
 
-    private static int Run(LaunchOptions options, string startScene, string dataDir)
+    private static int Run(LaunchOptions options, string startScene, StartChecks start)
     {
-        Log.OpenFile(DataFolder.LogFile(dataDir));
+        string dataDir = start.DataDir;
+        bool readOnly = start.Access == FolderAccess.ReadOnly;
+        if (!readOnly) Log.OpenFile(DataFolder.LogFile(dataDir));
         RunSession? session = null;
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; session?.RequestStop(); });
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; session?.RequestStop(); });
+        int exitStatus = ExitOk;
         try
         {
             int seed = options.Seed ?? Environment.TickCount;
             GameRandom.SetSeed(seed);
             Log.Info($"start: scene {startScene}, seed {seed}, data {dataDir}");
             Application.persistentDataPath = dataDir;
-            PrefStore.OpenFile(dataDir);
+            if (!readOnly) PrefStore.OpenFile(dataDir);
+            else PrefStore.Backend = (IPrefBackend?)SqlitePrefBackend.OpenReadOnly(dataDir, $"{dataDir} (or its store) cannot be written") ?? new MemoryPrefBackend();
+            using var tools = RunTools.Prepare(options, dataDir, startScene, seed);
             SynthLibrary.RegisterAll();
             // Whatever ends the process from here on, what was changed is written first.
             AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
@@ -73,24 +84,32 @@ internal static class Program
             if (options.Level is int level) GameLaunch.ChooseLevel(level);
 
             session = new RunSession(options);
+            tools.Attach(session, seed);
             if (options.Bot) StartBot(options);
             SceneManager.LoadScene(startScene);
             IHost host = options.Headless ? new HeadlessHost() : new WindowHost(options);
             int status = host.Run(session);
             RunSession.End();
+            status = tools.Finish(session, status);
             if (options.Report) Console.Out.WriteLine(RunReport.Line(session.Stats));
-            return status;
+            exitStatus = status;
         }
         catch (Exception e)
         {
             Log.Error($"the game stopped on an error: {e}");
-            return ExitError;
+            exitStatus = ExitError;
         }
         finally
         {
-            PrefStore.Close();
+            // Changes the store could not keep (the file locked by another program) fail the run, never silently.
+            if (PrefStore.Close() is int lost and > 0)
+            {
+                Console.Error.WriteLine($"vantorel: {lost} changes of this run could not be saved to {Path.Combine(dataDir, SqlitePrefBackend.FileName)} (the log says why)");
+                exitStatus = ExitError;
+            }
             Log.CloseFile();
         }
+        return exitStatus;
     }
 
     private static void StartBot(LaunchOptions o)

@@ -59,6 +59,11 @@ public static class GameStatics
         LevelSceneBuilder.ResetCurrent();
 
         Bot.Reset();
+
+        // which stored values were reported as repaired
+        progress.StoredProgress.Reset();
+
+        // the controls read back from the store
         weapon.ControlBindings.ResetCache();
     }
 }

@@ -57,7 +57,7 @@ public class LevelComplete : Behaviour
         PayCoins(GameManager.levelReward + rewardForLevel);
         CheckTotalStars();
         string key = StarsKey(LevelSelection.selectedLevel);
-        if (StarRule(LevelSelection.selectedLevel, out _, out _) && PrefStore.GetInt(key) < starsAchieved)
+        if (StarRule(LevelSelection.selectedLevel, out _, out _) && StoredProgress.Stars(LevelSelection.selectedLevel) < starsAchieved)
             PrefStore.SetInt(key, starsAchieved);
         foreach (var s in stars) s?.SetActive(false);
         AnimateIn();
@@ -72,8 +72,7 @@ public class LevelComplete : Behaviour
 
     void PayCoins(int coins)
     {
-        int total = PrefStore.GetInt(PrefKeys.TotalMoney) + coins;
-        PrefStore.SetInt(PrefKeys.TotalMoney, total);
+        int total = StoredProgress.AddCoins(coins);
         SetText(totalMoneyTxt, total.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -16,8 +16,8 @@ public static class Log
     public static void Warn(string line) => Write("warning: " + line);
     public static void Error(string line) => Write("error: " + line);
 
-    /// <summary>A line for the log file only, never the console: the native libraries' own chatter.</summary>
-    public static void Quiet(string line) => Write(line, console: false);
+    /// <summary>A line for the log file only (a library's routine chatter), never the console.</summary>
+    public static void FileOnly(string line) => Write(line, console: false);
 
     private static void Write(string line, bool console = true)
     {

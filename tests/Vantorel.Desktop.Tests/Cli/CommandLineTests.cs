@@ -28,6 +28,10 @@ public sealed class CommandLineTests
         { "--scene Level1 --level 2", "--level" },
         { "--headless --screenshot a.png", "--screenshot" },
         { "stray", "stray" },
+        { "--bot --monkey", "give one" },
+        { "--record a.rec --replay b.rec", "cannot be used together" },
+        { "--replay b.rec --level 2", "come from it" },
+        { "--replay b.rec --seed 3", "come from it" },
     };
 
     [Theory]

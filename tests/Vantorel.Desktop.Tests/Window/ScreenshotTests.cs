@@ -77,13 +77,14 @@ public class ScreenshotTests
         var dir = Directory.CreateTempSubdirectory("vantorel-shot");
         try
         {
-            // A file where a folder should be: the picture cannot be written, and the run says so.
+            // A file where a folder should be: the picture could not be written, so the run does not start.
             string blocker = Path.Combine(dir.FullName, "blocker");
             File.WriteAllText(blocker, "");
             var (exit, _, stderr) = WindowRun.Run("--scene", "ShowcaseTank", "--frames", "3", "--screenshot",
                 Path.Combine(blocker, "shot.png"), "--data-dir", Path.Combine(dir.FullName, "data"));
-            Assert.Equal(1, exit);
-            Assert.Contains("screenshot", stderr);
+            Assert.Equal(2, exit);
+            Assert.Contains("--screenshot", stderr);
+            Assert.False(Directory.Exists(Path.Combine(dir.FullName, "data")), "the run started before its screenshot path was checked");
         }
         finally
         {
