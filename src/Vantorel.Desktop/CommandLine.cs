@@ -113,7 +113,9 @@ internal static class CommandLine
                     return Fail(arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument '{arg}'", out error);
             }
         }
-        if (o.Scene != null && o.Level != null) return Fail("--scene and --level both choose the first scene; give one", out error);
+        // The loading screen is the one scene that goes with a level: it opens on its way into it.
+        if (o.Scene != null && o.Level != null && !string.Equals(o.Scene, "Loading", StringComparison.OrdinalIgnoreCase))
+            return Fail("--scene and --level both choose the first scene; give one (or --scene Loading to load the level)", out error);
         if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs the window; it cannot be used with --headless", out error);
         if (o.Bot && o.Monkey) return Fail("--bot and --monkey both play; give one", out error);
         if (o.Record != null && o.Replay != null) return Fail("--record and --replay cannot be used together", out error);

@@ -43,11 +43,14 @@ internal static class Program
             RunTools.ApplyRecording(options);
         }
         SceneCatalog.RegisterAll();
-        // Until the menus exist, a plain start opens the first level as if it had been chosen on the level map.
-        if (options.Scene == null && options.Level == null) options.Level = SceneCatalog.FirstLevel;
+        // A level scene asked for by name is a level chosen as on the level map.
+        if (options.Level == null && SceneNames.LevelNumber(options.Scene) is int named and > 0) options.Level = named;
         if (options.Level is int chosen && !LevelSceneBuilder.HasContent(chosen))
             return BadArguments($"--level {chosen}: the level has no file {LevelFile.PathOf(chosen) ?? $"level{chosen}.json (no assets/levels folder found)"}");
-        string startScene = options.Level is int level ? SceneNames.Level(level) : options.Scene!;
+        // A plain start opens the main menu.
+        // With --scene Loading the loading screen opens on its way into the chosen level.
+        bool viaLoading = string.Equals(options.Scene, SceneNames.Loading, StringComparison.OrdinalIgnoreCase);
+        string startScene = options.Level is int level && !viaLoading ? SceneNames.Level(level) : options.Scene ?? SceneCatalog.FirstScene;
         if (!SceneManager.Exists(startScene)) return BadArguments($"--scene: no scene named '{startScene}'");
         if (options.Until != null && !SceneManager.Exists(options.Until))
             return BadArguments($"--until: no scene named '{options.Until}'");
@@ -81,7 +84,12 @@ internal static class Program
             // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
             PrefSetUpManager.RunOnce();
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
-            if (options.Level is int level) GameLaunch.ChooseLevel(level);
+            if (options.Level is int level)
+            {
+                GameLaunch.ChooseLevel(level);
+                if (string.Equals(startScene, SceneNames.Loading, StringComparison.OrdinalIgnoreCase))
+                    Vantorel.Game.menus.Loading.nextlevel = SceneNames.Level(level);
+            }
 
             session = new RunSession(options);
             tools.Attach(session, seed);
@@ -118,6 +126,8 @@ internal static class Program
         var bot = o.Headless ? new BotOptions() : BotOptions.Demo();
         // A headless run with no stop of its own would never end; it ends once the result screen has shown.
         bot.EndRunAtResult = o.Headless && o.Seconds == null && o.Frames == null && o.Until == null;
+        // With no level asked for, the bot starts where a player does and goes the whole way.
+        bot.Journey = o.Level == null && o.Scene == null;
         Bot.Start(bot);
     }
 

@@ -57,11 +57,25 @@ public static class GameStatics
         LevelSelection.selectedLevel = 0;
         Loading.nextlevel = "";
         LevelSceneBuilder.ResetCurrent();
+        LevelPreparation.Reset();
 
         Bot.Reset();
 
         // which stored values were reported as repaired
         progress.StoredProgress.Reset();
+
+        // the menus' live instances, flags and targets
+        LevelSelection.claimPopUpIshowing = false;
+        MainMenu.currentSceneLoaded = "";
+        MainMenu._instance = null;
+        BgFade.mee = null;
+        MenuBgSound.created = false;
+        FullScreenController.applied = false;
+        ExitPopUp.instance = null;
+        RatePage.ResetStatics();
+        SharePage.instance = null;
+        MenuAdPage.instance = null;
+        ButtonCanvasEvents.feedbackAddress = ButtonCanvasEvents.DefaultFeedbackAddress;
 
         // the controls read back from the store
         weapon.ControlBindings.ResetCache();

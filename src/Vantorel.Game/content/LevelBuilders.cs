@@ -35,8 +35,17 @@ public static class LevelBuilders
         [LevelKinds.HideShoot] = (s, at) =>
             SoldierKit.HideShooter(s.Position, s.Heading, PostOf(at, s).Position, PostOf(at, s).Heading, s.Speed, s.Range, at.Parent, at.Player),
         [LevelKinds.MachineGunner] = (s, at) => SoldierKit.MachineGunner(s.Position, s.Heading, s.Range, at.Parent, at.Player),
-        // patrol, hiding, shotgun and sniper come with their soldier classes.
+        [LevelKinds.Patrol] = (s, at) =>
+            SoldierKit.Patrol(s.Position, s.Heading, Spot(s.Ends![0]), Spot(s.Ends[1]), s.Speed, s.RotationSpeed ?? 4f, s.Range, at.Parent, at.Player),
+        [LevelKinds.Hiding] = (s, at) =>
+            SoldierKit.Hiding(s.Position, s.Heading, Spot(s.Ends![0]), Spot(s.Ends[1]), Spot(PostOf(at, s)),
+                s.Cover!.Select(c => new CoverLeg(c.Route!, Spot(c.At!))).ToList(), s.Speed, s.RotationSpeed ?? 3f, s.Range, at.Parent, at.Player),
+        [LevelKinds.Shotgun] = (s, at) =>
+            SoldierKit.Shotgunner(s.Position, s.Heading, s.WalkTo != null ? Spot(s.WalkTo) : null, s.Speed, s.Range, at.Parent, at.Player),
+        [LevelKinds.Sniper] = (s, at) => SoldierKit.Sniper(s.Position, s.Heading, s.Range, at.Parent, at.Player),
     };
+
+    static SoldierSpot Spot(SpotData spot) => new(spot.Position, spot.Heading);
 
     static readonly Dictionary<string, VehicleBuilder> Vehicles = new(StringComparer.Ordinal)
     {

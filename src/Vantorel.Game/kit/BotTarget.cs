@@ -1,4 +1,5 @@
 using Vantorel.Game.combat;
+using Vantorel.Game.enemies;
 using Vantorel.Runtime.Physics;
 
 namespace Vantorel.Game.kit;
@@ -9,13 +10,43 @@ public sealed class BotTarget
     private const float HeadRadius = 0.13f;
     private const float BodyRadius = 0.3f;
 
+    /// <summary>How fast a player's round flies: its launch force on its mass over one physics step.</summary>
+    public const float RoundSpeed = 300f;
+
     private readonly DamageManager _soldier;
     private readonly Transform? _head;
+    private readonly EnemySniper? _sniper;
+    private Vector3 _lastSeen;
+    private float _lastSeenAt = -1f;
 
     public BotTarget(DamageManager soldier)
     {
         _soldier = soldier;
         _head = soldier.GetComponentInChildren<Hit_Head>(includeInactive: true)?.transform;
+        _sniper = soldier.GetComponent<EnemySniper>();
+    }
+
+    /// <summary>A sniper whose glint and laser give its next shot away: the one to take first.</summary>
+    public bool Warning => _sniper != null && _sniper.IsWarning;
+
+    /// <summary>How fast the soldier moves, from where it was seen last.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>Looks at the soldier once a frame while aiming at it, so a walking one can be led.</summary>
+    public void Observe(float now)
+    {
+        var p = Position;
+        if (_lastSeenAt >= 0f && now - _lastSeenAt is > 0f and < 0.5f) Velocity = (p - _lastSeen) / (now - _lastSeenAt);
+        else Velocity = Vector3.Zero;
+        _lastSeen = p;
+        _lastSeenAt = now;
+    }
+
+    /// <summary>Where to aim from so far away that a round meets the soldier where it will be.</summary>
+    public Vector3 LeadPoint(Vector3 from)
+    {
+        var p = AimPoint();
+        return p + Velocity * (Vector3.Distance(from, p) / RoundSpeed);
     }
 
     public DamageManager Soldier => _soldier;

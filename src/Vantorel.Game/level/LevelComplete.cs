@@ -166,7 +166,7 @@ public class LevelComplete : Behaviour
 
     void PopStar(int i, float? tiltZ)
     {
-        if (starSound != null) AudioSource.PlayClipAtPoint(starSound, transform.position);
+        if (starSound != null && SoundMute.On) AudioSource.PlayClipAtPoint(starSound, transform.position);
         var star = stars[i];
         if (star == null) return;
         star.SetActive(true);
@@ -183,7 +183,8 @@ public class LevelComplete : Behaviour
 
     public void LoadOnNext()
     {
-        if (PrefStore.GetInt(PrefKeys.PlayedTutorial) == 1)
+        // Until the tutorials are built, a player who has not had them goes on to the map as well.
+        if (PrefStore.GetInt(PrefKeys.PlayedTutorial) == 1 || !SceneManager.Exists(SceneNames.TutorialHelp2))
         {
             SceneManager.LoadScene(SceneNames.LevelSelection);
             return;

@@ -30,8 +30,12 @@ public static class LevelSceneBuilder
         {
             if (!HasContent(n)) continue;
             int level = n;
-            RegisterLevel(SceneNames.Level(level), () => LevelLoader.SetupFor(level)
-                ?? throw new LevelFormatException($"level {level}: its file {LevelFile.PathOf(level) ?? "(no folder)"} is gone"));
+            string name = SceneNames.Level(level);
+            Func<LevelSetup> read = () => LevelLoader.SetupFor(level)
+                ?? throw new LevelFormatException($"level {level}: its file {LevelFile.PathOf(level) ?? "(no folder)"} is gone");
+            // Through the loading screen the file is read and checked ahead, a step a frame, while the bar moves.
+            SceneManager.Register(name, () => Build(LevelPreparation.Take(name) ?? read(), name),
+                () => LevelPreparation.Prepare(name, level));
         }
         SceneManager.Register(SceneNames.LevelCompleted, LevelResultScenes.BuildLevelCompleted);
         SceneManager.Register(SceneNames.LevelFailed, LevelResultScenes.BuildLevelFailed);
@@ -46,9 +50,10 @@ public static class LevelSceneBuilder
         // The route to area 2 arrives at once when it is empty, so one area alone can never be judged.
         if (setup.Areas.Count < 2) Log.Warn($"level scene '{sceneName}' has {setup.Areas.Count} area(s); a level needs two to be won");
 
-        // 1. world
+        // 1. world, and its music
         BuildLight();
         setup.BuildWorld?.Invoke();
+        LevelMusic.Build();
         // 2. rig: helicopter, view rig, routes, and the area groups with their enemies
         var rig = LevelRigBuilder.Build(setup);
         // 3. HUD: clock, crosshairs, buttons bound by name to the rack and the scope

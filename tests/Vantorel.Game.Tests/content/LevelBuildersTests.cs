@@ -8,7 +8,6 @@ public class LevelBuildersTests
     // One row per kind not built yet; the issue that builds a kind registers its builder and removes its row.
     public static IEnumerable<object[]> UnbuiltParts() => new (string kind, bool vehicle)[]
     {
-        (LevelKinds.Patrol, false), (LevelKinds.Hiding, false), (LevelKinds.Shotgun, false), (LevelKinds.Sniper, false),
         (LevelKinds.EnemyHelicopter, true), (LevelKinds.Tank, true), (LevelKinds.Ship, true), (LevelKinds.Boat, true), (LevelKinds.Jeep, true),
     }.Select(c => new object[] { c.kind, c.vehicle });
 
@@ -62,7 +61,7 @@ public class LevelBuildersTests
         var level = LevelRuleLimitsTests.ByTrain();
         var e = Refused(level);
         Assert.StartsWith("level2.json: drive: the \"train\" drive is not built yet", e.Message);
-        Assert.Contains("and 10 more", e.Message);
+        Assert.Contains("and 6 more", e.Message);
     }
 
     private static LevelFormatException Refused(LevelData level)
