@@ -29,7 +29,7 @@ public class ControlsHelp : Behaviour
     public Text? hint;
     /// <summary>The pad column (header and slots), shown only while a pad is connected.</summary>
     public GameObject[] padColumn = [];
-    /// <summary>Whether F1 opens the page here (a level); a settings scene shows it all the time.</summary>
+    /// <summary>A level's page: F1 opens it and it freezes the level. Else the settings screen's, opened by its button.</summary>
     public bool openedByKey = true;
 
     public const string CaptureText = "请按键…";
@@ -37,6 +37,7 @@ public class ControlsHelp : Behaviour
 
     int _openedFrame = -1;
     int _closedFrame = -1;
+    int _backTakenFrame = -1;
     Row? _capturing;
     int _captureSlot;
     bool _padShown;
@@ -45,11 +46,14 @@ public class ControlsHelp : Behaviour
 
     public bool IsOpen => page != null && page.activeSelf;
     public bool ClosedThisFrame => _closedFrame == Time.frameCount;
+
+    /// <summary>The back key of this frame was spent here (it cancelled a rebinding or closed the page).</summary>
+    public bool TookBackKey => _backTakenFrame == Time.frameCount || ClosedThisFrame;
     public bool Capturing => _capturing != null;
 
     protected override void Start()
     {
-        if (openedByKey) page?.SetActive(false);
+        page?.SetActive(false);
         Refresh();
     }
 
@@ -61,7 +65,11 @@ public class ControlsHelp : Behaviour
             return;
         }
         if (_padShown != ControlsText.PadPresent) Refresh();
-        if (!openedByKey) return;
+        if (!openedByKey)
+        {
+            if (IsOpen && Input.backPressed && _openedFrame != Time.frameCount) Close();
+            return;
+        }
         bool key = ControlBindings.Pressed(ControlAction.Help);
         if (IsOpen)
         {
@@ -81,6 +89,13 @@ public class ControlsHelp : Behaviour
     public void Open()
     {
         if (IsOpen) return;
+        if (!openedByKey)
+        {
+            page?.SetActive(true);
+            _openedFrame = Time.frameCount;
+            Refresh();
+            return;
+        }
         var gm = GameManager._instance;
         _hadHud = gm?._hud != null && gm._hud.activeSelf;
         var aim = gm?.mainHelicopter?.GetComponentInChildren<RotationController>(true);
@@ -120,16 +135,22 @@ public class ControlsHelp : Behaviour
         var row = _capturing!;
         if (_captureSlot < 2)
         {
-            if (Input.GetKeyDown(KeyCode.Escape) || Input.backPressed) { EndCapture(); return; }
+            if (Input.GetKeyDown(KeyCode.Escape) || Input.backPressed) { CancelCapture(); return; }
             var key = ControlBindings.KeyPressedNow();
             if (key == KeyCode.None) return;
             if (ControlBindings.SetKey(row.action, _captureSlot, key)) EndCapture();
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.B)) { EndCapture(); return; }
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.B)) { CancelCapture(); return; }
         var pad = ControlBindings.PadPressedNow();
         if (pad == PadControl.None) return;
         ControlBindings.SetPad(row.action, pad);
+        EndCapture();
+    }
+
+    void CancelCapture()
+    {
+        _backTakenFrame = Time.frameCount;
         EndCapture();
     }
 

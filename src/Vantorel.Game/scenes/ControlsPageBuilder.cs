@@ -11,14 +11,17 @@ namespace Vantorel.Game.scenes;
 public static class ControlsPageBuilder
 {
     public const string Title = "操作说明";
+    /// <summary>The settings screen's button to the page.</summary>
+    public const string SettingsCaption = "操作设置";
     const float BoxW = 1040, BoxH = 700;
     const float RowH = 44;
     static readonly float[] SlotX = { 520, 700, 880 };
     const float SlotW = 168;
 
     /// <summary>
-    /// The page under <paramref name="pages"/>: a level's F1 page (hidden until opened, freezing the level),
-    /// or, with <paramref name="openedByKey"/> false, an always-shown panel for a settings screen.
+    /// The page under <paramref name="pages"/>, hidden until opened: a level's F1 page (freezing the level),
+    /// or, with <paramref name="openedByKey"/> false, the settings screen's page opened by its button.
+    /// Arrows or the d-pad move among its buttons and Enter or A presses, as on every page of the kit.
     /// </summary>
     public static ControlsHelp Build(GameObject pages, bool openedByKey = true)
     {
@@ -40,6 +43,7 @@ public static class ControlsPageBuilder
         var padHeader = UiKit.Label(box, "PadHeader", SlotX[2], headerY, SlotW, 36, ControlsText.PadTitle, 26, TextAnchor.MiddleCenter, UiKit.AccentColor);
         var padColumn = new List<GameObject> { padHeader.gameObject };
 
+        var buttons = new List<Button>();
         var rows = new List<ControlsHelp.Row>();
         float y = headerY - 48;
         foreach (var action in ControlBindings.Actions)
@@ -53,6 +57,7 @@ public static class ControlsPageBuilder
                 var b = UiKit.Button(box, action + "Slot" + slot, SlotX[slot], y, SlotW, RowH - 6, "—",
                     () => help.BeginCapture(r, s), new Color(0.16f, 0.22f, 0.28f, 0.95f), 22);
                 row.slots[slot] = b;
+                buttons.Add(b);
                 row.captions[slot] = b.GetComponentInChildren<Text>()!;
                 if (slot == 2) padColumn.Add(b.gameObject);
             }
@@ -63,10 +68,14 @@ public static class ControlsPageBuilder
         help.padColumn = padColumn.ToArray();
         help.fixedLine = UiKit.Label(box, "FixedLine", BoxW / 2, y - 4, 960, 36, ControlsText.Fixed(false), 22);
 
-        UiKit.Button(box, "ResetBtn", 190, 50, 280, 66, "恢复默认按键", help.ResetToDefaults, size: 26);
+        buttons.Add(UiKit.Button(box, "ResetBtn", 190, 50, 280, 66, "恢复默认按键", help.ResetToDefaults, size: 26));
         var raw = UiKit.Button(box, "RawAimBtn", 520, 50, 300, 66, ControlsHelp.RawAimText(), help.ToggleRawAim, size: 26);
+        buttons.Add(raw);
         help.rawAimCaption = raw.GetComponentInChildren<Text>();
-        if (openedByKey) UiKit.Button(box, "CloseBtn", 850, 50, 280, 66, "继续游戏", help.Close, size: 26);
+        var close = UiKit.Button(box, "CloseBtn", 850, 50, 280, 66, openedByKey ? "继续游戏" : "返回", help.Close, size: 26);
+        buttons.Add(close);
+        page.AddComponent<Page>().defaultButton = close;
+        foreach (var b in buttons) PageKit.Focusable(b);
         return help;
     }
 

@@ -137,7 +137,7 @@ public static class LevelPagesBuilder
         var help = ControlsPageBuilder.Build(pages);
         pause.pageOver = help.page;
         var box = pause.pausePage!.transform.Find("Box")!;
-        UiKit.Button(box, "ControlsBtn", 480, 440, 120, 50, ControlsPageBuilder.Title, help.Open, size: 22);
+        PageKit.Focusable(UiKit.Button(box, "ControlsBtn", 480, 440, 120, 50, ControlsPageBuilder.Title, help.Open, size: 22));
         return help;
     }
 

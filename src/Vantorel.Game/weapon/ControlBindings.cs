@@ -62,8 +62,9 @@ public static class ControlBindings
         _ => default,
     };
 
-    /// <summary>Keys that stay the game's own: the back key, the left click, full screen.</summary>
-    public static bool Reserved(KeyCode key) => key is KeyCode.Escape or KeyCode.Mouse0 or KeyCode.F11 or KeyCode.None;
+    /// <summary>Keys that stay the game's own: the back key, the left click, full screen, Enter (presses the focused button).</summary>
+    public static bool Reserved(KeyCode key) =>
+        key is KeyCode.Escape or KeyCode.Mouse0 or KeyCode.F11 or KeyCode.Return or KeyCode.KeypadEnter or KeyCode.None;
 
     // Read back only when the stored text changes, so the per-frame look-ups allocate nothing.
     static readonly string?[] CachedText = new string?[Actions.Length];
@@ -204,7 +205,7 @@ public static class ControlBindings
     public static KeyCode KeyPressedNow()
     {
         foreach (var k in Enum.GetValues<KeyCode>())
-            if (k != KeyCode.None && k != KeyCode.Mouse0 && Input.GetKeyDown(k)) return k;
+            if (!Reserved(k) && Input.GetKeyDown(k)) return k;
         return KeyCode.None;
     }
 
