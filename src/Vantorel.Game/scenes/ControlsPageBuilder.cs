@@ -32,7 +32,8 @@ public static class ControlsPageBuilder
         var page = UiKit.Fill(holder.transform, "ControlsPage");
         help.page = page;
         UiKit.Cover(page.transform, "Dim", new Color(0f, 0f, 0f, 0.6f), blocksTouches: true);
-        var box = UiKit.Image(page.transform, "Box", 640, 400, BoxW, BoxH, UiKit.PanelColor).transform;
+        // Nearly opaque: the rows of the screen below must not read through the key names.
+        var box = UiKit.Image(page.transform, "Box", 640, 400, BoxW, BoxH, new Color(0.06f, 0.09f, 0.12f, 0.98f)).transform;
 
         UiKit.Label(box, "Title", BoxW / 2, BoxH - 40, 600, 60, Title, 44, TextAnchor.MiddleCenter, UiKit.AccentColor);
         help.hint = UiKit.Label(box, "Hint", BoxW / 2, BoxH - 86, 900, 34, ControlsHelp.HintText, 22);
