@@ -43,6 +43,7 @@ public static class GameStatics
         GameManager.lastPlayerHealth = 100f;
         GameManager.lastLevelScene = "";
         Hit_Head.isheadhit = false;
+        TrainMovement.enemyCount = 0;
         LevelFailed.failCount = 0;
         level.Timer.Minutes = 0f;
         level.Timer.Seconds = 0f;
