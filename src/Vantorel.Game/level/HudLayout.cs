@@ -37,8 +37,13 @@ public class HudLayout : Behaviour
     bool? _mouseMode;
     Color[] _baseColors = [];
     float[] _fade = [];
+    bool[] _covered = [];
+    /// <summary>Frames between looks at what stands behind the HUD (the fade itself runs every frame).</summary>
+    const int CoverCheckFrames = 6;
     readonly List<DamageManager> _soldiers = new();
     readonly List<Hit_Rdx> _boxes = new();
+    // Where this frame's targets are on screen, found once per frame for every element to test.
+    readonly List<Vector2> _targets = new();
     int _soldiersArea = -1;
     int _soldiersFrame;
 
@@ -49,6 +54,7 @@ public class HudLayout : Behaviour
     {
         _baseColors = new Color[fadeGroup.Length];
         _fade = new float[fadeGroup.Length];
+        _covered = new bool[fadeGroup.Length];
         for (int i = 0; i < fadeGroup.Length; i++)
         {
             _baseColors[i] = fadeGroup[i].color;
@@ -107,14 +113,18 @@ public class HudLayout : Behaviour
 
     void Fade()
     {
-        var cam = Camera.main;
-        CollectSoldiers();
+        if (Time.frameCount % CoverCheckFrames == 0)
+        {
+            CollectSoldiers();
+            ProjectTargets(Camera.main);
+            for (int i = 0; i < fadeGroup.Length; i++)
+                _covered[i] = _targets.Count > 0 && fadeGroup[i].isActiveAndEnabled && TargetBehind(fadeGroup[i]);
+        }
         float step = FadeSpeed * Time.unscaledDeltaTime;
         for (int i = 0; i < fadeGroup.Length; i++)
         {
             var g = fadeGroup[i];
-            bool covered = cam != null && g.isActiveAndEnabled && SoldierBehind(cam, g);
-            float target = covered ? CoveredAlpha : 1f;
+            float target = _covered[i] ? CoveredAlpha : 1f;
             _fade[i] = Mathf.MoveTowards(_fade[i], target, step);
             var c = _baseColors[i];
             float a = c.a * _fade[i] * LayoutAlpha(g);
@@ -141,27 +151,32 @@ public class HudLayout : Behaviour
             }
     }
 
-    bool SoldierBehind(Camera cam, Graphic g)
+    void ProjectTargets(Camera? cam)
+    {
+        _targets.Clear();
+        if (cam == null) return;
+        foreach (var s in _soldiers)
+            if (!s.IsDead && s.gameObject.activeInHierarchy) Project(cam, s.transform.position + new Vector3(0f, ChestHeight, 0f));
+        // An explosive box is worth a shot too.
+        foreach (var b in _boxes)
+            if (!b.objectBlasted && b.gameObject.activeInHierarchy) Project(cam, b.transform.position);
+    }
+
+    void Project(Camera cam, Vector3 world)
+    {
+        var p = cam.WorldToScreenPoint(world);
+        if (p.Z > 0f) _targets.Add(new Vector2(p.X, p.Y));
+    }
+
+    bool TargetBehind(Graphic g)
     {
         var rt = g.rectTransform;
         if (rt == null) return false;
         var r = rt.GetScreenRect();
-        foreach (var s in _soldiers)
-        {
-            if (s == null || s.IsDead || !s.gameObject.activeInHierarchy) continue;
-            if (Behind(cam, s.transform.position + new Vector3(0f, ChestHeight, 0f), r)) return true;
-        }
-        // An explosive box is worth a shot too.
-        foreach (var b in _boxes)
-            if (!b.objectBlasted && b.gameObject.activeInHierarchy && Behind(cam, b.transform.position, r)) return true;
+        foreach (var p in _targets)
+            if (p.X >= r.x - CoverMargin && p.X <= r.xMax + CoverMargin && p.Y >= r.y - CoverMargin && p.Y <= r.yMax + CoverMargin)
+                return true;
         return false;
-    }
-
-    static bool Behind(Camera cam, Vector3 world, Rect r)
-    {
-        var p = cam.WorldToScreenPoint(world);
-        return p.Z > 0f && p.X >= r.x - CoverMargin && p.X <= r.xMax + CoverMargin
-               && p.Y >= r.y - CoverMargin && p.Y <= r.yMax + CoverMargin;
     }
 
     /// <summary>The fade factor of a HUD element now (1 shown fully, <see cref="CoveredAlpha"/> over a soldier).</summary>
