@@ -78,6 +78,17 @@ public static class GameStatics
         MenuAdPage.instance = null;
         ButtonCanvasEvents.feedbackAddress = ButtonCanvasEvents.DefaultFeedbackAddress;
 
+        // the economy: the shop and its pop-ups, the gift clock and its due gift
+        economy.GunSelection._instance = null;
+        economy.GunSelection.selectedGun = 0;
+        economy.RefillEnergyPopUp._instance = null;
+        economy.RefillEnergyPopUp.refillPopUpIsShowing = false;
+        economy.FreeGiftTimer._instance = null;
+        economy.FreeGiftTimer.FreeGiftWon = false;
+        economy.GiftPage.GiftPageIsShowing = false;
+        economy.BonusPage._instance = null;
+        economy.WelcomeGiftPage.instance = null;
+
         // the controls read back from the store
         weapon.ControlBindings.ResetCache();
     }

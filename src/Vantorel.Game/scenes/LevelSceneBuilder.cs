@@ -92,6 +92,8 @@ public static class LevelSceneBuilder
         CombatLevelParts.AttachTo(scene);
         // 8. content: what the level file says of the parts above (the aim limits)
         LevelLoader.ApplySceneValues(scene);
+        // 9. the run's free-gift clock, which counts play in levels (made here too when a run starts in a level)
+        economy.FreeGiftTimer.Ensure();
         Current = scene;
         return scene;
     }
