@@ -18,13 +18,22 @@ internal static class Program
     public const int ExitError = 1;
     public const int ExitBadArguments = 2;
 
+    /// <summary>The scenes --scene and --until take, for --help.</summary>
+    internal static string SceneList() =>
+        "scenes: " + string.Join(" ", SceneManager.SceneNames
+            .OrderBy(n => n.TrimEnd("0123456789".ToCharArray()), StringComparer.OrdinalIgnoreCase)
+            .ThenBy(n => n.Length)
+            .ThenBy(n => n, StringComparer.OrdinalIgnoreCase));
+
     private static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out string? error);
         if (options == null) return BadArguments(error!);
         if (options.Help)
         {
+            SceneCatalog.RegisterAll();
             Console.Out.WriteLine(CommandLine.Usage);
+            Console.Out.WriteLine(SceneList());
             return ExitOk;
         }
 

@@ -91,5 +91,8 @@ public static class GameStatics
         economy.GiftPage.GiftPageIsShowing = false;
         economy.BonusPage._instance = null;
         economy.WelcomeGiftPage.instance = null;
+
+        // the controls read back from the store
+        weapon.ControlBindings.ResetCache();
     }
 }

@@ -43,6 +43,7 @@ internal sealed class WindowHost : IHost
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(0);
         Log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL driver {GL.Driver()}");
+        GlfwButtonHook.Install();
 
         var input = new RaylibInput { View = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight) };
         var previousInput = RtInput.Backend;
@@ -53,6 +54,7 @@ internal sealed class WindowHost : IHost
         var governor = new QualityGovernor(1000.0 / (Application.targetFrameRate > 0 ? Application.targetFrameRate : 60));
         Log.Info($"graphics quality {GraphicsQuality.Name(GraphicsQuality.Setting)}, drawing at {GraphicsQuality.Name(GraphicsQuality.Current)}");
         bool firstShown = false;
+        Action samplePad = GlfwButtonHook.SamplePad;
         // Made once: the frame loop itself allocates nothing.
         Action drawFrame = () =>
         {
@@ -87,7 +89,7 @@ internal sealed class WindowHost : IHost
                 long w0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 session.Frame(dt, drawFrame);
                 governor.Add(System.Diagnostics.Stopwatch.GetElapsedTime(w0).TotalMilliseconds, SceneManager.LoadCount != loads);
-                pacer.Wait(Application.targetFrameRate);
+                pacer.Wait(Application.targetFrameRate, samplePad);
             }
 
             if (_options.Screenshot is string path && !SaveScreenshot(renderer, path)) status = Program.ExitError;
@@ -100,6 +102,7 @@ internal sealed class WindowHost : IHost
             renderer.Dispose();
             audio.Dispose();
             RtInput.Backend = previousInput;
+            GlfwButtonHook.Uninstall();
             Raylib.CloseWindow();
         }
         return status;

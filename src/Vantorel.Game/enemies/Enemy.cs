@@ -24,7 +24,7 @@ public class Enemy : PostSoldier
         Shot();
         yield return Wait.Seconds(1f);
         Shot();
-        SoldierActions.HitPlayer();
+        SoldierActions.HitPlayer(transform.position);
         yield return Wait.Seconds(1f);
         SetTrigger("reload");
         yield return Wait.Seconds(2f);

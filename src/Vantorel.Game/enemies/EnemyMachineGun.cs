@@ -59,7 +59,7 @@ public class EnemyMachineGun : BurstSoldier
             SetTrigger("shoot");
             MuzzleShoot();
             FireSound();
-            if (shot == 6 || shot == ShotsPerBurst) SoldierActions.HitPlayer();
+            if (shot == 6 || shot == ShotsPerBurst) SoldierActions.HitPlayer(transform.position);
             yield return Wait.Seconds(ShotInterval);
         }
         SetTrigger("reload");

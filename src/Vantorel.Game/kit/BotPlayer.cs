@@ -195,7 +195,7 @@ public sealed class BotPlayer : Behaviour
         if (rc != null)
         {
             var touch = rc.GetComponent<InputControllerMobile>();
-            float perPixel = (touch?.TouchSensMult ?? 0.05f) * rc.sensitivityX * rc.sensitivityXMult;
+            float perPixel = (touch?.TouchSensMult ?? 0.05f) * (touch?.AimScale ?? 1f) * rc.sensitivityX * rc.sensitivityXMult;
             if (perPixel > 0f) _aim.DegreesPerPixel = perPixel;
         }
 

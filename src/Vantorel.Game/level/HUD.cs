@@ -26,6 +26,8 @@ public class HUD : Behaviour
     public Text? bulletsText;
     /// <summary>The radial reload picture; it carries the weapons' GunReloadImage.</summary>
     public GameObject? reloadImage;
+    /// <summary>Enemies left, area banner, hit markers, kill lines, damage direction.</summary>
+    public HudFeedback? feedback;
 
     bool _enabledOnce;
 

@@ -11,4 +11,5 @@ public sealed record LevelPages(
     Button IntroContinue,
     Button SecondPageContinue,
     Button Level4Start,
-    TutorialPagesBuilder.Buttons Tutorial);
+    TutorialPagesBuilder.Buttons Tutorial,
+    ControlsHelp Help);

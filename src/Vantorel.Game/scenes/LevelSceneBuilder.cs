@@ -74,7 +74,7 @@ public static class LevelSceneBuilder
         var controls = LevelHudBuilder.Build(rig);
         // 4. the level manager
         var manager = BuildManager(setup, rig, controls);
-        // 5. pages: victory banner, continue offer, intro pages, pause, quit, the tutorials' help and win pages
+        // 5. pages: victory banner, continue offer, intro pages, pause, quit, controls help, the tutorials' help and win pages
         var end = UiKit.Canvas("EndCanvas", 5);
         LevelPagesBuilder.BuildVictory(manager, end);
         var pagesCanvas = UiKit.Canvas("PagesCanvas", 10);
@@ -82,8 +82,9 @@ public static class LevelSceneBuilder
         var (intro, second, level4) = LevelPagesBuilder.BuildIntro(setup, sceneName, manager, pagesCanvas);
         var pause = LevelPagesBuilder.BuildPause(pagesCanvas, controls.PauseButton);
         var quit = LevelPagesBuilder.BuildQuit(pagesCanvas);
+        var help = LevelPagesBuilder.BuildControlsHelp(pagesCanvas, pause);
         var tutorial = TutorialPagesBuilder.Build(sceneName, manager, pagesCanvas);
-        var pages = new LevelPages(pause, quit, offer, intro, second, level4, tutorial);
+        var pages = new LevelPages(pause, quit, offer, intro, second, level4, tutorial, help);
         // 6. weapons: the rack and the scope under the rig, bound to the HUD
         var weapons = WeaponRig.AttachTo(rig, controls);
 

@@ -94,6 +94,17 @@ public sealed class CommandLineTests
         Assert.False(Directory.Exists(dir), "nothing was started, not even the data folder");
     }
 
+    // A newcomer had no way to learn what --scene takes.
+    [Fact]
+    public void Help_lists_the_options_and_every_scene_that_scene_takes()
+    {
+        var (code, output, _) = ProgramProcess.Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains(output, l => l.StartsWith("usage: Vantorel", StringComparison.Ordinal));
+        var scenes = output.Single(l => l.StartsWith("scenes: ", StringComparison.Ordinal))["scenes: ".Length..].Split(' ');
+        foreach (var name in new[] { "Level1", "Level2", "LevelCompleted", "LevelFailed", "ShowcaseAll" }) Assert.Contains(name, scenes);
+    }
+
     // A copy of the program whose level folder holds level 1 alone: a level without its file has nothing to play.
     [Theory]
     [InlineData(2)]
