@@ -11,8 +11,12 @@ public sealed class RoutineRunner
 
     public int Count => _running.Count + _added.Count;
 
+    /// <summary>Routines started since this runner was made: a routine that keeps going costs nothing, each start costs a routine.</summary>
+    public long Started { get; private set; }
+
     internal Routine Start(Behaviour owner, IEnumerator body, string? name)
     {
+        Started++;
         var r = new Routine(owner, body, name) { StartedFrame = Time.frameCount };
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
