@@ -6,8 +6,9 @@ namespace Vantorel.Runtime.Timing;
 /// <summary>Runs the routines of every behaviour on game time (unscaled waits aside).</summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Routine> _running = new();
-    private readonly List<Routine> _added = new();
+    // Sized for a level's worth up front, so the lists do not grow while a fight goes on.
+    private readonly List<Routine> _running = new(256);
+    private readonly List<Routine> _added = new(64);
 
     public int Count => _running.Count + _added.Count;
 
