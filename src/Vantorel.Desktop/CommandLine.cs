@@ -6,7 +6,7 @@ namespace Vantorel.Desktop;
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: Vantorel [--scene NAME | --level N] [--gun G] [--data-dir DIR] [--headless] [--bot]\n" +
+        "usage: Vantorel [--scene NAME | --level N] [--gun G] [--quality Q] [--data-dir DIR] [--headless] [--bot]\n" +
         "                [--seconds S] [--frames N] [--until SCENE] [--seed N] [--screenshot FILE] [--report]";
 
     public const int MaxLevel = 20;
@@ -75,6 +75,15 @@ internal static class CommandLine
                     // As the gun in hand the launcher would leave nothing to fall back on once its grenades are gone.
                     if (o.Gun == LauncherGun) return Fail($"--gun {LauncherGun} is the grenade launcher, which every gun carries beside it; choose 0 to 4 or 6 to 8", out error);
                     break;
+                case "--quality":
+                {
+                    string? v = Value();
+                    if (v == null) return Fail("--quality needs low, medium or high", out error);
+                    if (!Vantorel.Runtime.Rendering.QualitySettings.TryParse(v, out var q))
+                        return Fail($"--quality wants low, medium or high, not '{v}'", out error);
+                    o.Quality = q;
+                    break;
+                }
                 case "--frames":
                     o.Frames = Int(name, Value(), 1, int.MaxValue, out error);
                     if (o.Frames == null) return null;

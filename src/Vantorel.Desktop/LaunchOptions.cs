@@ -6,6 +6,7 @@ internal sealed class LaunchOptions
     public string? Scene { get; set; }
     public int? Level { get; set; }
     public int? Gun { get; set; }
+    public Vantorel.Runtime.Rendering.GraphicsQuality? Quality { get; set; }
     public string? DataDir { get; set; }
     public bool Headless { get; set; }
     public bool Bot { get; set; }

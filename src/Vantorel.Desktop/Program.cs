@@ -59,6 +59,8 @@ internal static class Program
             // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
             PrefSetUpManager.RunOnce();
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
+            // As if chosen on the settings page: the choice is kept for the next run too.
+            if (options.Quality is { } quality) GraphicsSettings.Choose(quality);
             if (options.Level is int level) GameLaunch.ChooseLevel(level);
 
             session = new RunSession(options);

@@ -52,6 +52,8 @@ internal sealed class BatchBuilder
     {
         s.Clear();
         glow.Clear();
+        // Shadows lie on the ground under everything else that is see-through.
+        EmitContactShadows(s, cullingMask);
         _sortMeshes.Clear();
         foreach (var r in _transparent) _sortMeshes.Add((Vector3.DistanceSquared(r.transform.position, camPos), r));
         _sortMeshes.Sort(static (a, b) => b.dist.CompareTo(a.dist));
@@ -150,6 +152,64 @@ internal sealed class BatchBuilder
             }
         }
     }
+
+    /// <summary>Lifted off its surface so it clears road paint and kerbs without visibly floating.</summary>
+    internal const float ShadowLift = 0.09f;
+
+    private static void EmitContactShadows(VertexStream s, int cullingMask)
+    {
+        var shadows = ContactShadow.All;
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var sh = shadows[i];
+            if (!sh.isActiveAndEnabled || sh.strength <= 0f || !InMask(cullingMask, sh.gameObject.layer)) continue;
+            EmitContactShadow(s, sh);
+        }
+    }
+
+    /// <summary>A flat patch: solid inside the footprint, fading to nothing over the softness beyond it.</summary>
+    internal static void EmitContactShadow(VertexStream s, ContactShadow sh)
+    {
+        var t = sh.transform;
+        var f = t.forward;
+        var flat = new Vector2(f.X, f.Z);
+        float len = flat.Length();
+        flat = len > 1e-4f ? flat / len : new Vector2(0f, 1f);
+        // The object's heading on the ground: x across, z along.
+        var ax = new Vector3(flat.Y, 0f, -flat.X);
+        var az = new Vector3(flat.X, 0f, flat.Y);
+        var scale = t.lossyScale;
+        float hx = sh.size.X * 0.5f * MathF.Abs(scale.X), hz = sh.size.Y * 0.5f * MathF.Abs(scale.Z);
+        float soft = MathF.Max(0.01f, sh.softness);
+        var c = t.position + ax * sh.offset.X + az * sh.offset.Y;
+        c.Y += ShadowLift;
+        uint dark = VertexStream.Pack(0f, 0f, 0f, Math.Clamp(sh.strength, 0f, 1f));
+        uint clear = VertexStream.Pack(0f, 0f, 0f, 0f);
+        var inner = sh.round ? RoundRing : BoxRing;
+        int n = inner.Length;
+        for (int k = 0; k < n; k++)
+        {
+            var d0 = inner[k];
+            var d1 = inner[(k + 1) % n];
+            var i0 = c + ax * (d0.X * hx) + az * (d0.Y * hz);
+            var i1 = c + ax * (d1.X * hx) + az * (d1.Y * hz);
+            var o0 = i0 + (ax * d0.X + az * d0.Y) * soft;
+            var o1 = i1 + (ax * d1.X + az * d1.Y) * soft;
+            // Counter-clockwise seen from above once mirrored: centre fan, then the fading rim.
+            s.Add(c, dark); s.Add(i0, dark); s.Add(i1, dark);
+            s.Add(i0, dark); s.Add(o0, clear); s.Add(o1, clear);
+            s.Add(i0, dark); s.Add(o1, clear); s.Add(i1, dark);
+        }
+    }
+
+    private static readonly Vector2[] RoundRing = Enumerable.Range(0, 12)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 12), MathF.Sin(i * MathF.Tau / 12))).ToArray();
+
+    // Corners and edge middles of a box, so the rim fades evenly along the sides.
+    private static readonly Vector2[] BoxRing =
+    {
+        new(1, 0), new(1, 1), new(0, 1), new(-1, 1), new(-1, 0), new(-1, -1), new(0, -1), new(1, -1),
+    };
 
     private static readonly Vector2[] Oct = Enumerable.Range(0, 8)
         .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 8 + MathF.PI / 8), MathF.Sin(i * MathF.Tau / 8 + MathF.PI / 8)) * 1.3f).ToArray();

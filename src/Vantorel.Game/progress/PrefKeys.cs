@@ -56,6 +56,8 @@ public static class PrefKeys
     public const string Sensitivity = "sensitivity";
     public const string PlayerIndx = "playerIndx";
     public const string EnableFullScreen = "EnableFullScreen";
+    /// <summary>"low", "medium" or "high": what the drawing spends on shadows.</summary>
+    public const string GraphicsQuality = "graphicsQuality";
     public const string IsRated = "IsRated";
     public const string IsFBShared = "IsFBShared";
     public const string MyCoins = "MyCoins";

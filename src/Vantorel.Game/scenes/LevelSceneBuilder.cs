@@ -81,6 +81,7 @@ public static class LevelSceneBuilder
         Current = scene;
         // The route to area 2 arrives at once when it is empty, so one area alone can never be judged.
         if (setup.Areas.Count < 2) Log.Warn($"level scene '{sceneName}' has {setup.Areas.Count} area(s); a level needs two to be won");
+        GraphicsSettings.Apply();
         BuildLight();
         if (setup.BuildWorld != null) setup.BuildWorld(scene);
         else DefaultLevelSetup.BuildGround(scene);

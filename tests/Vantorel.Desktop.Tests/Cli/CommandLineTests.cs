@@ -19,6 +19,8 @@ public sealed class CommandLineTests
         { "--gun 9", "--gun" },
         { "--gun 5", "grenade launcher" },
         { "--gun x", "--gun" },
+        { "--quality ultra", "low, medium or high" },
+        { "--quality", "--quality" },
         { "--seed 99999999999", "--seed" },
         { "--scene", "--scene" },
         { "--scene --headless", "--scene" },
@@ -43,12 +45,13 @@ public sealed class CommandLineTests
     public void EveryOptionIsRead()
     {
         var o = CommandLine.Parse(
-            "--headless --level 12 --gun 6 --data-dir /tmp/x --seconds=2.5 --frames 90 --until LevelCompleted --seed -7 --report".Split(' '),
+            "--headless --level 12 --gun 6 --quality HIGH --data-dir /tmp/x --seconds=2.5 --frames 90 --until LevelCompleted --seed -7 --report".Split(' '),
             out string? error)!;
         Assert.Null(error);
         Assert.True(o.Headless && o.Report && !o.Bot);
         Assert.Equal(12, o.Level);
         Assert.Equal(6, o.Gun);
+        Assert.Equal(Vantorel.Runtime.Rendering.GraphicsQuality.High, o.Quality);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(2.5f, o.Seconds);
         Assert.Equal(90, o.Frames);

@@ -29,6 +29,7 @@ public static class VehicleModels
         Box(turret.transform, "Star", new Vector3(1.11f, 0.1f, 0), new Vector3(0.02f, 0.4f, 0.4f), Hex("#c0392b"));
         Node(turret.transform, "Muzzle", new Vector3(0, 0.05f, 4.8f));
         BoxHit(root, new Vector3(0, 1.2f, 0), new Vector3(3.6f, 2.4f, 6.4f));
+        ContactShadow.Under(root, 3.9f, 6.6f, round: false, strength: 0.55f);
         return root;
     }
 
@@ -87,6 +88,7 @@ public static class VehicleModels
         Box(et, "Stripe", new Vector3(0, 1.6f, 0.3f), new Vector3(2.75f, 0.25f, 9.2f), Hex("#e0b33a"));
         Wheels(et, 9f);
         BoxHit(engine, new Vector3(0, 2.1f, 0), new Vector3(2.9f, 3.6f, 9.2f));
+        ContactShadow.Under(engine, 3f, 9.2f, round: false);
         for (int w = 0; w < wagons; w++)
         {
             var wagon = Node(t, "Wagon" + w, new Vector3(0, 0, -10f * (w + 1)));
@@ -97,6 +99,7 @@ public static class VehicleModels
             Box(wt, "Door", new Vector3(1.36f, 2.0f, 0), new Vector3(0.05f, 2.0f, 2.2f), c * 0.8f);
             Wheels(wt, 9f);
             BoxHit(wagon, new Vector3(0, 2.1f, 0), new Vector3(2.9f, 3.6f, 9.2f));
+            ContactShadow.Under(wagon, 3f, 9.2f, round: false);
         }
         return root;
     }
@@ -125,6 +128,7 @@ public static class VehicleModels
         Tube(t, "MountedGun", new Vector3(0, 2.2f, -0.2f), 1.1f, 0.1f, Dark);
         Node(t, "Muzzle", new Vector3(0, 2.2f, 0.35f));
         BoxHit(root, new Vector3(0, 1.1f, 0), new Vector3(2.0f, 2.0f, 4.2f));
+        ContactShadow.Under(root, 2.1f, 4.2f, round: false);
         return root;
     }
 }

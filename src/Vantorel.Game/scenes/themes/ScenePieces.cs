@@ -21,7 +21,7 @@ public static class ScenePieces
         ["building"] = (h, s, c) => Building(h, s, c ?? Hex("#c2b280"), 3f),
         ["tower"] = (h, s, c) => { Building(h, s, c ?? Hex("#9aa5b1"), 2.6f); Antenna(h, s); },
         ["house"] = House,
-        ["wall"] = (h, s, c) => Standing(h, "wall", Vector3.Zero, s, c ?? Hex("#b5a993")),
+        ["wall"] = (h, s, c) => { Standing(h, "wall", Vector3.Zero, s, c ?? Hex("#b5a993")); Grounded(h, s.X, s.Z, 0.5f); },
         ["road"] = Road,
         ["car"] = Car,
         ["lamp"] = Lamp,
@@ -38,6 +38,7 @@ public static class ScenePieces
     public static void Building(Transform h, Vector3 s, Color color, float floorHeight)
     {
         Standing(h, "body", Vector3.Zero, s, color);
+        Grounded(h, s.X, s.Z, 1.6f);
         int floors = Math.Max(1, (int)(s.Y / floorHeight));
         for (int f = 1; f < floors; f++)
         {
@@ -49,6 +50,13 @@ public static class ScenePieces
         Standing(h, "door", new Vector3(0f, 0f, s.Z / 2f), new Vector3(MathF.Min(2.2f, s.X / 3f), 2.6f, 0.12f), Dark, solid: false);
     }
 
+    /// <summary>A dark fringe round a building's foot: it sits on the street instead of being pasted onto it.</summary>
+    private static void Grounded(Transform h, float width, float depth, float fringe)
+    {
+        var sh = ContactShadow.Under(h.gameObject, width, depth, round: false, strength: 0.45f);
+        sh.softness = fringe;
+    }
+
     private static void Antenna(Transform h, Vector3 s) =>
         Standing(h, "antenna", new Vector3(s.X / 4f, s.Y + 0.5f, 0f), new Vector3(0.2f, 5f, 0.2f), Hex("#d0d0d0"), solid: false, PrimitiveType.Cylinder);
 
@@ -57,6 +65,7 @@ public static class ScenePieces
         var wall = c ?? Hex("#d9c7a7");
         float body = s.Y * 0.7f;
         Standing(h, "body", Vector3.Zero, new Vector3(s.X, body, s.Z), wall);
+        Grounded(h, s.X, s.Z, 1.2f);
         // A square block turned 45 degrees and squashed makes a gable roof.
         float half = s.Z / 2f;
         Block(h, "roof", new Vector3(0f, body, 0f), new Vector3(s.X + 0.4f, half * 1.2f, half * 1.2f), Hex("#8e3b2f"),
@@ -84,6 +93,7 @@ public static class ScenePieces
         var paint = c ?? Hex("#7f8c8d");
         float wheel = s.Y * 0.35f;
         Standing(h, "body", new Vector3(0f, wheel * 0.6f, 0f), new Vector3(s.X, s.Y * 0.4f, s.Z), paint);
+        ContactShadow.Under(h.gameObject, s.X + 0.1f, s.Z + 0.1f, round: false, strength: 0.55f);
         Standing(h, "cabin", new Vector3(0f, wheel * 0.6f + s.Y * 0.4f, -s.Z * 0.05f), new Vector3(s.X * 0.9f, s.Y * 0.38f, s.Z * 0.5f), Glass);
         for (int i = 0; i < 4; i++)
         {
@@ -96,6 +106,7 @@ public static class ScenePieces
 
     private static void Lamp(Transform h, Vector3 s, Color? c)
     {
+        ContactShadow.Under(h.gameObject, 0.5f, 0.5f, strength: 0.4f);
         Standing(h, "pole", Vector3.Zero, new Vector3(0.2f, s.Y, 0.2f), c ?? Hex("#505a60"), solid: false, PrimitiveType.Cylinder);
         Block(h, "arm", new Vector3(0f, s.Y, 0.5f), new Vector3(0.12f, 0.12f, 1.1f), Hex("#505a60"), solid: false);
         Block(h, "light", new Vector3(0f, s.Y - 0.1f, 1f), new Vector3(0.5f, 0.2f, 0.5f), Hex("#fff3c4"), solid: false);
@@ -103,6 +114,7 @@ public static class ScenePieces
 
     private static void Tree(Transform h, Vector3 s, Color? c)
     {
+        ContactShadow.Under(h.gameObject, s.X * 0.8f, s.Z * 0.8f, strength: 0.45f);
         Standing(h, "trunk", Vector3.Zero, new Vector3(0.35f, s.Y * 0.45f, 0.35f), Hex("#6b4a2b"), solid: false, PrimitiveType.Cylinder);
         Block(h, "leaves", new Vector3(0f, s.Y * 0.65f, 0f), new Vector3(s.X, s.Y * 0.6f, s.Z), c ?? Hex("#3f7d3a"), solid: false, PrimitiveType.Sphere);
     }
@@ -110,6 +122,7 @@ public static class ScenePieces
     private static void Crate(Transform h, Vector3 s, Color color)
     {
         Standing(h, "crate", Vector3.Zero, s, color);
+        ContactShadow.Under(h.gameObject, s.X, s.Z, round: false);
         Standing(h, "band", new Vector3(0f, s.Y * 0.45f, 0f), new Vector3(s.X + 0.04f, s.Y * 0.12f, s.Z + 0.04f), Shade(color, 0.65f), solid: false);
     }
 
@@ -117,6 +130,7 @@ public static class ScenePieces
     {
         var wall = c ?? Hex("#9c8f7a");
         Standing(h, "body", Vector3.Zero, s, wall);
+        Grounded(h, s.X, s.Z, 1.6f);
         for (float x = -s.X / 2f + 1f; x < s.X / 2f; x += 2f)
             Standing(h, "rib", new Vector3(x, 0f, s.Z / 2f), new Vector3(0.15f, s.Y, 0.1f), Shade(wall, 0.8f), solid: false);
         Standing(h, "roof", new Vector3(0f, s.Y, 0f), new Vector3(s.X + 0.6f, 0.35f, s.Z + 0.6f), Hex("#6e6e6e"), solid: false);
@@ -168,6 +182,7 @@ public static class ScenePieces
     {
         var paint = c ?? Hex("#b03a2e");
         Standing(h, "box", Vector3.Zero, s, paint);
+        ContactShadow.Under(h.gameObject, s.X, s.Z, round: false);
         bool alongZ = s.Z >= s.X;
         float length = alongZ ? s.Z : s.X;
         for (float t = -length / 2f + 0.6f; t < length / 2f; t += 1.2f)
