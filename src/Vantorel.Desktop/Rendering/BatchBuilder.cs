@@ -24,9 +24,13 @@ internal sealed class BatchBuilder
     public static bool IsTransparent(Material m) => m.transparent || m.color.a < 0.999f;
 
     /// <summary>Fills <paramref name="s"/> with every visible opaque renderer in the mask; transparent ones are kept for <see cref="BuildTransparent"/>.</summary>
-    public void BuildOpaque(VertexStream s, int cullingMask, in SceneLighting light)
+    public void BuildOpaque(VertexStream s, int cullingMask, in SceneLighting light) => BuildOpaque(s, null, cullingMask, light);
+
+    /// <summary>As above, with water surfaces apart in <paramref name="water"/> (null: with the rest) for the rippling shader.</summary>
+    public void BuildOpaque(VertexStream s, VertexStream? water, int cullingMask, in SceneLighting light)
     {
         s.Clear();
+        water?.Clear();
         _transparent.Clear();
         RenderersDrawn = 0;
         var all = MeshRenderer.All;
@@ -36,7 +40,7 @@ internal sealed class BatchBuilder
             if (!r.isActiveAndEnabled || !InMask(cullingMask, r.gameObject.layer)) continue;
             var m = r.material;
             if (IsTransparent(m)) { _transparent.Add(r); continue; }
-            Emit(s, r, m, light, opaque: true);
+            Emit(m.waves && water != null ? water : s, r, m, light, opaque: true);
             RenderersDrawn++;
         }
     }

@@ -17,9 +17,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly VertexStream _opaque = new();
     private readonly VertexStream _transparent = new();
     private readonly VertexStream _glow = new();
+    private readonly VertexStream _water = new();
     private readonly GpuStream _gpuOpaque = new();
     private readonly GpuStream _gpuTransparent = new();
     private readonly GpuStream _gpuGlow = new();
+    private readonly GpuStream _gpuWater = new();
+    private readonly WaterShader _waterShader = new();
     private readonly FogShader _shader;
     private readonly TextureCache _textures;
     private readonly GameFont _font;
@@ -35,7 +38,7 @@ internal sealed class SceneRenderer : IDisposable
         _builder.FogWeightInAlpha = _shader.Active;
     }
 
-    public int DrawCalls => _gpuOpaque.DrawCalls + _gpuTransparent.DrawCalls + _gpuGlow.DrawCalls;
+    public int DrawCalls => _gpuOpaque.DrawCalls + _gpuTransparent.DrawCalls + _gpuGlow.DrawCalls + _gpuWater.DrawCalls;
     public int Vertices { get; private set; }
 
     /// <summary>Whether the first camera to draw clears the whole picture (then nothing else needs to).</summary>
@@ -55,6 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         _gpuOpaque.ResetCounters();
         _gpuTransparent.ResetCounters();
         _gpuGlow.ResetCounters();
+        _gpuWater.ResetCounters();
         Vertices = 0;
         _built = false;
         var light = SceneLighting.FromScene();
@@ -87,6 +91,7 @@ internal sealed class SceneRenderer : IDisposable
             case CameraClearFlags.Skybox:
                 Raylib.ClearBackground(ToRl(RenderSettings.skyHorizon));
                 DrawSky(cam, x0, top, vw, vh);
+                DrawSun(cam, x0, top, vw, vh, light);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRl(cam.backgroundColor.WithAlpha(1f)));
@@ -121,9 +126,10 @@ internal sealed class SceneRenderer : IDisposable
         if (!_built || _builtMask != cam.cullingMask)
         {
             long b0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            _builder.BuildOpaque(_opaque, cam.cullingMask, light);
+            _builder.BuildOpaque(_opaque, _waterShader.Active ? _water : null, cam.cullingMask, light);
             long b1 = System.Diagnostics.Stopwatch.GetTimestamp();
             _gpuOpaque.Upload(_opaque);
+            _gpuWater.Upload(_water);
             Profile.Add(2, b1 - b0);
             Profile.Add(3, System.Diagnostics.Stopwatch.GetTimestamp() - b1);
             _builtMask = cam.cullingMask;
@@ -132,6 +138,12 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetCamera(eye, opaquePass: true);
         _gpuOpaque.Draw(_opaque, _shader.Material);
         Vertices += _opaque.Count;
+        if (_water.Count > 0)
+        {
+            _waterShader.Set(eye, light, Vantorel.Runtime.Timing.Time.time);
+            _gpuWater.Draw(_water, _waterShader.Material);
+            Vertices += _water.Count;
+        }
 
         DrawSprites(cam, right, up);
 
@@ -190,6 +202,28 @@ internal sealed class SceneRenderer : IDisposable
             RtColor topColor = RtColor.Lerp(RenderSettings.skyHorizon, RenderSettings.skyTop, (hy - y) / MathF.Max(1f, hy - gradTop));
             Raylib.DrawRectangleGradientV(x, y, w, skyBottom - y, ToRl(topColor), ToRl(RenderSettings.skyHorizon));
         }
+    }
+
+    /// <summary>The sun where the light comes from: a soft halo and a bright disc, behind everything the camera sees.</summary>
+    private static void DrawSun(Camera cam, int x, int y, int w, int h, in SceneLighting light)
+    {
+        if (!light.FromSun || light.ToLight.Y < -0.05f) return;
+        var t = cam.transform;
+        var far = t.position + light.ToLight * 1000f;
+        var vp = cam.WorldToViewportPoint(far);
+        if (vp.Z <= 0f) return;
+        float sx = x + vp.X * w, sy = y + (1f - vp.Y) * h;
+        float tanHalf = MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        // About 1.5 degrees across, as the eye sees it, but never a speck.
+        float disc = MathF.Max(9f, 0.026f / tanHalf * h * 0.5f);
+        float halo = disc * 7f;
+        if (sx < x - halo || sx > x + w + halo || sy < y - halo || sy > y + h + halo) return;
+        var c = light.LightColor;
+        float k = 1f / MathF.Max(1f, MathF.Max(c.X, MathF.Max(c.Y, c.Z)));
+        var core = new RtColor(MathF.Min(1f, c.X * k + 0.1f), MathF.Min(1f, c.Y * k + 0.1f), MathF.Min(1f, c.Z * k + 0.05f), 1f);
+        Raylib.DrawCircleGradient((int)sx, (int)sy, halo, ToRl(core.WithAlpha(0.35f)), ToRl(core.WithAlpha(0f)));
+        Raylib.DrawCircleGradient((int)sx, (int)sy, disc * 2.2f, ToRl(core.WithAlpha(0.6f)), ToRl(core.WithAlpha(0f)));
+        Raylib.DrawCircleV(new Vector2(sx, sy), disc, ToRl(core));
     }
 
     private void DrawSprites(Camera cam, Vector3 right, Vector3 up)
@@ -264,6 +298,8 @@ internal sealed class SceneRenderer : IDisposable
         _gpuOpaque.Dispose();
         _gpuTransparent.Dispose();
         _gpuGlow.Dispose();
+        _gpuWater.Dispose();
         _shader.Dispose();
+        _waterShader.Dispose();
     }
 }

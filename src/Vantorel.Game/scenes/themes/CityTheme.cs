@@ -18,5 +18,6 @@ public sealed class CityTheme : LevelTheme
         Block(root, "pavement", new Vector3(0f, 0.01f, 60f), new Vector3(46f, 0.02f, 260f), Hex("#b3ada0"), solid: false);
         Block(root, "square", new Vector3(70f, 0.01f, 64f), new Vector3(44f, 0.02f, 40f), Hex("#c2b8a3"), solid: false);
         Skyline(root, new Vector3(30f, 0f, 70f), 230f, 36, 18f, 60f, Hex("#8795a3"));
+        Clouds(root, new Vector3(30f, 0f, 70f), 14, Hex("#fbfcfd"));
     }
 }
