@@ -34,20 +34,43 @@ public static class ScenePieces
         ["container"] = Container,
     };
 
-    /// <summary>A block of flats or offices: a body, a glass band on every floor, a parapet and a door at the front.</summary>
+    /// <summary>
+    /// A block of flats or offices: a body, a facade of windows and ledges (its style from the building's
+    /// place), a roof with a parapet rim and a few plant boxes, and a door at the front.
+    /// </summary>
     public static void Building(Transform h, Vector3 s, Color color, float floorHeight)
     {
         Standing(h, "body", Vector3.Zero, s, color);
         Grounded(h, s.X, s.Z, 1.6f);
-        int floors = Math.Max(1, (int)(s.Y / floorHeight));
-        for (int f = 1; f < floors; f++)
-        {
-            float y = f * (s.Y / floors) - 0.2f;
-            Block(h, "windows", new Vector3(0f, y - 0.6f, 0f), new Vector3(s.X - 0.8f, 1.1f, s.Z + 0.08f), Glass, solid: false);
-            Block(h, "windows", new Vector3(0f, y - 0.6f, 0f), new Vector3(s.X + 0.08f, 1.1f, s.Z - 0.8f), Glass, solid: false);
-        }
-        Standing(h, "parapet", new Vector3(0f, s.Y, 0f), new Vector3(s.X + 0.3f, 0.5f, s.Z + 0.3f), Shade(color, 0.8f), solid: false);
+        uint seed = Facade.Seed(h.position, s);
+        var facade = new GameObject("facade", h);
+        var fr = facade.AddComponent<MeshRenderer>();
+        fr.mesh = Facade.Build(s, floorHeight, color, seed);
+        fr.material = MaterialOf(Color.white);
+        Roof(h, s, color, seed);
         Standing(h, "door", new Vector3(0f, 0f, s.Z / 2f), new Vector3(MathF.Min(2.2f, s.X / 3f), 2.6f, 0.12f), Dark, solid: false);
+    }
+
+    /// <summary>A roof to stand on: tarred top, a low rim round the edge (soldiers on it keep their feet), plant boxes.</summary>
+    private static void Roof(Transform h, Vector3 s, Color color, uint seed)
+    {
+        var rim = Shade(color, 0.8f);
+        const float t = 0.3f, high = 0.5f;
+        Standing(h, "roof", new Vector3(0f, s.Y, 0f), new Vector3(s.X - 0.1f, 0.02f, s.Z - 0.1f), Hex("#6f6c66"), solid: false);
+        Standing(h, "parapet", new Vector3(0f, s.Y, s.Z / 2f), new Vector3(s.X + t, high, t), rim, solid: false);
+        Standing(h, "parapet", new Vector3(0f, s.Y, -s.Z / 2f), new Vector3(s.X + t, high, t), rim, solid: false);
+        Standing(h, "parapet", new Vector3(s.X / 2f, s.Y, 0f), new Vector3(t, high, s.Z - t), rim, solid: false);
+        Standing(h, "parapet", new Vector3(-s.X / 2f, s.Y, 0f), new Vector3(t, high, s.Z - t), rim, solid: false);
+        // Low boxes toward the back half, where they hide no one standing at the front edge.
+        int boxes = 1 + (int)(seed % 3);
+        for (int i = 0; i < boxes; i++)
+        {
+            uint k = seed >> (i * 5 + 3);
+            float x = ((k & 7) / 7f - 0.5f) * (s.X - 3f);
+            float z = -s.Z * (0.1f + ((k >> 3) & 3) * 0.08f);
+            var size = i == 0 && (seed & 16) != 0 ? new Vector3(2.2f, 1.2f, 2f) : new Vector3(1.2f, 0.7f, 1f);
+            Standing(h, "plant", new Vector3(x, s.Y, z), size, Hex("#b7b9bb"), solid: false);
+        }
     }
 
     /// <summary>A dark fringe round a building's foot: it sits on the street instead of being pasted onto it.</summary>
@@ -77,10 +100,32 @@ public static class ScenePieces
 
     private static void Road(Transform h, Vector3 s, Color? c)
     {
-        Standing(h, "asphalt", Vector3.Zero, new Vector3(s.X, 0.05f, s.Z), c ?? Hex("#3d3d3f"), solid: false);
+        var tar = c ?? Hex("#3d3d3f");
+        Standing(h, "asphalt", Vector3.Zero, new Vector3(s.X, 0.05f, s.Z), tar, solid: false);
+        // Patched and worn in places, as a street is.
+        Paving.Lay(h, "wear", new Vector3(0f, 0.05f, 0f), s.X, s.Z, 5f, tar, 0.07f, 0f, Facade.Seed(h.position, s));
         bool alongZ = s.Z >= s.X;
         float length = alongZ ? s.Z : s.X;
-        for (float t = -length / 2f + 3f; t < length / 2f - 2f; t += 8f)
+        float width = alongZ ? s.X : s.Z;
+        // Kerbs along both sides.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var kerb = alongZ ? new Vector3(side * (s.X / 2f - 0.15f), 0f, 0f) : new Vector3(0f, 0f, side * (s.Z / 2f - 0.15f));
+            var kerbSize = alongZ ? new Vector3(0.3f, 0.16f, s.Z) : new Vector3(s.X, 0.16f, 0.3f);
+            Standing(h, "kerb", kerb, kerbSize, Hex("#a4a29c"), solid: false);
+        }
+        // A zebra crossing near each end.
+        for (int end = -1; end <= 1; end += 2)
+        {
+            float at = end * (length / 2f - 4f);
+            for (float w = -width / 2f + 1.2f; w < width / 2f - 0.8f; w += 1.1f)
+            {
+                var p = alongZ ? new Vector3(w, 0.05f, at) : new Vector3(at, 0.05f, w);
+                var size = alongZ ? new Vector3(0.55f, 0.02f, 3f) : new Vector3(3f, 0.02f, 0.55f);
+                Standing(h, "zebra", p, size, Hex("#e8e4d8"), solid: false);
+            }
+        }
+        for (float t = -length / 2f + 8f; t < length / 2f - 7f; t += 8f)
         {
             var at = alongZ ? new Vector3(0f, 0.05f, t) : new Vector3(t, 0.05f, 0f);
             var size = alongZ ? new Vector3(0.25f, 0.02f, 3f) : new Vector3(3f, 0.02f, 0.25f);
@@ -139,7 +184,8 @@ public static class ScenePieces
 
     private static void Dock(Transform h, Vector3 s, Color? c)
     {
-        Standing(h, "quay", Vector3.Zero, s, c ?? Concrete);
+        Standing(h, "quay", Vector3.Zero, s, Shade(c ?? Concrete, 0.8f));
+        Paving.Lay(h, "slabs", new Vector3(0f, s.Y, 0f), s.X, s.Z, 3f, c ?? Concrete, 0.05f, 0.1f, Facade.Seed(h.position, s));
         Standing(h, "edge", new Vector3(0f, s.Y, -s.Z / 2f + 0.3f), new Vector3(s.X, 0.03f, 0.3f), Hex("#e5c100"), solid: false);
         for (float x = -s.X / 2f + 3f; x < s.X / 2f - 1f; x += 10f)
             Standing(h, "bollard", new Vector3(x, s.Y, -s.Z / 2f + 0.8f), new Vector3(0.5f, 0.7f, 0.5f), Dark, solid: false, PrimitiveType.Cylinder);
