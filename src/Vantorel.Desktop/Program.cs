@@ -1,7 +1,11 @@
 using System.Runtime.InteropServices;
+using Vantorel.Desktop.Window;
 using Vantorel.Game;
+using Vantorel.Game.content;
+using Vantorel.Game.kit;
 using Vantorel.Game.progress;
 using Vantorel.Game.scenes;
+using Vantorel.Runtime.Audio.Synth;
 using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Storage;
 
@@ -25,16 +29,14 @@ internal static class Program
         }
 
         SceneCatalog.RegisterAll();
-        StoreStressScene.Register();
-        // The sandbox is the developers' empty scene; until the menu is the first scene, a plain start
-        // opens the first level as if it had been chosen on the level map.
-        if (options.Scene == null && options.Level == null && SceneCatalog.FirstScene == SandboxScene.Name) options.Level = 1;
-        string startScene = options.Level is int level ? GameLaunch.LevelScene(level) : options.Scene ?? SceneCatalog.FirstScene;
-        if (!SceneManager.Exists(startScene))
-            return BadArguments(options.Level != null ? $"--level {options.Level}: scene {startScene} is not built yet" : $"--scene: no scene named '{startScene}'");
+        // Until the menus exist, a plain start opens the first level as if it had been chosen on the level map.
+        if (options.Scene == null && options.Level == null) options.Level = SceneCatalog.FirstLevel;
+        if (options.Level is int chosen && !LevelSceneBuilder.HasContent(chosen))
+            return BadArguments($"--level {chosen}: the level has no file {LevelFile.PathOf(chosen) ?? $"level{chosen}.json (no assets/levels folder found)"}");
+        string startScene = options.Level is int level ? SceneNames.Level(level) : options.Scene!;
+        if (!SceneManager.Exists(startScene)) return BadArguments($"--scene: no scene named '{startScene}'");
         if (options.Until != null && !SceneManager.Exists(options.Until))
             return BadArguments($"--until: no scene named '{options.Until}'");
-        if (HostRegistry.Refusal(options) is string refusal) return BadArguments(refusal);
         string? dataDir = DataFolder.Prepare(options.DataDir ?? DataFolder.Default(), out error);
         if (dataDir == null) return BadArguments(error!);
 
@@ -54,6 +56,7 @@ internal static class Program
             Log.Info($"start: scene {startScene}, seed {seed}, data {dataDir}");
             Application.persistentDataPath = dataDir;
             PrefStore.OpenFile(dataDir);
+            SynthLibrary.RegisterAll();
             // Whatever ends the process from here on, what was changed is written first.
             AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
             // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
@@ -64,9 +67,9 @@ internal static class Program
             if (options.Level is int level) GameLaunch.ChooseLevel(level);
 
             session = new RunSession(options);
-            if (options.Bot) HostRegistry.StartBot?.Invoke(options);
+            if (options.Bot) StartBot(options);
             SceneManager.LoadScene(startScene);
-            IHost host = options.Headless ? new HeadlessHost() : HostRegistry.CreateWindow!(options);
+            IHost host = options.Headless ? new HeadlessHost() : new WindowHost(options);
             int status = host.Run(session);
             session.End();
             if (options.Report) Console.Out.WriteLine(RunReport.Line(session.Stats));
@@ -82,6 +85,15 @@ internal static class Program
             PrefStore.Close();
             Log.CloseFile();
         }
+    }
+
+    private static void StartBot(LaunchOptions o)
+    {
+        // In the window the bot is a demo to watch, so it turns at a pace the eye can follow.
+        var bot = o.Headless ? new BotOptions() : BotOptions.Demo();
+        // A headless run with no stop of its own would never end; it ends once the result screen has shown.
+        bot.EndRunAtResult = o.Headless && o.Seconds == null && o.Frames == null && o.Until == null;
+        Bot.Start(bot);
     }
 
     private static int BadArguments(string why)

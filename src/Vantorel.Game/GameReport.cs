@@ -1,18 +1,17 @@
+using Vantorel.Game.level;
 using Vantorel.Game.progress;
 using Vantorel.Runtime.Storage;
 
 namespace Vantorel.Game;
 
-/// <summary>What the run report reads from the game; zeros and "none" until a source is set.</summary>
+/// <summary>What the run report reads from the game: the last level's outcome, which outlives its scene, and the stored coins.</summary>
 public static class GameReport
 {
-    /// <summary>Set by the level flow; null before any level exists.</summary>
-    public static IGameReport? Source { get; set; }
-
-    public static string Result => Source?.Result ?? "none";
-    public static int Kills => Source?.Kills ?? 0;
-    public static int HeadShots => Source?.HeadShots ?? 0;
-    public static int Health => Source?.Health ?? 0;
+    /// <summary>"won", "lost" or "none".</summary>
+    public static string Result => GameManager.isLevelComplete ? "won" : GameManager.isLevelFailed ? "lost" : "none";
+    public static int Kills => GameManager.enemiesKilled;
+    public static int HeadShots => GameManager.headShot;
+    public static int Health => (int)MathF.Round(GameManager.lastPlayerHealth);
 
     /// <summary>The stored coins.</summary>
     public static int Coins => PrefStore.GetInt(PrefKeys.TotalMoney);

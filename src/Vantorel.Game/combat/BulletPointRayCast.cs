@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Game.level;
 using Vantorel.Game.weapon;
 using Vantorel.Runtime.Input;
@@ -45,12 +46,12 @@ public class BulletPointRayCast : Behaviour
         var gm = GameManager._instance;
         var scene = SceneManager.ActiveSceneName;
         var hudComp = Hud;
-        if (gm != null && !gm.firstShotCheck && SameScene(scene, GameManager.TutorialScene1))
+        if (gm != null && !gm.firstShotCheck && SameScene(scene, SceneNames.TutorialHelp1))
         {
             if (hudComp?.shootButton != null) hudComp.shootButton.enabled = aimed;
             shootHelp?.SetActive(aimed);
         }
-        if (!SameScene(scene, GameManager.TutorialScene2) || gm == null || gm.firstZoomCheck) return;
+        if (!SameScene(scene, SceneNames.TutorialHelp2) || gm == null || gm.firstZoomCheck) return;
         var zoom = GameObject.FindWithTag("MainCamera")?.GetComponent<CamZoom>();
         if (zoom == null) return;
         if (!zoom.zooming)

@@ -8,14 +8,11 @@ namespace Vantorel.Game.combat;
 
 /// <summary>
 /// The combat part of every level scene: the report and blast sound objects the soldiers and boxes
-/// play, the camera the floating bars are placed through, and the player as every muzzle's target.
+/// play, and the camera the floating bars are placed through.
 /// </summary>
 public static class CombatLevelParts
 {
     public const string AlertSoundObject = "enemyAlertSound";
-
-    public static void RegisterWithLevels() =>
-        LevelSceneBuilder.AddExtension(LevelSceneBuilder.OrderCombat, "combat", AttachTo);
 
     public static void AttachTo(LevelScene scene)
     {
@@ -24,8 +21,6 @@ public static class CombatLevelParts
         SoundObject(Hit_Rdx.BlastSoundObject, ClipNames.ExplosiveBox);
         if (GameObject.Find(AlertSoundObject) == null) SoundObject(AlertSoundObject, ClipNames.Alert);
         HealthCamera(scene.MainCamera);
-        // Soldiers built from level files do not know the player's object; they aim at the player's body.
-        EnemyShoot.DefaultTarget = scene.Player;
     }
 
     static void SoundObject(string name, string clip)

@@ -243,7 +243,7 @@ public class Projectile : Behaviour, ITriggerEnterHandler
         }
         if (obj.CompareTag("blastObject")) obj.GetComponent<Hit_Object>()?.BlastObject();
         if (obj.CompareTag("rdxBox")) obj.GetComponent<Hit_Rdx>()?.BlastObject();
-        if (obj.CompareTag("TankAi")) obj.SendMessage("DamageTank", 30);
-        if (obj.CompareTag("HelicopterAi")) obj.SendMessage("DamageHeli", 300);
+        if (obj.CompareTag("TankAi")) obj.SendMessage(nameof(IVehicleDamage.DamageTank), 30);
+        if (obj.CompareTag("HelicopterAi")) obj.SendMessage(nameof(IVehicleDamage.DamageHeli), 300);
     }
 }

@@ -2,13 +2,21 @@ using System.Text.Json.Serialization;
 
 namespace Vantorel.Game.content;
 
-/// <summary>One level as a designer writes it under assets/levels: theme, areas, props and scenery.</summary>
+/// <summary>
+/// One level scene as a designer writes it under assets/levels (format 2): the scene it fills, the theme,
+/// how the areas are driven, the groups of enemies and the world around them.
+/// </summary>
 public sealed class LevelData
 {
-    /// <summary>Level number 1..20; the scene is "Level" followed by it.</summary>
-    public int Level { get; set; }
+    /// <summary>The only format this game reads; a file says it first, so an older file is refused in one line.</summary>
+    public const int CurrentFormat = 2;
 
-    /// <summary>Name of the scenery theme ("city", "harbour").</summary>
+    public int Format { get; set; }
+
+    /// <summary>The scene the file fills: "Level1" … "Level20", "TutorialHelp1" or "TutorialHelp2".</summary>
+    public string Scene { get; set; } = "";
+
+    /// <summary>Name of a theme in the theme registry ("city", "harbour", …).</summary>
     public string Theme { get; set; } = "";
 
     /// <summary>Base coins of a won level where the result screen's table has no entry (level 1).</summary>
@@ -17,12 +25,22 @@ public sealed class LevelData
     /// <summary>Text of the second intro page, for the levels that show one.</summary>
     public string? SecondPageText { get; set; }
 
-    public HelicopterData Helicopter { get; set; } = new();
+    /// <summary>What carries the player from area to area: "helicopter" (routes and hover poses) or "train".</summary>
+    public string Drive { get; set; } = "";
+
+    /// <summary>The player's helicopter: its start pose, and its flight speeds on a helicopter drive.</summary>
+    public HelicopterData? Helicopter { get; set; }
+
+    /// <summary>The train that carries the helicopter on a train drive; absent otherwise.</summary>
+    public TrainData? Train { get; set; }
 
     /// <summary>How far the view may turn from the helicopter's nose while aiming.</summary>
-    public AimData Aim { get; set; } = new();
+    public AimData? Aim { get; set; }
 
-    /// <summary>The areas in flight order; their count is the number of areas of the level.</summary>
+    /// <summary>Enemies active from the start of the level, whatever area the player is in.</summary>
+    public GroupData? StartGroup { get; set; }
+
+    /// <summary>The areas in the order they are fought; each one's group wakes when the area begins.</summary>
     public List<AreaData> Areas { get; set; } = new();
 
     /// <summary>Shootable props: barrels, boards and explosive boxes. Always in the scene.</summary>
@@ -34,14 +52,46 @@ public sealed class LevelData
     /// <summary>The file this was read from, for messages; not part of the format.</summary>
     [JsonIgnore]
     public string SourceName { get; set; } = "";
+
+    /// <summary>Level number 1..20 of the scene; 0 for the tutorials (and for a scene that is none of these).</summary>
+    [JsonIgnore]
+    public int Level => scenes.SceneNames.LevelNumber(Scene);
 }
 
 /// <summary>The player's helicopter: where it starts and how fast it flies its routes.</summary>
 public sealed class HelicopterData
 {
-    public PoseData Start { get; set; } = new();
+    public PoseData? Start { get; set; }
     public float Speed { get; set; } = 4f;
     public float RotationSpeed { get; set; } = 10f;
+}
+
+/// <summary>
+/// A train drive: the train starts after <see cref="ReachTime"/> with the helicopter riding on it, halts when an
+/// area's quota is met while the helicopter moves to the next area's pose, and moves on when that area's group wakes.
+/// </summary>
+public sealed class TrainData
+{
+    /// <summary>Where the train (its front car) stands at the start, and its heading.</summary>
+    public SpotData? Start { get; set; }
+
+    /// <summary>The end of the track the train runs toward.</summary>
+    public Vector3 TrackEnd { get; set; }
+
+    /// <summary>Seconds before the train starts (and alerts the first group).</summary>
+    public float ReachTime { get; set; } = 3f;
+
+    /// <summary>Seconds the helicopter takes to move to the next pose while the train halts.</summary>
+    public float SmoothPosition { get; set; } = 6f;
+
+    /// <summary>Seconds it takes to turn to that pose.</summary>
+    public float SmoothRotation { get; set; } = 4f;
+
+    /// <summary>Cars behind the engine.</summary>
+    public int Cars { get; set; } = 3;
+
+    /// <summary>Id of a jeep the train wakes while the second area is fought; none when absent.</summary>
+    public string? Jeep { get; set; }
 }
 
 /// <summary>Aim limits of the level in degrees (the view turns at most 15 degrees to the left; the rest is per level).</summary>
@@ -62,52 +112,33 @@ public sealed class PoseData
     public Vector3 Rotation { get; set; }
 }
 
-/// <summary>One area: the route to it, the pose the helicopter hovers in, and the group that wakes there.</summary>
-public sealed class AreaData
+/// <summary>A point on the ground with the yaw (degrees, 0 faces +z) a soldier or vehicle takes there.</summary>
+public class SpotData
+{
+    public Vector3 Position { get; set; }
+    public float Heading { get; set; }
+}
+
+/// <summary>A named firing post of a group: where a running soldier ends and the yaw it turns to there.</summary>
+public sealed class PostData : SpotData
+{
+    public string Name { get; set; } = "";
+}
+
+/// <summary>One area: how the player gets there, the kills that finish it, and the group that wakes there.</summary>
+public sealed class AreaData : GroupData
 {
     public string Name { get; set; } = "";
 
-    /// <summary>Waypoints flown from the previous hover pose (or the start) to this area.</summary>
-    public List<Vector3> Route { get; set; } = new();
+    /// <summary>Helicopter drive: waypoints flown from the previous hover pose (or the start) to this area.</summary>
+    public List<Vector3>? Route { get; set; }
 
-    public PoseData Hover { get; set; } = new();
+    /// <summary>Helicopter drive: the pose held in the area. Train drive: the pose the helicopter moves to while
+    /// the train halts before this area (the first area is fought from the start pose).</summary>
+    public PoseData? Hover { get; set; }
 
     /// <summary>Kills that finish the area.</summary>
     public int Quota { get; set; }
-
-    /// <summary>Named firing posts the soldiers of this area run to.</summary>
-    public List<PostData> Posts { get; set; } = new();
-
-    public List<SoldierData> Soldiers { get; set; } = new();
-}
-
-/// <summary>A firing post: where a running soldier ends and the yaw it turns to there.</summary>
-public sealed class PostData
-{
-    public string Name { get; set; } = "";
-    public Vector3 Position { get; set; }
-    public float Heading { get; set; }
-}
-
-/// <summary>A soldier of one class, where it waits, where it runs to and how far its muzzle reaches.</summary>
-public sealed class SoldierData
-{
-    /// <summary>"rifleman", "machineGunner" or "hideShoot".</summary>
-    public string Kind { get; set; } = "";
-
-    public Vector3 Position { get; set; }
-
-    /// <summary>Yaw while waiting; a machine gunner turns to it when the alert comes.</summary>
-    public float Heading { get; set; }
-
-    /// <summary>Name of the area's post a rifleman or hide-and-shoot soldier runs to.</summary>
-    public string? Post { get; set; }
-
-    /// <summary>Run speed in units per second.</summary>
-    public int Speed { get; set; } = 3;
-
-    /// <summary>Muzzle range: beyond it no projectile is seen (the burst still hurts).</summary>
-    public float Range { get; set; } = 50f;
 }
 
 /// <summary>A shootable prop.</summary>

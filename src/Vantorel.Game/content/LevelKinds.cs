@@ -1,18 +1,36 @@
 namespace Vantorel.Game.content;
 
-/// <summary>The names a level file may use for soldiers, props, themes and their scenery pieces.</summary>
+/// <summary>The names a level file may use for drives, soldiers, vehicles, props, themes and their scenery pieces.</summary>
 public static class LevelKinds
 {
+    public const string HelicopterDrive = "helicopter";
+    public const string TrainDrive = "train";
+
     public const string Rifleman = "rifleman";
     public const string MachineGunner = "machineGunner";
     public const string HideShoot = "hideShoot";
+    public const string Patrol = "patrol";
+    public const string Hiding = "hiding";
+    public const string Shotgun = "shotgun";
+    public const string Sniper = "sniper";
+
+    public const string EnemyHelicopter = "helicopter";
+    public const string Tank = "tank";
+    public const string Ship = "ship";
+    public const string Boat = "boat";
+    public const string Jeep = "jeep";
 
     public const string Barrel = "barrel";
     public const string Board = "board";
     public const string Rdx = "rdx";
 
-    public static readonly IReadOnlyList<string> Soldiers = new[] { Rifleman, MachineGunner, HideShoot };
+    public static readonly IReadOnlyList<string> Drives = new[] { HelicopterDrive, TrainDrive };
+    public static readonly IReadOnlyList<string> Soldiers = new[] { Rifleman, MachineGunner, HideShoot, Patrol, Hiding, Shotgun, Sniper };
+    public static readonly IReadOnlyList<string> Vehicles = new[] { EnemyHelicopter, Tank, Ship, Boat, Jeep };
     public static readonly IReadOnlyList<string> Props = new[] { Barrel, Board, Rdx };
+
+    /// <summary>The most cover legs a hiding soldier walks.</summary>
+    public const int MaxCoverLegs = 3;
 
     /// <summary>Scenery pieces by theme. The theme builders build exactly these (a test holds them to it).</summary>
     public static readonly IReadOnlyDictionary<string, IReadOnlyList<string>> ThemePieces =
@@ -22,6 +40,12 @@ public static class LevelKinds
             ["harbour"] = new[] { "warehouse", "dock", "ship", "crane", "container", "wall", "lamp", "crate", "house", "tower" },
         };
 
-    /// <summary>True when soldiers of this kind run to a post when alerted.</summary>
-    public static bool Runs(string kind) => kind == Rifleman || kind == HideShoot;
+    /// <summary>Soldiers that run to one of the group's posts when alerted.</summary>
+    public static bool RunsToPost(string kind) => kind is Rifleman or HideShoot or Hiding;
+
+    /// <summary>Soldiers that walk between two ends before the alert.</summary>
+    public static bool Patrols(string kind) => kind is Patrol or Hiding;
+
+    /// <summary>Vehicles the player can destroy, each one a kill toward the area's quota.</summary>
+    public static bool Killable(string kind) => kind is EnemyHelicopter or Tank;
 }

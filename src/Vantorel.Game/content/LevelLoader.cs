@@ -8,30 +8,27 @@ using Vantorel.Game.weapon;
 namespace Vantorel.Game.content;
 
 /// <summary>
-/// Turns a checked level file into the level skeleton's setup: the helicopter's routes and hover poses,
-/// each area's quota and soldiers, and the world (theme, scenery and props) around them.
+/// Turns a checked level file into the level skeleton's setup: how the areas are driven (through the drive's
+/// builder), each area's quota and group, and the world (theme, scenery, props and the start group) around them.
+/// Soldiers and vehicles are built through <see cref="LevelBuilders"/>, one builder per kind.
 /// </summary>
 public static class LevelLoader
 {
     private static readonly ConditionalWeakTable<LevelSetup, LevelData> Sources = new();
 
-    /// <summary>Makes the level scenes that have a file build from it; the others keep the built-in layout.</summary>
-    public static void Register()
-    {
-        LevelSceneBuilder.SetupProvider = level => LevelFile.Exists(level) ? ToSetup(LevelFile.Load(level)) : null;
-        LevelSceneBuilder.AddExtension(LevelSceneBuilder.OrderContent, "level file", ApplySceneValues);
-    }
+    /// <summary>The setup of level n from its file, or null when the level has no file.</summary>
+    public static LevelSetup? SetupFor(int level) => LevelFile.Exists(level) ? ToSetup(LevelFile.Load(level)) : null;
 
-    /// <summary>The values of the file that belong to parts the skeleton and the weapons built: the aim limits.</summary>
-    private static void ApplySceneValues(LevelScene scene)
+    /// <summary>The values of the file that belong to parts the rig and the weapons built: the aim limits.</summary>
+    public static void ApplySceneValues(LevelScene scene)
     {
-        if (SourceOf(scene.Setup) is not { } level) return;
+        if (SourceOf(scene.Setup) is not { Aim: { } aimData }) return;
         var aim = scene.CameraHolder.GetComponentInChildren<RotationController>(includeInactive: true);
         if (aim == null) return;
-        aim.clamXMax = level.Aim.ClamXMax;
+        aim.clamXMax = aimData.ClamXMax;
         // The snap limits sit at the ends of the pitch range, so a pitch past them stops instead of jumping.
-        aim.minimumY = aim.clamYMin = level.Aim.ClamYMin;
-        aim.maximumY = aim.clamYMax = level.Aim.ClamYMax;
+        aim.minimumY = aim.clamYMin = aimData.ClamYMin;
+        aim.maximumY = aim.clamYMax = aimData.ClamYMax;
     }
 
     /// <summary>The file a setup was made from, if it was.</summary>
@@ -40,30 +37,21 @@ public static class LevelLoader
     public static LevelSetup ToSetup(LevelData level)
     {
         var theme = LevelThemes.Find(level.Theme) ?? throw new LevelFormatException($"{level.SourceName}: theme: \"{level.Theme}\" is not a theme");
+        var drive = LevelBuilders.Drive(level.Drive) ?? throw new LevelFormatException($"{level.SourceName}: drive: the \"{level.Drive}\" drive is not built yet");
+        var start = level.Helicopter!.Start!;
         var setup = new LevelSetup
         {
             Level = level.Level,
             Theme = level.Theme,
-            StartPosition = level.Helicopter.Start.Position,
-            StartEuler = level.Helicopter.Start.Rotation,
-            Speed = level.Helicopter.Speed,
-            RotationSpeed = level.Helicopter.RotationSpeed,
+            StartPosition = start.Position,
+            StartEuler = start.Rotation,
             RewardForLevel = level.RewardForLevel,
             SecondPageText = level.SecondPageText,
-            BuildWorld = scene => BuildWorld(theme, level),
+            BuildWorld = () => BuildWorld(theme, level),
         };
-        foreach (var area in level.Areas)
-        {
-            var a = new AreaSetup
-            {
-                HoverPosition = area.Hover.Position,
-                HoverEuler = area.Hover.Rotation,
-                Quota = area.Quota,
-                BuildEnemies = (scene, group) => BuildGroup(area, group),
-            };
-            a.Route.AddRange(area.Route);
-            setup.Areas.Add(a);
-        }
+        foreach (var area in level.Areas!)
+            setup.Areas.Add(new AreaSetup { Quota = area.Quota, BuildEnemies = (group, player) => BuildGroup(area, group, player) });
+        drive(level, setup);
         Sources.AddOrUpdate(setup, level);
         return setup;
     }
@@ -72,7 +60,7 @@ public static class LevelLoader
     {
         var world = theme.BuildWorld(level);
         var props = new GameObject("Props", world.transform);
-        foreach (var p in level.Props)
+        foreach (var p in level.Props!)
         {
             switch (p.Kind)
             {
@@ -81,26 +69,45 @@ public static class LevelLoader
                 case LevelKinds.Rdx: PropKit.ExplosiveBox(p.Position, p.Heading, p.Health, props.transform); break;
             }
         }
+        // The start group is awake from the first frame, whatever area the player is in.
+        if (level.StartGroup != null)
+            BuildGroup(level.StartGroup, new GameObject("StartGroup", world.transform));
     }
 
-    private static void BuildGroup(AreaData area, GameObject group)
+    /// <summary>Builds a group's soldiers and vehicles under its object, then its alternatives and timed removals.</summary>
+    private static void BuildGroup(GroupData data, GameObject group, GameObject? player = null)
     {
         var parent = group.transform;
-        foreach (var s in area.Soldiers)
+        var at = new GroupBuild(data, parent, player);
+        var byId = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var s in data.Soldiers ?? new List<SoldierData>())
         {
-            var post = s.Post != null ? area.Posts.Find(p => p.Name == s.Post) : null;
-            switch (s.Kind)
+            var built = (LevelBuilders.Soldier(s.Kind) ?? throw Unbuilt("soldier", s.Kind))(s, at);
+            Place(built, s.Id, s.RemoveAfter, byId);
+        }
+        foreach (var v in data.Vehicles ?? new List<VehicleData>())
+        {
+            var built = (LevelBuilders.Vehicle(v.Kind) ?? throw Unbuilt("vehicle", v.Kind))(v, at);
+            Place(built, v.Id, v.RemoveAfter, byId);
+        }
+        foreach (var set in data.Alternatives ?? new List<List<string>>())
+        {
+            var choices = set.Select(id => byId[id]).ToArray();
+            // Hidden from the start, so only the chosen one ever wakes.
+            foreach (var c in choices) c.SetActive(false);
+            new GameObject("Alternatives", parent).Add<RandomlyActivate>(r =>
             {
-                case LevelKinds.Rifleman:
-                    SoldierKit.Rifleman(s.Position, s.Heading, post!.Position, post.Heading, s.Speed, s.Range, parent);
-                    break;
-                case LevelKinds.HideShoot:
-                    SoldierKit.HideShooter(s.Position, s.Heading, post!.Position, post.Heading, s.Speed, s.Range, parent);
-                    break;
-                case LevelKinds.MachineGunner:
-                    SoldierKit.MachineGunner(s.Position, s.Heading, s.Range, parent);
-                    break;
-            }
+                r.allObjects = choices;
+                r.allHealthGui = choices.Select(c => c.transform.FindDeep("HealthBar")?.gameObject).ToArray();
+            });
         }
     }
+
+    private static void Place(GameObject built, string? id, float? removeAfter, Dictionary<string, GameObject> byId)
+    {
+        if (id != null) byId[id] = built;
+        if (removeAfter is { } seconds) built.Add<DestroyObjectInTime>(d => d.time = seconds);
+    }
+
+    private static LevelFormatException Unbuilt(string what, string kind) => new($"the \"{kind}\" {what} is not built yet");
 }

@@ -12,7 +12,7 @@ public class Enemy : PostSoldier
         FireSound();
     }
 
-    public IEnumerator StartShooting()
+    public override IEnumerator StartShooting()
     {
         yield return new WaitForSeconds(0f);
         // The first report sounds without a round, so the opening of a burst is heard before it is seen.

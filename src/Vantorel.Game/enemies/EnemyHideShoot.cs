@@ -9,7 +9,7 @@ public class EnemyHideShoot : PostSoldier
         MuzzleShoot();
     }
 
-    public IEnumerator StartShooting()
+    public override IEnumerator StartShooting()
     {
         yield return new WaitForSeconds(shootStartTime);
         Shot();

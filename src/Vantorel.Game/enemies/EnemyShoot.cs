@@ -14,12 +14,8 @@ public class EnemyShoot : Behaviour
     public bool onRange;
     public Prefab? projectile;
 
-    /// <summary>What muzzles without a player of their own aim at: the level scene's player.</summary>
-    public static GameObject? DefaultTarget;
-
     protected override void Update()
     {
-        if (player == null && DefaultTarget != null && !DefaultTarget.IsDestroyed) player = DefaultTarget;
         if (player == null || player.IsDestroyed)
         {
             onRange = false;

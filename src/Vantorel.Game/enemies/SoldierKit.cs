@@ -9,7 +9,7 @@ namespace Vantorel.Game.enemies;
 /// <summary>
 /// Builds ready-to-fight soldiers for level files: model, animator, health, hit receivers, muzzle and
 /// floating health bar, all wired. Positions are world coordinates; headings are degrees of yaw
-/// (0 faces +z). Soldiers aim at <c>player</c>, or at the object tagged "Player" when none is given.
+/// (0 faces +z). Soldiers aim at <c>player</c>; a muzzle with none holds its visible rounds.
 /// </summary>
 public static class SoldierKit
 {

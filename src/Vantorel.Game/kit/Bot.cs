@@ -43,6 +43,13 @@ public static class Bot
         _player = null;
     }
 
+    /// <summary>A fresh program's bot: none playing (engine reset; the objects are already gone).</summary>
+    internal static void Reset()
+    {
+        Stop();
+        RunOver = false;
+    }
+
     internal static void EndRun()
     {
         RunOver = true;

@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Game.combat;
 using Vantorel.Game.enemies;
 using Vantorel.Game.level;
@@ -59,7 +60,7 @@ public sealed class BotPlayer : Behaviour
             SceneChanged();
         }
 
-        if (scene is "LevelCompleted" or "LevelFailed")
+        if (scene is SceneNames.LevelCompleted or SceneNames.LevelFailed)
         {
             LetGo();
             if (_resultSince < 0f) _resultSince = Time.unscaledTime;
@@ -103,11 +104,14 @@ public sealed class BotPlayer : Behaviour
         _aim.Forget();
     }
 
+    /// <summary>The button a page over the level waits for, as a player sees it: the intro's continue button,
+    /// then the second page's (level 2, 3) or the pop-up's (level 4); null in play.</summary>
+    public static Button? PageButton(GameManager gm) =>
+        BotHands.Offered(gm.ContinueGameBtn) ?? BotHands.Offered(gm.levelIntroObjects2) ?? BotHands.Offered(gm.level4Popup);
+
     private bool TapPageButton(GameManager gm)
     {
-        // The intro's continue button, then the second page's (level 2, 3) or the pop-up's (level 4).
-        var button = BotHands.Offered(gm.ContinueGameBtn) ?? BotHands.Offered(gm.levelIntroObjects2)
-            ?? BotHands.Offered(gm.level4Popup);
+        var button = PageButton(gm);
         if (button == null) return false;
         _hands.HoldFire(null, false);
         _aim.Release(_input);

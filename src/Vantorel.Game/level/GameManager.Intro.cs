@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Game.menus;
 using Vantorel.Game.progress;
 using Vantorel.Runtime.Storage;
@@ -16,13 +17,13 @@ public partial class GameManager
 
     void IntroOnCreation()
     {
-        if (InScene(TutorialScene1))
+        if (InScene(SceneNames.TutorialHelp1))
         {
             if (levelNameText != null) levelNameText.text = Tutorial1Name;
             if (levelIntroText != null) levelIntroText.text = Tutorial1Intro;
             if (levelIntroText2 != null) levelIntroText2.text = Tutorial1Intro2;
         }
-        else if (InScene(TutorialScene2))
+        else if (InScene(SceneNames.TutorialHelp2))
         {
             if (levelNameText != null) levelNameText.text = "";
             if (levelIntroText != null) levelIntroText.text = Tutorial2Intro;
@@ -97,12 +98,12 @@ public partial class GameManager
     {
         levelIntroObjects?.SetActive(false);
         int level = LevelSelection.selectedLevel;
-        if (InScene(TutorialScene1) || level == 2)
+        if (InScene(SceneNames.TutorialHelp1) || level == 2)
         {
             ShowSecondPage();
             return;
         }
-        if (InScene(TutorialScene2))
+        if (InScene(SceneNames.TutorialHelp2))
         {
             ShowHud();
             SetButtonImages(false);
@@ -218,11 +219,11 @@ public partial class GameManager
 
     public void LoadTutorial2()
     {
-        Loading.nextlevel = TutorialScene2;
-        SceneManager.LoadScene("Loading");
+        Loading.nextlevel = SceneNames.TutorialHelp2;
+        SceneManager.LoadScene(SceneNames.Loading);
     }
 
-    public void LevelSelectionAfterTutorial() => SceneManager.LoadScene("TutorialLevelComplete");
+    public void LevelSelectionAfterTutorial() => SceneManager.LoadScene(SceneNames.TutorialLevelComplete);
 
     public void ShowHealthFillPop()
     {

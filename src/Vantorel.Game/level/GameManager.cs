@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Game.enemies;
 using Vantorel.Game.menus;
 using Vantorel.Game.progress;
@@ -12,8 +13,6 @@ namespace Vantorel.Game.level;
 /// </summary>
 public partial class GameManager : Behaviour
 {
-    public const string TutorialScene1 = "TutorialHelp1";
-    public const string TutorialScene2 = "TutorialHelp2";
     public const int PlayerCountWin1 = 25;
     public const int PlayerCountWin2 = 26;
     public const int PlayerCountDead = 27;
@@ -103,7 +102,7 @@ public partial class GameManager : Behaviour
 
     static bool InScene(string name) => string.Equals(SceneManager.ActiveSceneName, name, StringComparison.OrdinalIgnoreCase);
 
-    static bool InTutorial => InScene(TutorialScene1) || InScene(TutorialScene2);
+    static bool InTutorial => InScene(SceneNames.TutorialHelp1) || InScene(SceneNames.TutorialHelp2);
 
     public void ResetValues()
     {
@@ -148,7 +147,7 @@ public partial class GameManager : Behaviour
         Log.Info("target completed in current area " + currentArea);
         EnemyCount = 0;
         Invoke(nameof(ActivateHelicopterWayPoints), 1f);
-        if (InScene(TutorialScene2) && !helpDone) Invoke(nameof(ShowBulletTutorial), 2f);
+        if (InScene(SceneNames.TutorialHelp2) && !helpDone) Invoke(nameof(ShowBulletTutorial), 2f);
         if (currentArea < allTargetsList.Length) return;
         // A kill landing after the level has ended (a grenade still in flight) must neither
         // pay the win twice nor turn a lost level into a won one.
@@ -164,7 +163,7 @@ public partial class GameManager : Behaviour
         DisableControls();
         PrefStore.SetInt(PrefKeys.NoOfEnergies, PrefStore.GetInt(PrefKeys.NoOfEnergies) + 1);
         isLevelComplete = true;
-        if (InScene(TutorialScene2)) PrefStore.SetInt(PrefKeys.PlayedTutorial, 1);
+        if (InScene(SceneNames.TutorialHelp2)) PrefStore.SetInt(PrefKeys.PlayedTutorial, 1);
         if (LevelSelection.selectedLevel >= PrefStore.GetInt(PrefKeys.UnlockLevels) && !InTutorial)
             PrefStore.SetInt(PrefKeys.UnlockLevels, LevelSelection.selectedLevel + 1);
         Log.Info(" total levels unlocked " + PrefStore.GetInt(PrefKeys.UnlockLevels));
@@ -239,18 +238,18 @@ public partial class GameManager : Behaviour
             victoryAnimation?.SetActive(false);
             DisableControls();
             LevelLinks.DisableShotResolver(LevelLinks.FirstGun(allPlayerGuns));
-            if (InScene(TutorialScene1)) tutorialLevelCompletePopup1?.SetActive(true);
+            if (InScene(SceneNames.TutorialHelp1)) tutorialLevelCompletePopup1?.SetActive(true);
             else tutorialLevelCompletePopup2?.SetActive(true);
             return;
         }
-        if (LevelSelection.selectedLevel >= PrefKeys.LevelCount)
+        if (LevelSelection.selectedLevel >= SceneNames.LevelCount)
         {
             // The last level ends at the menu, without a result screen.
-            Loading.nextlevel = "Menu";
-            SceneManager.LoadScene("Loading");
+            Loading.nextlevel = SceneNames.Menu;
+            SceneManager.LoadScene(SceneNames.Loading);
             return;
         }
-        SceneManager.LoadScene("LevelCompleted");
+        SceneManager.LoadScene(SceneNames.LevelCompleted);
     }
 
     /// <summary>The continue offer ran out: the loss sequence. Does nothing once the level has ended.</summary>
@@ -273,5 +272,5 @@ public partial class GameManager : Behaviour
         SpinRotorsAndShowCabin();
     }
 
-    public void CallLevelFail() => SceneManager.LoadScene("LevelFailed");
+    public void CallLevelFail() => SceneManager.LoadScene(SceneNames.LevelFailed);
 }

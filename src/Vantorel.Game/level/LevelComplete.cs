@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using System.Globalization;
 using Vantorel.Game.menus;
 using Vantorel.Game.progress;
@@ -12,7 +13,6 @@ namespace Vantorel.Game.level;
 /// <summary>The won-level screen: pays the level's coins, works out the stars and keeps the best.</summary>
 public class LevelComplete : Behaviour
 {
-    public const string SceneName = "LevelCompleted";
     public const string MoreGamesUrl = "market://search?q=pub:Pellowin";
 
     public Text? enemiesKilledTxt;
@@ -186,27 +186,27 @@ public class LevelComplete : Behaviour
     {
         if (PrefStore.GetInt(PrefKeys.PlayedTutorial) == 1)
         {
-            SceneManager.LoadScene("LevelSelection");
+            SceneManager.LoadScene(SceneNames.LevelSelection);
             return;
         }
-        Loading.nextlevel = GameManager.TutorialScene2;
-        SceneManager.LoadScene("Loading");
+        Loading.nextlevel = SceneNames.TutorialHelp2;
+        SceneManager.LoadScene(SceneNames.Loading);
     }
 
     public void LoadHome() => Invoke(nameof(OnLoadHome), 0.3f);
 
-    public void OnLoadHome() => SceneManager.LoadScene("Menu");
+    public void OnLoadHome() => SceneManager.LoadScene(SceneNames.Menu);
 
     public void MoreGames() => Application.OpenURL(MoreGamesUrl);
 
-    public void RateClose() => SceneManager.LoadScene("LevelSelection");
+    public void RateClose() => SceneManager.LoadScene(SceneNames.LevelSelection);
 
-    public void FadeOutBg() => GameObject.Find("BgFadeObj")?.SendMessage("FadeOut");
+    public void FadeOutBg() => GameObject.Find("BgFadeObj")?.SendMessage(nameof(IFadeOut.FadeOut));
 
     /// <summary>The doubled reward; paid once per screen.</summary>
     public void ClaimText()
     {
-        if (!string.Equals(SceneManager.ActiveSceneName, SceneName, StringComparison.OrdinalIgnoreCase)) return;
+        if (!string.Equals(SceneManager.ActiveSceneName, SceneNames.LevelCompleted, StringComparison.OrdinalIgnoreCase)) return;
         if (_claimed) return;
         _claimed = true;
         Log.Info("give 2x reward");

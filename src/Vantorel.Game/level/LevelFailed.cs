@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using System.Globalization;
 using Vantorel.Game.menus;
 using Vantorel.Game.progress;
@@ -9,7 +10,6 @@ namespace Vantorel.Game.level;
 /// <summary>The lost-level screen: a consolation text, an upgrade hint, and retry, shop, home, more games.</summary>
 public class LevelFailed : Behaviour
 {
-    public const string SceneName = "LevelFailed";
 
     public GameObject? homeBtn;
     public GameObject? retryBtn;
@@ -82,7 +82,7 @@ public class LevelFailed : Behaviour
     public static string RetryScene()
     {
         int level = LevelSelection.selectedLevel;
-        if (level >= 1 && level <= PrefKeys.LevelCount) return "Level" + level.ToString(CultureInfo.InvariantCulture);
+        if (level >= 1 && level <= SceneNames.LevelCount) return SceneNames.Level(level);
         // A lost tutorial leaves no level number behind; "Level0" does not exist.
         if (GameManager.lastLevelScene.Length > 0 && SceneManager.Exists(GameManager.lastLevelScene))
             return GameManager.lastLevelScene;
@@ -92,14 +92,14 @@ public class LevelFailed : Behaviour
     public void LoadLoadedLevel()
     {
         Loading.nextlevel = RetryScene();
-        SceneManager.LoadScene("Loading");
+        SceneManager.LoadScene(SceneNames.Loading);
     }
 
-    public void LoadGunSelection() => SceneManager.LoadScene("GunSelection");
+    public void LoadGunSelection() => SceneManager.LoadScene(SceneNames.GunSelection);
 
     public void LoadHome() => Invoke(nameof(OnLoadHome), 0.3f);
 
-    public void OnLoadHome() => SceneManager.LoadScene("Menu");
+    public void OnLoadHome() => SceneManager.LoadScene(SceneNames.Menu);
 
     public void MoreGames() => Application.OpenURL(LevelComplete.MoreGamesUrl);
 

@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 namespace Vantorel.Game.level;
 
 /// <summary>Name, intro text and enemy hit strength of each numbered level.</summary>
@@ -35,12 +36,10 @@ public static class LevelIntroTable
         new("印度洋:", Ocean, 3f),
     ];
 
-    public const int LevelCount = 20;
-
     /// <summary>The entry of a numbered level; false for any other number.</summary>
     public static bool TryGet(int level, out Entry entry)
     {
-        if (level < 1 || level > LevelCount)
+        if (level < 1 || level > SceneNames.LevelCount)
         {
             entry = default;
             return false;

@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Game.menus;
 using Vantorel.Runtime.Platform;
 
@@ -59,8 +60,8 @@ public class Pause : Behaviour
     public void LoadHome()
     {
         Time.timeScale = 1f;
-        Loading.nextlevel = "Menu";
-        SceneManager.LoadScene("Loading");
+        Loading.nextlevel = SceneNames.Menu;
+        SceneManager.LoadScene(SceneNames.Loading);
     }
 
     public void LoadLoadedLevel()
@@ -69,6 +70,6 @@ public class Pause : Behaviour
         string scene = SceneManager.ActiveSceneName;
         Log.Info("l level name " + scene);
         Loading.nextlevel = scene;
-        SceneManager.LoadScene("Loading");
+        SceneManager.LoadScene(SceneNames.Loading);
     }
 }

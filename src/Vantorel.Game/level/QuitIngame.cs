@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Game.menus;
 using Vantorel.Runtime.Input;
 
@@ -59,7 +60,7 @@ public class QuitIngame : Behaviour
     public void QuitApp()
     {
         Time.timeScale = 1f;
-        Loading.nextlevel = "Menu";
-        SceneManager.LoadScene("Loading");
+        Loading.nextlevel = SceneNames.Menu;
+        SceneManager.LoadScene(SceneNames.Loading);
     }
 }

@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using System.Globalization;
 
 namespace Vantorel.Game.progress;
@@ -62,11 +63,10 @@ public static class PrefKeys
     public const string IsFBShared = "IsFBShared";
     public const string MyCoins = "MyCoins";
 
-    public const int LevelCount = 20;
     public const int GunCount = 9;
 
     // Composite keys are read in hot paths (menus every frame), so the usual ones are built once.
-    private static readonly string[] StarKeys = Build(LevelCount + 1, n => "level" + Number(n) + "stars");
+    private static readonly string[] StarKeys = Build(SceneNames.LevelCount + 1, n => "level" + Number(n) + "stars");
     private static readonly string[] GunKeys = Build(GunCount, n => "gunUnlocked" + Number(n));
 
     /// <summary>"level" + n + "stars": the best star count of level n (level12stars).</summary>

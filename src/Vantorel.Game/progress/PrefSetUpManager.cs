@@ -1,3 +1,4 @@
+using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Storage;
 
 namespace Vantorel.Game.progress;
@@ -19,9 +20,6 @@ public sealed class PrefSetUpManager : Behaviour
         (PrefKeys.Bonus3NextTime, 48), (PrefKeys.Bonus4NextTime, 72),
     };
 
-    /// <summary>The local clock; tests replace it.</summary>
-    internal static Func<DateTime> Clock = () => DateTime.Now;
-
     public DateTime nextTime;
 
     protected override void Awake()
@@ -37,9 +35,9 @@ public sealed class PrefSetUpManager : Behaviour
     {
         if (PrefStore.GetInt(PrefKeys.FirstTimes) > 0) return null;
         PrefStore.SetInt(PrefKeys.FirstTimes, 1);
-        var now = Clock();
+        var now = DeviceClock.Now;
         foreach (var key in NowKeys) PrefStore.SetDateTime(key, now);
-        foreach (var (key, hours) in BonusKeys) PrefStore.SetDateTime(key, Clock().AddHours(hours));
+        foreach (var (key, hours) in BonusKeys) PrefStore.SetDateTime(key, DeviceClock.Now.AddHours(hours));
         return now;
     }
 }

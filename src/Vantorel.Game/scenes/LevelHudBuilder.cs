@@ -1,4 +1,5 @@
 using Vantorel.Game.level;
+using Vantorel.Game.weapon;
 using Vantorel.Runtime.Rendering;
 using Vantorel.Runtime.UI;
 
@@ -10,11 +11,14 @@ public static class LevelHudBuilder
     static readonly Color HealthColor = new(0.85f, 0.12f, 0.1f, 1f);
     static readonly Color CrossColor = new(1f, 1f, 1f, 0.9f);
 
-    public static void Build(LevelScene scene)
+    /// <summary>The HUD on its canvas; its buttons call the rack and the scope of <paramref name="rig"/> by name.</summary>
+    public static LevelControls Build(LevelRig rig)
     {
-        var hudObj = UiKit.Fill(scene.Canvas.transform, "HUD");
+        var clockObj = new GameObject("LevelTimer");
+        var timer = clockObj.AddComponent<level.Timer>();
+        var canvas = UiKit.Canvas("LevelCanvas", 0);
+        var hudObj = UiKit.Fill(canvas.transform, "HUD");
         var hud = hudObj.AddComponent<HUD>();
-        scene.Hud = hud;
         var t = hudObj.transform;
 
         // The overlay first so every control draws over it; it never takes touches.
@@ -30,9 +34,9 @@ public static class LevelHudBuilder
         hud.healthBar = UiKit.Bar(t, "HealthBar", 275, 758, 300, 24, new Color(0.1f, 0.1f, 0.1f, 0.7f), HealthColor);
 
         var clock = UiKit.Label(t, "Clock", 640, 758, 140, 50, "0:00", 40);
-        scene.Clock.timerTxt = clock;
+        timer.timerTxt = clock;
 
-        scene.PauseButton = UiKit.Button(t, "PauseButton", 1218, 750, 96, 64, "暂停", size: 26);
+        var pauseButton = UiKit.Button(t, "PauseButton", 1218, 750, 96, 64, "暂停", size: 26);
 
         var ink = new Color(0.95f, 0.95f, 0.9f, 0.9f);
         hud.gunDisplay = HudPictures.Rifle(ink);
@@ -45,14 +49,14 @@ public static class LevelHudBuilder
         hud.weaponDisplay.raycastTarget = false;
         hud.bulletsText = UiKit.Label(t, "BulletsText", 1150, 585, 200, 40, "0/0", 32);
 
-        scene.FireButton = UiKit.Button(t, "ShootButton", 1130, 160, 200, 200, "开火", color: Color.white, size: 36);
-        hud.shootButton = (Image)scene.FireButton.targetGraphic!;
+        var fireButton = UiKit.Button(t, "ShootButton", 1130, 160, 200, 200, "开火", color: Color.white, size: 36);
+        hud.shootButton = (Image)fireButton.targetGraphic!;
         hud.shootButton.sprite = hud.bulletShoot;
-        scene.ZoomButton = UiKit.Button(t, "ZoomButton", 945, 95, 130, 130, "瞄准镜", color: Color.white, size: 26);
-        hud.zoomBtn = (Image)scene.ZoomButton.targetGraphic!;
+        var zoomButton = UiKit.Button(t, "ZoomButton", 945, 95, 130, 130, "瞄准镜", color: Color.white, size: 26);
+        hud.zoomBtn = (Image)zoomButton.targetGraphic!;
         hud.zoomBtn.sprite = roundFace;
-        scene.ChangeButton = UiKit.Button(t, "GunChangeButton", 1170, 380, 120, 120, "换武器", color: Color.white, size: 26);
-        hud.gunChangeButton = (Image)scene.ChangeButton.targetGraphic!;
+        var changeButton = UiKit.Button(t, "GunChangeButton", 1170, 380, 120, 120, "换武器", color: Color.white, size: 26);
+        hud.gunChangeButton = (Image)changeButton.targetGraphic!;
         hud.gunChangeButton.sprite = roundFace;
 
         hud.cursor1 = Crosshair(t, "Cursor1", 60, 4, gap: 10);
@@ -63,10 +67,13 @@ public static class LevelHudBuilder
         hud.cursor3.SetActive(false);
 
         // Bound by name so the rack and the scope may be any component that answers.
-        scene.FireButton.onPress.AddListener(() => scene.RackPlace.SendMessage("Shoot"));
-        scene.FireButton.onRelease.AddListener(() => scene.RackPlace.SendMessage("StopShoot"));
-        scene.ZoomButton.onClick.AddListener(() => scene.MainCamera.SendMessage("CheckZoom"));
-        scene.ChangeButton.onClick.AddListener(() => scene.RackPlace.SendMessage("ChangeGun"));
+        var rack = rig.RackPlace;
+        var cam = rig.MainCamera;
+        fireButton.onPress.AddListener(() => rack.SendMessage(nameof(CurrentGunHandling.Shoot)));
+        fireButton.onRelease.AddListener(() => rack.SendMessage(nameof(CurrentGunHandling.StopShoot)));
+        zoomButton.onClick.AddListener(() => cam.SendMessage(nameof(CamZoom.CheckZoom)));
+        changeButton.onClick.AddListener(() => rack.SendMessage(nameof(CurrentGunHandling.ChangeGun)));
+        return new LevelControls(canvas, hud, timer, fireButton, zoomButton, changeButton, pauseButton);
     }
 
     static readonly Color PlateColor = new(0.04f, 0.06f, 0.08f, 0.45f);

@@ -18,9 +18,9 @@ public static class LevelPagesBuilder
     public const string Level4PopupText = "这一关的敌人火力更猛。\n注意你的生命值，尽快消灭他们！";
     public const string Level3HintText = "点击这里换上榴弹发射器！";
 
-    public static void BuildIntro(LevelScene scene, GameObject pages)
+    /// <summary>The intro pages and the level pop-ups; returns the buttons they wait for (intro, second page, level 4).</summary>
+    public static (Button intro, Button second, Button level4) BuildIntro(LevelSetup setup, string sceneName, GameManager gm, GameObject pages)
     {
-        var gm = scene.Manager;
         var pt = pages.transform;
 
         var intro = UiKit.Fill(pt, "LevelIntroObjects");
@@ -33,7 +33,6 @@ public static class LevelPagesBuilder
         gm.levelIntroText = UiKit.Label(it, "introText", 470, 220, 860, 170, "", 32, TextAnchor.UpperLeft);
         var continueBtn = UiKit.Button(intro.transform, "ContinueGameBtn", 640, 150, 260, 80, "继续", gm.ContinueGame);
         gm.ContinueGameBtn = continueBtn.gameObject;
-        scene.IntroContinue = continueBtn;
         gm.levelIntroText.gameObject.Add<TextTyper>(tt =>
         {
             tt.enabled = false;
@@ -45,10 +44,9 @@ public static class LevelPagesBuilder
         gm.levelIntroObjects2 = second;
         gm.levelIntroImage2 = UiKit.Image(second.transform, "IntroImage2", 640, 420, 940, 420, UiKit.PanelColor);
         gm.levelIntroText2 = UiKit.Label(gm.levelIntroImage2.transform, "introText2", 470, 210, 860, 340,
-            SecondPageText(scene), 32, TextAnchor.UpperLeft);
-        var secondBtn = UiKit.Button(second.transform, "ContinueGameBtn2", 640, 150, 260, 80, "继续", SecondPageContinue(scene));
+            SecondPageText(setup), 32, TextAnchor.UpperLeft);
+        var secondBtn = UiKit.Button(second.transform, "ContinueGameBtn2", 640, 150, 260, 80, "继续", SecondPageContinue(setup, sceneName, gm));
         secondBtn.gameObject.SetActive(false);
-        scene.SecondPageContinue = secondBtn;
         gm.levelIntroText2.gameObject.Add<TextTyper>(tt =>
         {
             tt.enabled = false;
@@ -63,7 +61,7 @@ public static class LevelPagesBuilder
         var box = UiKit.Image(popup.transform, "Box", 640, 420, 800, 340, UiKit.PanelColor);
         UiKit.Label(box.transform, "Title", 400, 280, 760, 60, "欢迎士兵:", 40, TextAnchor.MiddleCenter, UiKit.AccentColor);
         UiKit.Label(box.transform, "Text", 400, 170, 760, 140, Level4PopupText, 30);
-        scene.Level4Start = UiKit.Button(popup.transform, "StartBtn", 640, 190, 260, 80, "开始", gm.ConrinueLevel4);
+        var level4Start = UiKit.Button(popup.transform, "StartBtn", 640, 190, 260, 80, "开始", gm.ConrinueLevel4);
         gm.level4Popup = popup;
         popup.SetActive(false);
 
@@ -73,21 +71,21 @@ public static class LevelPagesBuilder
         UiKit.Label(hint.transform, "Text", 150, 40, 290, 70, Level3HintText, 26, TextAnchor.MiddleCenter, UiKit.AccentColor);
         gm.level3HelpObjects = hint;
         hint.SetActive(false);
+        return (continueBtn, secondBtn, level4Start);
     }
 
-    static string SecondPageText(LevelScene scene)
+    static string SecondPageText(LevelSetup setup)
     {
-        if (scene.Setup.SecondPageText is { Length: > 0 } text) return text;
-        return DefaultSecondPage(scene.Setup.Level);
+        if (setup.SecondPageText is { Length: > 0 } text) return text;
+        return DefaultSecondPage(setup.Level);
     }
 
     /// <summary>The second page's button leads to the lesson the page belongs to.</summary>
-    static Action SecondPageContinue(LevelScene scene)
+    static Action SecondPageContinue(LevelSetup setup, string sceneName, GameManager gm)
     {
-        var gm = scene.Manager;
-        if (string.Equals(scene.SceneName, GameManager.TutorialScene1, StringComparison.OrdinalIgnoreCase))
+        if (string.Equals(sceneName, SceneNames.TutorialHelp1, StringComparison.OrdinalIgnoreCase))
             return gm.ContinueGameAfterTutoril;
-        if (scene.Setup.Level == 3) return gm.ContinueLauncherTutorial;
+        if (setup.Level == 3) return gm.ContinueLauncherTutorial;
         return gm.ContinueGameAfterIntroducing;
     }
 
@@ -104,45 +102,44 @@ public static class LevelPagesBuilder
         return component;
     }
 
-    public static void BuildPause(LevelScene scene, GameObject pages)
+    public static Pause BuildPause(GameObject pages, Button pauseButton)
     {
         var pause = DimmedPage<Pause>(pages, "PauseMenu", "PausePage", 560, 480, out var page, out var box);
-        scene.Pause = pause;
         UiKit.Label(box.transform, "Title", 280, 410, 500, 70, "游戏暂停", 48, TextAnchor.MiddleCenter, UiKit.AccentColor);
         UiKit.Button(box.transform, "ResumeBtn", 280, 300, 340, 80, "继续游戏", pause.ClosePause);
         UiKit.Button(box.transform, "RestartBtn", 280, 195, 340, 80, "重新开始", pause.LoadLoadedLevel);
         UiKit.Button(box.transform, "HomeBtn", 280, 90, 340, 80, "主菜单", pause.LoadHome);
         pause.pausePage = page;
-        scene.PauseButton.onClick.AddListener(pause.PauseGame);
+        pauseButton.onClick.AddListener(pause.PauseGame);
+        return pause;
     }
 
-    public static void BuildQuit(LevelScene scene, GameObject pages)
+    public static QuitIngame BuildQuit(GameObject pages)
     {
         var quit = DimmedPage<QuitIngame>(pages, "QuitIngame", "QuitPage", 620, 320, out var page, out var box);
-        scene.Quit = quit;
         UiKit.Label(box.transform, "Title", 310, 230, 580, 90, "确定要退出任务吗？", 40, TextAnchor.MiddleCenter, UiKit.AccentColor);
         UiKit.Button(box.transform, "YesBtn", 165, 80, 230, 80, "退出", quit.QuitApp);
         UiKit.Button(box.transform, "NoBtn", 455, 80, 230, 80, "继续", quit.HidePage);
         quit.quitPage = page;
         page.SetActive(false);
+        return quit;
     }
 
-    public static void BuildContinueOffer(LevelScene scene, GameObject pages)
+    public static WatchvideoPop BuildContinueOffer(GameObject pages)
     {
         var offer = UiKit.Fill(pages.transform, "WatchvideoPop");
         var pop = offer.AddComponent<WatchvideoPop>();
-        scene.ContinueOffer = pop;
         UiKit.Cover(offer.transform, "Dim", new Color(0.3f, 0f, 0f, 0.35f), blocksTouches: false);
         var box = UiKit.Image(offer.transform, "Box", 640, 470, 620, 240, UiKit.PanelColor);
         box.raycastTarget = false;
         UiKit.Label(box.transform, "Title", 310, 170, 580, 70, "你已阵亡！", 44, TextAnchor.MiddleCenter, UiKit.AccentColor);
         UiKit.Label(box.transform, "Text", 310, 105, 580, 50, "倒计时结束后任务失败", 28);
         pop.progressBar = UiKit.Bar(box.transform, "ProgressBar", 310, 45, 520, 26, new Color(0.1f, 0.1f, 0.1f, 0.8f), UiKit.AccentColor);
+        return pop;
     }
 
-    public static void BuildVictory(LevelScene scene, GameObject endCanvas)
+    public static void BuildVictory(GameManager gm, GameObject endCanvas)
     {
-        var gm = scene.Manager;
         var fade = UiKit.Cover(endCanvas.transform, "FadeBg", new Color(0f, 0f, 0f, 0.55f), blocksTouches: true);
         gm.fadeBg = fade.gameObject;
 

@@ -11,9 +11,6 @@ public static class LevelResultScenes
     static readonly Color FrameColor = new(0.12f, 0.16f, 0.21f, 1f);
     static readonly Color RowLabel = new(0.75f, 0.78f, 0.8f, 1f);
 
-    /// <summary>Called after a result scene is built with its name, for parts other areas add (back key, gift clock).</summary>
-    public static Action<string, GameObject>? Decorate { get; set; }
-
     static GameObject Stage(string name)
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -37,8 +34,8 @@ public static class LevelResultScenes
         var lc = screen.AddComponent<LevelComplete>();
         int level = Vantorel.Game.menus.LevelSelection.selectedLevel;
         // The level just played already read its file; reading it again would only repeat the work.
-        var setup = LevelSceneBuilder.Current?.Setup is { } played && played.Level == level ? played : LevelSceneBuilder.SetupFor(level);
-        var reward = setup.RewardForLevel;
+        var setup = LevelSceneBuilder.Current?.Setup is { } played && played.Level == level ? played : content.LevelLoader.SetupFor(level);
+        var reward = setup?.RewardForLevel;
         if (reward is int r) lc.rewardForLevel = r;
 
         var frame = UiKit.Image(canvas.transform, "Frame", 640, 450, 760, 560, FrameColor);
@@ -76,7 +73,6 @@ public static class LevelResultScenes
             share.interactable = false;
         });
         lc.shareBtn = share.gameObject;
-        Decorate?.Invoke(LevelComplete.SceneName, canvas);
     }
 
     public static void BuildLevelFailed()
@@ -101,6 +97,5 @@ public static class LevelResultScenes
         lf.retryBtn = UiKit.Button(t, "RetryBtn", 520, 90, 240, 90, "重试", lf.OnNext, UiKit.AccentColor, 34).gameObject;
         UiKit.Button(t, "UpgradeBtn", 790, 90, 240, 80, "升级武器", lf.LoadGunSelection);
         lf.mgBtn = UiKit.Button(t, "MgBtn", 1050, 90, 220, 80, "更多游戏", lf.MoreGames).gameObject;
-        Decorate?.Invoke(LevelFailed.SceneName, canvas);
     }
 }

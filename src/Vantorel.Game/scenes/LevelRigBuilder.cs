@@ -17,21 +17,21 @@ public static class LevelRigBuilder
     /// <summary>The eye's place on the cabin model: leaning out of the side door beside the nose, looking ahead.</summary>
     static readonly Vector3 EyeOnModel = new(1.9f, 1.3f, 1.9f);
 
-    public static void Build(LevelScene scene)
+    /// <summary>The helicopter with its hull, view rig and routes, and one inactive group per area with its enemies.</summary>
+    public static LevelRig Build(LevelSetup setup)
     {
-        var setup = scene.Setup;
         var heli = new GameObject("PlayerHelicopter");
         heli.transform.position = setup.StartPosition;
         heli.transform.eulerAngles = setup.StartEuler;
-        scene.Helicopter = heli;
-        BuildHull(scene, heli.transform);
-        BuildViewRig(scene, heli.transform);
+        var (fanTop, fanBehind, interior) = BuildHull(heli.transform);
+        var view = BuildViewRig(heli.transform);
 
         var route = heli.AddComponent<HelicopterManager>();
         route.speed = setup.Speed;
         route.rotationSpeed = setup.RotationSpeed;
-        scene.Route = route;
-        BuildAreas(scene, route);
+        var groups = BuildAreas(setup, route, view.Player);
+        return new LevelRig(heli, route, view.Holder, view.Camera, view.Camera1, view.Camera2, view.Player, view.Rack,
+            fanTop, fanBehind, interior, groups);
     }
 
     static GameObject Part(Transform parent, string name, PrimitiveType shape, Vector3 pos, Vector3 scale, Color color, Vector3? euler = null)
@@ -51,22 +51,22 @@ public static class LevelRigBuilder
     // Parts of the cabin model that make up its interior, hidden while the player looks out.
     static readonly string[] InteriorParts = ["Bench", "BenchBack", "MedKit", "MedCross", "CeilingHandle", "AmmoCrate"];
 
-    static void BuildHull(LevelScene scene, Transform heli)
+    static (GameObject fanTop, GameObject fanBehind, GameObject interior) BuildHull(Transform heli)
     {
         var model = ModelKit.PlayerHelicopter(heli).transform;
         model.localPosition = EyePosition - EyeOnModel;
 
         // The rotors stand still in play and spin for the end shot, through the level manager.
-        scene.FanTop = Rotor(model, "MainRotor", new Vector3(0f, 900f, 0f));
-        scene.FanBehind = Rotor(model, "TailRotor", new Vector3(1400f, 0f, 0f));
+        var fanTop = Rotor(model, "MainRotor", new Vector3(0f, 900f, 0f));
+        var fanBehind = Rotor(model, "TailRotor", new Vector3(1400f, 0f, 0f));
         // Parked with the blades off the forward view.
-        scene.FanTop.transform.localEulerAngles = new Vector3(0f, 45f, 0f);
+        fanTop.transform.localEulerAngles = new Vector3(0f, 45f, 0f);
 
         var interior = new GameObject("interior", model);
         foreach (var part in InteriorParts)
             model.Find(part)?.SetParent(interior.transform, true);
         interior.SetActive(false);
-        scene.Interior = interior;
+        return (fanTop, fanBehind, interior);
     }
 
     static GameObject Rotor(Transform model, string name, Vector3 degreesPerSecond)
@@ -84,18 +84,18 @@ public static class LevelRigBuilder
         return rotor;
     }
 
-    static void BuildViewRig(LevelScene scene, Transform heli)
+    readonly record struct ViewRig(GameObject Holder, GameObject Camera, GameObject Camera1, GameObject Camera2, GameObject Player, GameObject Rack);
+
+    static ViewRig BuildViewRig(Transform heli)
     {
         var holder = new GameObject("CameraHolder", heli);
         holder.transform.localPosition = EyePosition;
-        scene.CameraHolder = holder;
 
         var cam = new GameObject("Main Camera", holder.transform) { tag = "MainCamera" };
         cam.Add<Camera>(c => { c.fieldOfView = 60f; c.nearClipPlane = 0.1f; c.farClipPlane = 600f; });
-        scene.MainCamera = cam;
         // The gun and scope cameras follow the main one; only their fields of view matter here.
-        scene.ChildCamera1 = ChildCamera(cam.transform, "GunCamera", 1f);
-        scene.ChildCamera2 = ChildCamera(cam.transform, "ScopeCamera", 2f);
+        var cam1 = ChildCamera(cam.transform, "GunCamera", 1f);
+        var cam2 = ChildCamera(cam.transform, "ScopeCamera", 2f);
 
         // The body stands behind and below the eye so it stays out of the view until the end shot.
         var player = new GameObject("Player", holder.transform);
@@ -107,11 +107,10 @@ public static class LevelRigBuilder
         poses.AddState("Player_Idle", 1f, loop: true);
         poses.AddInt("playerCount");
         player.Add<Animator>(a => a.runtimeAnimatorController = poses);
-        scene.Player = player;
 
         var rack = new GameObject("Guns", player.transform);
         rack.transform.localPosition = new Vector3(0f, 1.15f, 0.45f);
-        scene.RackPlace = rack;
+        return new ViewRig(holder, cam, cam1, cam2, player, rack);
     }
 
     static GameObject ChildCamera(Transform parent, string name, float depth)
@@ -126,9 +125,8 @@ public static class LevelRigBuilder
         return go;
     }
 
-    static void BuildAreas(LevelScene scene, HelicopterManager route)
+    static List<GameObject> BuildAreas(LevelSetup setup, HelicopterManager route, GameObject player)
     {
-        var setup = scene.Setup;
         var routes = new GameObject("HelicopterRoutes");
         int areas = Math.Min(setup.Areas.Count, HelicopterManager.MaxAreas);
         for (int k = 1; k <= areas; k++)
@@ -147,17 +145,19 @@ public static class LevelRigBuilder
         }
 
         int groups = Math.Max(areas, setup.TotalAreaGroups ?? areas);
+        var list = new List<GameObject>(groups);
         var all = new GameObject?[groups];
         for (int k = 1; k <= groups; k++)
         {
             // Inactive until the helicopter arrives: its enemies are created then.
             var group = new GameObject($"Area{k}Enemies");
             group.SetActive(false);
-            scene.AreaGroups.Add(group);
+            list.Add(group);
             all[k - 1] = group;
         }
         route.totalAreas = all;
         for (int k = 1; k <= areas; k++)
-            setup.Areas[k - 1].BuildEnemies?.Invoke(scene, scene.AreaGroups[k - 1]);
+            setup.Areas[k - 1].BuildEnemies?.Invoke(list[k - 1], player);
+        return list;
     }
 }

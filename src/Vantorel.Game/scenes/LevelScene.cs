@@ -1,65 +1,49 @@
 using Vantorel.Game.enemies;
 using Vantorel.Game.level;
+using Vantorel.Game.weapon;
 using Vantorel.Runtime.UI;
 
 namespace Vantorel.Game.scenes;
 
 /// <summary>
-/// The objects of a built level scene that later builders attach to: the rack's place, the view
-/// rig's cameras, the HUD buttons to bind, the area groups to fill.
+/// A built level scene, in the parts <see cref="LevelSceneBuilder"/> made in order: the rig, the HUD's
+/// controls, the level manager, the pages and the weapons. Every part is there once the scene exists.
 /// </summary>
 public sealed class LevelScene
 {
-    public LevelScene(LevelSetup setup, string sceneName)
-    {
-        Setup = setup;
-        SceneName = sceneName;
-    }
+    public required LevelSetup Setup { get; init; }
+    public required string SceneName { get; init; }
+    public required LevelRig Rig { get; init; }
+    public required LevelControls Controls { get; init; }
+    public required GameManager Manager { get; init; }
+    public required LevelPages Pages { get; init; }
+    public required WeaponRig Weapons { get; init; }
 
-    public LevelSetup Setup { get; }
-    public string SceneName { get; }
+    public GameObject Helicopter => Rig.Helicopter;
+    public HelicopterManager Route => Rig.Route;
+    public GameObject CameraHolder => Rig.CameraHolder;
+    public GameObject MainCamera => Rig.MainCamera;
+    public GameObject ChildCamera1 => Rig.ChildCamera1;
+    public GameObject ChildCamera2 => Rig.ChildCamera2;
+    public GameObject Player => Rig.Player;
+    public GameObject RackPlace => Rig.RackPlace;
+    public GameObject FanTop => Rig.FanTop;
+    public GameObject FanBehind => Rig.FanBehind;
+    public GameObject Interior => Rig.Interior;
+    public IReadOnlyList<GameObject> AreaGroups => Rig.AreaGroups;
 
-    public GameObject Helicopter = null!;
-    public HelicopterManager Route = null!;
-    /// <summary>Carries the aim control; turning it turns the view.</summary>
-    public GameObject CameraHolder = null!;
-    /// <summary>Tagged "MainCamera"; the scope and the shake sit on it.</summary>
-    public GameObject MainCamera = null!;
-    public GameObject ChildCamera1 = null!;
-    /// <summary>The scope overlay camera, lowered when the scope is on.</summary>
-    public GameObject ChildCamera2 = null!;
-    /// <summary>The player's body; its animator has the "playerCount" parameter.</summary>
-    public GameObject Player = null!;
-    /// <summary>The weapon rack's object, under the player; the weapons build their guns here.</summary>
-    public GameObject RackPlace = null!;
-    public GameObject FanTop = null!;
-    public GameObject FanBehind = null!;
-    public GameObject Interior = null!;
+    public GameObject Canvas => Controls.Canvas;
+    public HUD Hud => Controls.Hud;
+    public level.Timer Clock => Controls.Clock;
+    public Button FireButton => Controls.FireButton;
+    public Button ZoomButton => Controls.ZoomButton;
+    public Button ChangeButton => Controls.ChangeButton;
+    public Button PauseButton => Controls.PauseButton;
 
-    public GameManager Manager = null!;
-    public GameObject Canvas = null!;
-    public HUD Hud = null!;
-    public Button FireButton = null!;
-    public Button ZoomButton = null!;
-    public Button ChangeButton = null!;
-    public Button PauseButton = null!;
-    public Pause Pause = null!;
-    public QuitIngame Quit = null!;
-    public WatchvideoPop ContinueOffer = null!;
-    public level.Timer Clock = null!;
-
-    public Button IntroContinue = null!;
-    public Button SecondPageContinue = null!;
-    public Button Level4Start = null!;
-
-    /// <summary>The button a page over the level is waiting for (intro, second page, level-4 pop-up), or null in play.</summary>
-    public Button? WaitingButton()
-    {
-        foreach (var b in new[] { IntroContinue, SecondPageContinue, Level4Start })
-            if (b != null && b.isActiveAndEnabled) return b;
-        return null;
-    }
-
-    /// <summary>The enemy group of each area, inactive until the helicopter arrives there.</summary>
-    public List<GameObject> AreaGroups { get; } = new();
+    public Pause Pause => Pages.Pause;
+    public QuitIngame Quit => Pages.Quit;
+    public WatchvideoPop ContinueOffer => Pages.ContinueOffer;
+    public Button IntroContinue => Pages.IntroContinue;
+    public Button SecondPageContinue => Pages.SecondPageContinue;
+    public Button Level4Start => Pages.Level4Start;
 }

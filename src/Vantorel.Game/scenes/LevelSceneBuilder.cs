@@ -1,134 +1,104 @@
-using System.Globalization;
-using Vantorel.Game.level;
-using Vantorel.Game.menus;
 using Vantorel.Game.progress;
+using Vantorel.Game.combat;
+using Vantorel.Game.content;
+using Vantorel.Game.level;
+using Vantorel.Game.weapon;
 using Vantorel.Runtime.Rendering;
 
 namespace Vantorel.Game.scenes;
 
 /// <summary>
-/// Builds a level scene: world, helicopter and view rig, areas, HUD, pages and the level manager,
-/// then lets the registered extensions add their parts (the weapon rack, soldiers, the autoplayer).
+/// Builds a level scene, every part in one visible order: light and world, the helicopter rig with
+/// its areas and their enemies, the HUD, the level manager, the pages, then the weapons, the combat
+/// parts and the level file's own values. The autoplayer is not part of the scene: it outlives scenes
+/// and plays each level that loads.
 /// </summary>
 public static class LevelSceneBuilder
 {
-    /// <summary>An extension runs after the skeleton, in ascending order.</summary>
-    public readonly record struct Extension(int Order, string Name, Action<LevelScene> Build);
-
-    static readonly List<Extension> Extensions = new();
-
-    /// <summary>Supplies the setup of level n (from its file); null or no provider falls back to the built-in layout.</summary>
-    public static Func<int, LevelSetup?>? SetupProvider { get; set; }
-
-    /// <summary>Suggested orders for extensions.</summary>
-    public const int OrderWeapons = 100, OrderCombat = 200, OrderContent = 300, OrderBot = 900;
-
-    /// <summary>Adds or replaces (by name) an extension run on every level scene built afterwards.</summary>
-    public static void AddExtension(int order, string name, Action<LevelScene> build)
-    {
-        lock (Extensions)
-        {
-            Extensions.RemoveAll(e => e.Name == name);
-            Extensions.Add(new Extension(order, name, build));
-            Extensions.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        }
-    }
-
-    public static void RemoveExtension(string name)
-    {
-        lock (Extensions) Extensions.RemoveAll(e => e.Name == name);
-    }
-
-    /// <summary>The latest scene built, for the autoplayer and tests.</summary>
+    /// <summary>The latest scene built, for the result screens and tests; reset with the game's statics.</summary>
     public static LevelScene? Current { get; private set; }
 
-    public static string SceneName(int level) => "Level" + level.ToString(CultureInfo.InvariantCulture);
+    internal static void ResetCurrent() => Current = null;
 
-    /// <summary>The setup of a level: the provider's, else the built-in two-area layout.</summary>
-    public static LevelSetup SetupFor(int level)
-    {
-        LevelSetup? setup = null;
-        try
-        {
-            setup = SetupProvider?.Invoke(level);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"level {level}: its setup could not be made, using the built-in layout: {e.Message}");
-        }
-        return setup ?? DefaultLevelSetup.For(level);
-    }
+    /// <summary>True when level n has content (a level file); only such levels have a scene and can be chosen.</summary>
+    public static bool HasContent(int level) => level >= 1 && level <= SceneNames.LevelCount && LevelFile.Exists(level);
 
-    /// <summary>Registers "Level1" … "Level20" and the two result scenes.</summary>
+    /// <summary>Registers the scene of every level that has content, and the two result scenes.</summary>
     public static void RegisterScenes()
     {
         StarPicture.Preload();
-        for (int n = 1; n <= PrefKeys.LevelCount; n++)
+        for (int n = 1; n <= SceneNames.LevelCount; n++)
         {
+            if (!HasContent(n)) continue;
             int level = n;
-            string name = SceneName(level);
-            SceneManager.Register(name, () => Build(SetupFor(level), name));
+            RegisterLevel(SceneNames.Level(level), () => LevelLoader.SetupFor(level)
+                ?? throw new LevelFormatException($"level {level}: its file {LevelFile.PathOf(level) ?? "(no folder)"} is gone"));
         }
-        SceneManager.Register(LevelComplete.SceneName, LevelResultScenes.BuildLevelCompleted);
-        SceneManager.Register(LevelFailed.SceneName, LevelResultScenes.BuildLevelFailed);
-        GameLaunch.SelectLevel = level => LevelSelection.selectedLevel = level;
-        GameReport.Source = LevelReport.Instance;
+        SceneManager.Register(SceneNames.LevelCompleted, LevelResultScenes.BuildLevelCompleted);
+        SceneManager.Register(SceneNames.LevelFailed, LevelResultScenes.BuildLevelFailed);
     }
+
+    /// <summary>Registers a level scene built by this pipeline from the setup the function gives at each load.</summary>
+    public static void RegisterLevel(string sceneName, Func<LevelSetup> setup) =>
+        SceneManager.Register(sceneName, () => Build(setup(), sceneName));
 
     public static LevelScene Build(LevelSetup setup, string sceneName)
     {
-        var scene = new LevelScene(setup, sceneName);
-        Current = scene;
         // The route to area 2 arrives at once when it is empty, so one area alone can never be judged.
         if (setup.Areas.Count < 2) Log.Warn($"level scene '{sceneName}' has {setup.Areas.Count} area(s); a level needs two to be won");
         GraphicsSettings.Apply();
+
+        // 1. world
         BuildLight();
-        if (setup.BuildWorld != null) setup.BuildWorld(scene);
-        else DefaultLevelSetup.BuildGround(scene);
-
-        LevelRigBuilder.Build(scene);
-
-        var clock = new GameObject("LevelTimer");
-        scene.Clock = clock.AddComponent<level.Timer>();
-
-        scene.Canvas = UiKit.Canvas("LevelCanvas", 0);
-        LevelHudBuilder.Build(scene);
-
-        var managerObj = new GameObject("GameManager");
-        var gm = managerObj.AddComponent<GameManager>();
-        scene.Manager = gm;
-        gm.allTargetsList = setup.Areas.Take(5).Select(a => a.Quota).ToArray();
-        gm.mainHelicopter = scene.Helicopter;
-        gm.fanTop = scene.FanTop;
-        gm.fanBehind = scene.FanBehind;
-        gm.interior = scene.Interior;
-        gm.mainPlayer = scene.Player;
-        gm._hud = scene.Hud.gameObject;
-        gm.allPlayerGuns = scene.RackPlace;
-
+        setup.BuildWorld?.Invoke();
+        // 2. rig: helicopter, view rig, routes, and the area groups with their enemies
+        var rig = LevelRigBuilder.Build(setup);
+        // 3. HUD: clock, crosshairs, buttons bound by name to the rack and the scope
+        var controls = LevelHudBuilder.Build(rig);
+        // 4. the level manager
+        var manager = BuildManager(setup, rig, controls);
+        // 5. pages: victory banner, continue offer, intro pages, pause, quit
         var end = UiKit.Canvas("EndCanvas", 5);
-        LevelPagesBuilder.BuildVictory(scene, end);
-        var pages = UiKit.Canvas("PagesCanvas", 10);
-        LevelPagesBuilder.BuildContinueOffer(scene, pages);
-        LevelPagesBuilder.BuildIntro(scene, pages);
-        LevelPagesBuilder.BuildPause(scene, pages);
-        LevelPagesBuilder.BuildQuit(scene, pages);
+        LevelPagesBuilder.BuildVictory(manager, end);
+        var pagesCanvas = UiKit.Canvas("PagesCanvas", 10);
+        var offer = LevelPagesBuilder.BuildContinueOffer(pagesCanvas);
+        var (intro, second, level4) = LevelPagesBuilder.BuildIntro(setup, sceneName, manager, pagesCanvas);
+        var pause = LevelPagesBuilder.BuildPause(pagesCanvas, controls.PauseButton);
+        var quit = LevelPagesBuilder.BuildQuit(pagesCanvas);
+        var pages = new LevelPages(pause, quit, offer, intro, second, level4);
+        // 6. weapons: the rack and the scope under the rig, bound to the HUD
+        var weapons = WeaponRig.AttachTo(rig, controls);
 
-        Extension[] run;
-        lock (Extensions) run = Extensions.ToArray();
-        foreach (var ext in run)
+        var scene = new LevelScene
         {
-            try
-            {
-                ext.Build(scene);
-            }
-            catch (Exception e)
-            {
-                // One broken part must not take the whole level down.
-                Log.Error($"level scene '{sceneName}': extension '{ext.Name}' failed: {e}");
-            }
-        }
+            Setup = setup,
+            SceneName = sceneName,
+            Rig = rig,
+            Controls = controls,
+            Manager = manager,
+            Pages = pages,
+            Weapons = weapons,
+        };
+        // 7. combat: the sounds soldiers and boxes play, the camera their bars are placed through
+        CombatLevelParts.AttachTo(scene);
+        // 8. content: what the level file says of the parts above (the aim limits)
+        LevelLoader.ApplySceneValues(scene);
+        Current = scene;
         return scene;
+    }
+
+    static GameManager BuildManager(LevelSetup setup, LevelRig rig, LevelControls controls)
+    {
+        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        gm.allTargetsList = setup.Areas.Take(5).Select(a => a.Quota).ToArray();
+        gm.mainHelicopter = rig.Helicopter;
+        gm.fanTop = rig.FanTop;
+        gm.fanBehind = rig.FanBehind;
+        gm.interior = rig.Interior;
+        gm.mainPlayer = rig.Player;
+        gm._hud = controls.Hud.gameObject;
+        gm.allPlayerGuns = rig.RackPlace;
+        return gm;
     }
 
     static void BuildLight()

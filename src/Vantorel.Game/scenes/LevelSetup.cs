@@ -20,17 +20,14 @@ public sealed class LevelSetup
     /// <summary>The areas in the order the helicopter visits them (at most five).</summary>
     public List<AreaSetup> Areas { get; } = new();
 
-    /// <summary>Builds ground, buildings, props and vehicles; called before the areas' groups.</summary>
-    public Action<LevelScene>? BuildWorld;
+    /// <summary>Builds ground, buildings, props and vehicles; called before the helicopter and the areas' groups.</summary>
+    public Action? BuildWorld;
 
     /// <summary>Base coins of the won level where the result screen's table has none (level 1).</summary>
     public int? RewardForLevel;
 
     /// <summary>Text of the second intro page of the levels that show one.</summary>
     public string? SecondPageText;
-
-    /// <summary>Where the setup came from (a level file's data), for extensions that need more of it.</summary>
-    public object? Source;
 
     /// <summary>How many area groups the helicopter may finish; more than the areas listed keeps later routes open.</summary>
     public int? TotalAreaGroups;
@@ -44,6 +41,6 @@ public sealed class AreaSetup
     public Vector3 HoverEuler;
     public int Quota = 1;
 
-    /// <summary>Fills the area's enemy group (the object given, inactive until the helicopter arrives).</summary>
-    public Action<LevelScene, GameObject>? BuildEnemies;
+    /// <summary>Fills the area's enemy group (inactive until the helicopter arrives); the soldiers aim at the player given.</summary>
+    public Action<GameObject, GameObject>? BuildEnemies;
 }

@@ -3,16 +3,14 @@ namespace Vantorel.Game.scenes;
 /// <summary>Every named scene of the game; each area adds its scenes here, one line each.</summary>
 public static class SceneCatalog
 {
-    /// <summary>The scene the game opens with when no other is asked for.</summary>
-    public static string FirstScene => SandboxScene.Name;
+    /// <summary>The scene a plain start opens. Until the menus exist, level 1 as if chosen on the level map.</summary>
+    public const int FirstLevel = 1;
 
+    /// <summary>Registers every scene and makes an engine reset also reset the game's statics.</summary>
     public static void RegisterAll()
     {
-        SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
-        weapon.WeaponRig.RegisterWithLevels();
-        combat.CombatLevelParts.RegisterWithLevels();
+        GameStatics.Install();
         LevelSceneBuilder.RegisterScenes();
-        content.LevelLoader.Register();
         models.ModelShowcase.RegisterAll();
     }
 }

@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Game.combat;
 using Vantorel.Game.level;
 using Vantorel.Runtime.Rendering;
@@ -59,7 +60,7 @@ public class CamZoom : Behaviour
             childCam2.transform.localPosition = new Vector3(p.X, zooming ? OverlayDrop : 0f, p.Z);
         }
         var gm = HudLink.Manager;
-        if (gm == null || !HudLink.InScene(GameManager.TutorialScene2) || gm.firstZoomCheck) return;
+        if (gm == null || !HudLink.InScene(SceneNames.TutorialHelp2) || gm.firstZoomCheck) return;
         var hud = HudLink.Hud;
         HudLink.SetTouchable(hud?.zoomBtn, false);
         if (hud?.shootButton != null) hud.shootButton.enabled = true;

@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Game.combat;
 using Vantorel.Game.enemies;
 using Vantorel.Game.level;
@@ -26,7 +27,7 @@ public class CurrentGunHandling : Behaviour
     protected override void Awake()
     {
         foreach (var g in guns) g?.SetActive(false);
-        int index = HudLink.InScene(GameManager.TutorialScene1) || HudLink.InScene(GameManager.TutorialScene2)
+        int index = HudLink.InScene(SceneNames.TutorialHelp1) || HudLink.InScene(SceneNames.TutorialHelp2)
             ? 0
             : PrefStore.GetInt(PrefKeys.CurrentGunSelected);
         if (GunAt(index) == null)
@@ -87,12 +88,12 @@ public class CurrentGunHandling : Behaviour
     public void Shoot()
     {
         var gm = HudLink.Manager;
-        if (gm != null && HudLink.InScene(GameManager.TutorialScene1) && !gm.firstShotCheck)
+        if (gm != null && HudLink.InScene(SceneNames.TutorialHelp1) && !gm.firstShotCheck)
         {
             gm.firstShotCheck = true;
             EndShootHint(gm);
         }
-        if (gm != null && HudLink.InScene(GameManager.TutorialScene2) && !gm.firstZoomCheck)
+        if (gm != null && HudLink.InScene(SceneNames.TutorialHelp2) && !gm.firstZoomCheck)
         {
             gm.firstZoomCheck = true;
             EndShootHint(gm);

@@ -87,19 +87,15 @@ public sealed class WeaponRig
         return rig;
     }
 
-    /// <summary>The weapons' part of every level scene.</summary>
-    public static void RegisterWithLevels() =>
-        LevelSceneBuilder.AddExtension(LevelSceneBuilder.OrderWeapons, "weapons", scene => AttachTo(scene));
-
-    /// <summary>Builds the rig into a level scene's skeleton; its HUD buttons already call the rack and the scope.</summary>
-    public static WeaponRig AttachTo(LevelScene scene)
+    /// <summary>The weapons' part of a level scene, on its rig; its HUD buttons already call the rack and the scope.</summary>
+    public static WeaponRig AttachTo(LevelRig level, LevelControls controls)
     {
-        var rig = Build(scene.CameraHolder.transform, scene.Player, scene.RackPlace);
-        rig.desktop.fireButton = scene.FireButton;
-        rig.desktop.zoomButton = scene.ZoomButton;
-        rig.desktop.changeButton = scene.ChangeButton;
-        rig.desktop.pauseButton = scene.PauseButton;
-        AddReloadImage(scene.Hud);
+        var rig = Build(level.CameraHolder.transform, level.Player, level.RackPlace);
+        rig.desktop.fireButton = controls.FireButton;
+        rig.desktop.zoomButton = controls.ZoomButton;
+        rig.desktop.changeButton = controls.ChangeButton;
+        rig.desktop.pauseButton = controls.PauseButton;
+        AddReloadImage(controls.Hud);
         AddScopePicture(rig.zoom.childCam2);
         AddAlertSound();
         return rig;

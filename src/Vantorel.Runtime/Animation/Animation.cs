@@ -34,6 +34,15 @@ public sealed class Animation : Behaviour
         return s;
     }
 
+    internal override void InternalCopiedFrom(Component original)
+    {
+        foreach (var c in ((Animation)original)._clips)
+        {
+            var s = AddClip(c.name, c.length, c.loop);
+            s.speed = c.speed;
+        }
+    }
+
     public void RemoveClip(string name)
     {
         _clips.RemoveAll(c => c.name == name);

@@ -36,6 +36,7 @@ public sealed class AudioSource : Behaviour
     public bool isPlaying => _voice != 0 && !_paused;
 
     /// <summary>Seconds into the main clip.</summary>
+    [NotCloned]
     public float time { get; set; }
 
     /// <summary>Starts the clip from the beginning (again, if it was playing).</summary>

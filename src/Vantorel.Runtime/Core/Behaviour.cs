@@ -51,7 +51,7 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDestroy() { }
     /// <summary>Called on every behaviour of the new scene once it has loaded.</summary>
     protected internal virtual void OnSceneLoaded(string sceneName) { }
-    /// <summary>The immediate-mode interface pass; runs after drawing.</summary>
+    /// <summary>The immediate-mode interface pass; runs after the after-update pass.</summary>
     protected internal virtual void OnGUI() { }
 
     internal override void InternalAwake()
@@ -153,4 +153,10 @@ public abstract class Behaviour : Component
     public static void Destroy(GameObject? obj, float delay = 0f) => GameObject.Destroy(obj, delay);
     public static void Destroy(Component? c) => GameObject.Destroy(c);
     public static void Despawn(GameObject? obj, float delay = 0f) => GameObject.Despawn(obj, delay);
+    public static GameObject Instantiate(GameObject original) => GameObject.Instantiate(original);
+    public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays = false) =>
+        GameObject.Instantiate(original, parent, worldPositionStays);
+    public static GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        GameObject.Instantiate(original, position, rotation, parent);
+    public static T Instantiate<T>(T original) where T : Component => GameObject.Instantiate(original);
 }

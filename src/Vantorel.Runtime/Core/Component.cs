@@ -44,6 +44,8 @@ public abstract class Component
     internal virtual void InternalDestroy() { }
     /// <summary>A pooled copy is taken back into use: drop what the last use left (speeds, particles).</summary>
     internal virtual void InternalRespawn() { }
+    /// <summary>A clone's component takes the settings its public members cannot carry (a clip player's clips).</summary>
+    internal virtual void InternalCopiedFrom(Component original) { }
 
     public override string ToString() => $"{GetType().Name}({_gameObject?.name})";
 }

@@ -1,3 +1,4 @@
+using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Timing;
 
 namespace Vantorel.Runtime.Core;
@@ -18,8 +19,11 @@ public static class Engine
     /// <summary>Exceptions thrown by component callbacks, counted; each is logged.</summary>
     public static int CallbackErrors { get; private set; }
 
-    /// <summary>Raised at step 7 for the host's own drawing; the interface pass follows.</summary>
-    public static event Action? Draw;
+    /// <summary>
+    /// Runs at the end of every <see cref="Reset"/>: the game puts its own statics back there. The
+    /// runtime knows nothing of the game, so the game sets this once when it registers its scenes.
+    /// </summary>
+    public static Action? ResetHook { get; set; }
 
     public static void AddSystem(IRuntimeSystem system)
     {
@@ -37,10 +41,14 @@ public static class Engine
         return null;
     }
 
-    /// <summary>One frame of the given real length in seconds.</summary>
+    /// <summary>
+    /// One frame of the given real length in seconds, in the order the house plan lists; the host
+    /// draws after it returns.
+    /// </summary>
     public static void Step(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        DeviceClock.FrameStep(realDelta);
         Time.frameCount++;
         Time.unscaledDeltaTime = realDelta;
         Time.unscaledTimeAsDouble += realDelta;
@@ -76,11 +84,12 @@ public static class Engine
         // 6. after-update pass
         Scene.RunLateUpdate();
         foreach (var s in Systems) s.EndOfFrame();
-        // 7. drawing and the interface pass
-        Draw?.Invoke();
+        // 7. the immediate-mode interface pass
         Scene.RunGui();
         // 8. removals
         Scene.RunDestroys();
+        // 9. results posted from other threads
+        MainThreadQueue.Drain();
     }
 
     /// <summary>Steps whole frames of a fixed length until the given game seconds have passed.</summary>
@@ -131,11 +140,6 @@ public static class Engine
     // Every scene load is a save point for the store.
     internal static void BeforeSceneChange() => Storage.PrefStore.Flush();
 
-    internal static void ClearTimersOfDestroyed()
-    {
-        // Destroyed owners are skipped by the scheduler and runner; nothing else to do.
-    }
-
     internal static void NotifySceneCleared()
     {
         foreach (var s in Systems) s.SceneCleared();
@@ -153,7 +157,9 @@ public static class Engine
         Time.Reset();
         _fixedOwed = 0;
         CallbackErrors = 0;
-        Draw = null;
+        MainThreadQueue.Clear();
+        DeviceClock.UseSystem();
         foreach (var s in Systems) s.Reset();
+        ResetHook?.Invoke();
     }
 }

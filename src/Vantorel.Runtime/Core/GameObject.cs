@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Numerics;
 
 namespace Vantorel.Runtime.Core;
 
@@ -234,6 +235,52 @@ public sealed class GameObject
         Engine.Scene.FindObjectOfType<T>(includeInactive);
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         Engine.Scene.FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>
+    /// A deep copy of a live object with its children and its components' settings, named "name(Clone)", at the
+    /// original's world place with no parent. Its behaviours get their creation calls at the next creation step.
+    /// </summary>
+    public static GameObject Instantiate(GameObject original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var copy = ObjectCloner.Clone(original, null);
+        copy.transform.SetPositionAndRotation(original.transform.position, original.transform.rotation);
+        return copy;
+    }
+
+    /// <summary>The copy under a parent: at the original's local place there, or at its world place when worldPositionStays.</summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays = false)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var copy = ObjectCloner.Clone(original, parent);
+        if (worldPositionStays || parent == null)
+            copy.transform.SetPositionAndRotation(original.transform.position, original.transform.rotation);
+        return copy;
+    }
+
+    /// <summary>The copy at a world position and rotation, optionally under a parent.</summary>
+    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var copy = ObjectCloner.Clone(original, parent);
+        copy.transform.SetPositionAndRotation(position, rotation);
+        return copy;
+    }
+
+    /// <summary>Copies the component's object (with its children) and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T original) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var copy = Instantiate(original.gameObject);
+        // The copy has the same live components in the same order.
+        int index = 0;
+        foreach (var c in original.gameObject.Components)
+        {
+            if (c == original) break;
+            if (!c.RemovedFromObject) index++;
+        }
+        return (T)copy._components[index];
+    }
 
     public static void Destroy(GameObject? obj, float delay = 0f)
     {

@@ -16,6 +16,18 @@ public sealed class Prefab
 
     public string Name { get; }
 
+    /// <summary>A template whose copies are deep copies of a live object (kept switched off, it serves as the pattern).</summary>
+    public static Prefab Of(GameObject template, bool pooled = false)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return new Prefab(template.name, () =>
+        {
+            var copy = GameObject.Instantiate(template, null);
+            copy.SetActive(true);
+            return copy;
+        }, pooled);
+    }
+
     /// <summary>
     /// Copies may be reused: every behaviour on them sets itself up again in Start. Only such templates are
     /// pooled; for the others <see cref="Spawn"/> builds a fresh copy and a despawn destroys it.

@@ -31,7 +31,7 @@ public static class SceneManager
     {
         if (!Catalog.ContainsKey(name))
         {
-            Log.Warn($"scene '{name}' is not in the catalog; staying in '{ActiveSceneName}'");
+            RefuseUnknown(name);
             return false;
         }
         _requested = name;
@@ -44,7 +44,7 @@ public static class SceneManager
     {
         if (!Catalog.ContainsKey(name))
         {
-            Log.Warn($"scene '{name}' is not in the catalog; staying in '{ActiveSceneName}'");
+            RefuseUnknown(name);
             return null;
         }
         _requested = null;
@@ -84,12 +84,11 @@ public static class SceneManager
     {
         if (!Catalog.TryGetValue(name, out var entry))
         {
-            Log.Warn($"scene '{name}' is not in the catalog; staying in '{ActiveSceneName}'");
+            RefuseUnknown(name);
             return;
         }
         Engine.BeforeSceneChange();
         Engine.Scene.Clear();
-        Engine.ClearTimersOfDestroyed();
         Engine.NotifySceneCleared();
         Engine.Scene.name = entry.Name;
         Time.LevelLoadTime = Time.timeAsDouble;
@@ -108,6 +107,10 @@ public static class SceneManager
         Engine.Scene.ProcessPending();
         Log.Info($"scene loaded: {entry.Name}");
     }
+
+    // A name nobody registered is a fault of the caller, not a choice: it is an error, with the scene that asked.
+    private static void RefuseUnknown(string name) =>
+        Log.Error($"scene '{name}' is not registered; asked for from scene '{ActiveSceneName}', which stays");
 
     internal static void Reset()
     {

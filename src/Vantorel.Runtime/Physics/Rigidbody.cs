@@ -36,6 +36,7 @@ public sealed partial class Rigidbody : Behaviour
     /// <summary>Shows a pose between the last two steps each frame, so motion looks smooth at any frame rate.</summary>
     public bool interpolation { get; set; }
 
+    [NotCloned]
     public Vector3 velocity
     {
         get => _velocity;
@@ -43,6 +44,7 @@ public sealed partial class Rigidbody : Behaviour
     }
 
     /// <summary>Radians per second about each world axis.</summary>
+    [NotCloned]
     public Vector3 angularVelocity
     {
         get => _angularVelocity;
@@ -69,12 +71,14 @@ public sealed partial class Rigidbody : Behaviour
     }
 
     /// <summary>The simulated position of the object's pivot (the transform may show an interpolated one).</summary>
+    [NotCloned]
     public Vector3 position
     {
         get => PoseCurrent ? SimPosition : transform.position;
         set { transform.position = value; PoseKnown = false; WakeUp(); }
     }
 
+    [NotCloned]
     public Quaternion rotation
     {
         get => PoseCurrent ? SimRotation : transform.rotation;

@@ -32,10 +32,13 @@ public static class PrefStore
         return m;
     }
 
-    /// <summary>Opens the file store in a folder; when no file can be used the store stays in memory and the log says why.</summary>
-    public static IPrefBackend OpenFile(string folder)
+    /// <summary>
+    /// Opens the file store in a folder; when no file can be used the store stays in memory and the log says why.
+    /// The write-behind waits on <paramref name="clock"/>, the system's when not given.
+    /// </summary>
+    public static IPrefBackend OpenFile(string folder, TimeProvider? clock = null)
     {
-        Backend = SqlitePrefBackend.OpenOrMemory(folder);
+        Backend = SqlitePrefBackend.OpenOrMemory(folder, clock);
         return _backend;
     }
 

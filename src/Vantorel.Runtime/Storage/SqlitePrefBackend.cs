@@ -1,12 +1,11 @@
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Vantorel.Runtime.Core;
 
 namespace Vantorel.Runtime.Storage;
 
 /// <summary>
-/// The store in an SQLite file (WAL journal). Reads and writes hit an in-memory map; a background
-/// writer commits the changes in one transaction at most a second after the first of them, so a
+/// The store in an SQLite file (WAL journal). Reads and writes hit an in-memory map; a timer of the
+/// store's clock commits the changes in one transaction at most a second after the first of them, so a
 /// killed process loses at most that second and never leaves a damaged file.
 /// </summary>
 public sealed class SqlitePrefBackend : IPrefBackend
@@ -25,19 +24,18 @@ public sealed class SqlitePrefBackend : IPrefBackend
     private readonly object _mapGate = new();
     private readonly object _flushGate = new();
     private readonly SqliteConnection _db;
-    private readonly Thread _writer;
-    private long _firstDirtyTicks = -1;
+    private readonly ITimer _writer;
+    private bool _flushScheduled;
     private bool _stopping;
     private bool _disposed;
     private bool _writeFailureLogged;
 
-    private SqlitePrefBackend(string path, SqliteConnection db, Dictionary<string, PrefValue> stored)
+    private SqlitePrefBackend(string path, SqliteConnection db, Dictionary<string, PrefValue> stored, TimeProvider clock)
     {
         FilePath = path;
         _db = db;
         _map = stored;
-        _writer = new Thread(WriterLoop) { IsBackground = true, Name = "store writer" };
-        _writer.Start();
+        _writer = clock.CreateTimer(static s => ((SqlitePrefBackend)s!).WriteBehind(), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
     public string FilePath { get; }
@@ -65,38 +63,47 @@ public sealed class SqlitePrefBackend : IPrefBackend
             if (_map.TryGetValue(key, out var old) && old == value) return;
             _map[key] = value;
             _dirty[key] = value;
-            if (_firstDirtyTicks < 0)
-            {
-                _firstDirtyTicks = Stopwatch.GetTimestamp();
-                Monitor.PulseAll(_mapGate);
-            }
+            ScheduleFlush();
         }
     }
 
-    /// <summary>Opens (or creates) the store in a folder. A file that cannot be read is moved aside and a fresh one made.</summary>
-    public static SqlitePrefBackend Open(string folder)
+    // Under _mapGate. Only the first change since the last commit sets the timer, so a key written every
+    // frame cannot keep postponing the commit.
+    private void ScheduleFlush()
+    {
+        if (_flushScheduled || _stopping) return;
+        _flushScheduled = true;
+        _writer.Change(FlushDelay, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>
+    /// Opens (or creates) the store in a folder. A file that cannot be read is moved aside and a fresh one made.
+    /// The write-behind delay runs on <paramref name="clock"/> (the system's when not given).
+    /// </summary>
+    public static SqlitePrefBackend Open(string folder, TimeProvider? clock = null)
     {
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, FileName);
+        clock ??= TimeProvider.System;
         try
         {
-            return OpenExisting(path);
+            return OpenExisting(path, clock);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             // Only a damaged file is moved aside; a busy or unreachable one may be perfectly good.
             string aside = MoveAside(path);
             Log.Warn($"store {path} could not be read ({e.Message.TrimEnd('.')}); kept as {Path.GetFileName(aside)}, starting a fresh store");
-            return OpenExisting(path);
+            return OpenExisting(path, clock);
         }
     }
 
     /// <summary>Like <see cref="Open"/>, but when no file store can be had at all the game goes on with a memory store.</summary>
-    public static IPrefBackend OpenOrMemory(string folder)
+    public static IPrefBackend OpenOrMemory(string folder, TimeProvider? clock = null)
     {
         try
         {
-            return Open(folder);
+            return Open(folder, clock);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -105,7 +112,7 @@ public sealed class SqlitePrefBackend : IPrefBackend
         }
     }
 
-    private static SqlitePrefBackend OpenExisting(string path)
+    private static SqlitePrefBackend OpenExisting(string path, TimeProvider clock)
     {
         // No pooling: closing must really release the file, so it can be moved aside or reopened.
         var cs = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
@@ -129,7 +136,7 @@ public sealed class SqlitePrefBackend : IPrefBackend
             Exec(db, "PRAGMA journal_mode=WAL;");
             Exec(db, "PRAGMA synchronous=FULL;");
             Exec(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;");
-            return new SqlitePrefBackend(path, db, stored);
+            return new SqlitePrefBackend(path, db, stored, clock);
         }
         catch
         {
@@ -206,7 +213,8 @@ public sealed class SqlitePrefBackend : IPrefBackend
                 _batch.Clear();
                 _batch.AddRange(_dirty);
                 _dirty.Clear();
-                _firstDirtyTicks = -1;
+                // The next change sets the timer afresh; one still armed finds nothing to do.
+                _flushScheduled = false;
             }
             try
             {
@@ -240,7 +248,7 @@ public sealed class SqlitePrefBackend : IPrefBackend
                 lock (_mapGate)
                 {
                     foreach (var (key, v) in _batch) _dirty.TryAdd(key, v);
-                    if (_firstDirtyTicks < 0) _firstDirtyTicks = Stopwatch.GetTimestamp();
+                    ScheduleFlush();
                 }
                 if (!_writeFailureLogged) Log.Error($"store {FilePath} could not be written: {e.Message}");
                 _writeFailureLogged = true;
@@ -251,31 +259,15 @@ public sealed class SqlitePrefBackend : IPrefBackend
         }
     }
 
-    private void WriterLoop()
+    private void WriteBehind()
     {
-        while (true)
+        try
         {
-            lock (_mapGate)
-            {
-                while (!_stopping && _firstDirtyTicks < 0) Monitor.Wait(_mapGate);
-                if (_stopping) return;
-                var due = _firstDirtyTicks + (long)(FlushDelay.TotalSeconds * Stopwatch.Frequency);
-                long now = Stopwatch.GetTimestamp();
-                if (now < due)
-                {
-                    Monitor.Wait(_mapGate, TimeSpan.FromSeconds((due - now) / (double)Stopwatch.Frequency));
-                    continue;
-                }
-            }
-            try
-            {
-                Flush();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"store writer: {e.Message}");
-                Thread.Sleep(200);
-            }
+            Flush();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"store writer: {e.Message}");
         }
     }
 
@@ -286,9 +278,9 @@ public sealed class SqlitePrefBackend : IPrefBackend
         {
             if (_stopping) return;
             _stopping = true;
-            Monitor.PulseAll(_mapGate);
         }
-        _writer.Join();
+        // Once disposed the timer fires no more; a commit it already began finishes under the flush gate first.
+        _writer.Dispose();
         Flush();
         lock (_flushGate)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Vantorel.Desktop.Tests.Cli;
@@ -26,7 +27,7 @@ public sealed class CommandLineTests
         { "--scene --headless", "--scene" },
         { "--headless=yes", "--headless" },
         { "--headless --headless", "twice" },
-        { "--scene Sandbox --level 2", "--level" },
+        { "--scene Level1 --level 2", "--level" },
         { "--headless --screenshot a.png", "--screenshot" },
         { "stray", "stray" },
     };
@@ -64,6 +65,8 @@ public sealed class CommandLineTests
     [InlineData("--seconds abc")]
     [InlineData("--headless --scene NoSuchScene")]
     [InlineData("--headless --until NoSuchScene")]
+    [InlineData("--headless --level 3")]
+    [InlineData("--headless --bot --level 20")]
     public void TheProgramExitsWithTwoAndOneLineAndStartsNothing(string args)
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
@@ -75,17 +78,31 @@ public sealed class CommandLineTests
         Assert.False(Directory.Exists(dir), "nothing was started, not even the data folder");
     }
 
+    // Only levels 1 and 2 have files so far; a level without one has nothing to play.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(20)]
+    public void ALevelWithoutAFileIsRefusedNamingTheFile(int level)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
+        var (code, _, err) = ProgramProcess.Run("--headless", "--level", level.ToString(CultureInfo.InvariantCulture), "--data-dir", dir);
+        Assert.Equal(2, code);
+        var line = Assert.Single(err);
+        Assert.Contains($"--level {level}", line);
+        Assert.Matches($@"assets[/\\]levels[/\\]level{level}\.json", line);
+    }
+
     [Fact]
     public void AHeadlessRunPrintsTheWholeReportLine()
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var (code, output, _) = ProgramProcess.Run("--headless", "--scene", "sandbox", "--seconds", "3", "--report", "--data-dir", dir, "--seed", "5");
+            var (code, output, _) = ProgramProcess.Run("--headless", "--scene", "showcaseall", "--seconds", "3", "--report", "--data-dir", dir, "--seed", "5");
             Assert.Equal(0, code);
             var line = Assert.Single(output, l => l.StartsWith("report: ", StringComparison.Ordinal));
             var m = Regex.Match(line,
-                @"^report: scene=Sandbox frames=(\d+) gameSeconds=([\d.]+) result=(won|lost|none) kills=\d+ headShots=\d+ health=-?\d+ " +
+                @"^report: scene=ShowcaseAll frames=(\d+) gameSeconds=([\d.]+) result=(won|lost|none) kills=\d+ headShots=\d+ health=-?\d+ " +
                 @"coins=-?\d+ msPerFrameP50=[\d.]+ msPerFrameP99=[\d.]+ allocBytesPerFrame=\d+ gen0=\d+$");
             Assert.True(m.Success, line);
             Assert.Equal("180", m.Groups[1].Value);
@@ -108,7 +125,7 @@ public sealed class CommandLineTests
             var (code, output, _) = ProgramProcess.Run("--headless", "--frames", "7", "--report", "--data-dir", dir);
             Assert.Equal(0, code);
             Assert.Contains(output, l => l.Contains(" frames=7 "));
-            (code, output, _) = ProgramProcess.Run("--headless", "--scene", "sandbox", "--until", "SANDBOX", "--seconds", "30", "--report", "--data-dir", dir);
+            (code, output, _) = ProgramProcess.Run("--headless", "--scene", "showcaseall", "--until", "SHOWCASEALL", "--seconds", "30", "--report", "--data-dir", dir);
             Assert.Equal(0, code);
             Assert.Contains(output, l => l.Contains(" frames=1 "));
         }

@@ -7,7 +7,13 @@ internal static class ProgramProcess
 {
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Vantorel.dll");
 
-    public static Process Start(IEnumerable<string> args, Action<string>? onLine = null, Dictionary<string, string>? env = null)
+    /// <summary>The store stress tool the crash test kills.</summary>
+    public static string StoreStressDll => Path.Combine(AppContext.BaseDirectory, "Vantorel.StoreStress.dll");
+
+    public static Process Start(IEnumerable<string> args, Action<string>? onLine = null, Dictionary<string, string>? env = null) =>
+        Start(Dll, args, onLine, env);
+
+    public static Process Start(string dll, IEnumerable<string> args, Action<string>? onLine = null, Dictionary<string, string>? env = null)
     {
         // The same dotnet that runs the tests, whatever PATH says.
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
@@ -17,7 +23,7 @@ internal static class ProgramProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(Dll);
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in env ?? new()) psi.Environment[k] = v;
         var p = new Process { StartInfo = psi };

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Vantorel.Desktop.Tests.Cli;
 
-/// <summary>The real program, killed while it writes, must leave a store that opens and holds what it had committed.</summary>
+/// <summary>A process writing the store file, killed while it writes, must leave a store that opens and holds what it had committed.</summary>
 public sealed class StoreCrashTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantorel-crash-" + Guid.NewGuid().ToString("N"));
@@ -23,8 +23,8 @@ public sealed class StoreCrashTests : IDisposable
         {
             var seen = new List<string>();
             var firstCommit = new ManualResetEventSlim();
-            using var p = ProgramProcess.Start(
-                new[] { "--headless", "--scene", "StoreStressTest", "--data-dir", _dir },
+            using var p = ProgramProcess.Start(ProgramProcess.StoreStressDll,
+                new[] { _dir },
                 line =>
                 {
                     lock (seen) seen.Add(line);

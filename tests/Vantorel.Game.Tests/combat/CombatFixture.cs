@@ -17,20 +17,8 @@ internal static class CombatFixture
 
     public static void Fresh()
     {
-        Engine.Reset();
-        PrefStore.UseMemory();
-        Log.ToConsole = false;
+        GameFixture.Fresh();
         GameRandom.SetSeed(7);
-        GameManager.EnemyCount = 0;
-        GameManager.enemiesKilled = 0;
-        GameManager.headShot = 0;
-        GameManager.levelReward = 0;
-        GameManager.sendAlert = false;
-        GameManager.PlayerHurtValueForEnemies = 0f;
-        GameManager._instance = null;
-        HUD._instance = null;
-        Hit_Head.isheadhit = false;
-        Vantorel.Game.enemies.EnemyShoot.DefaultTarget = null;
     }
 
     /// <summary>A level manager and HUD, as the level scene has them, with the given per-hit value.</summary>

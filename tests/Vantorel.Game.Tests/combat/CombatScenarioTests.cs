@@ -24,11 +24,11 @@ public sealed class CombatScenarioTests
         var area1 = new AreaSetup { Quota = 3, HoverPosition = new Vector3(0f, 12f, -10f) };
         area1.Route.Add(new Vector3(0f, 12f, -20f));
         // The soldiers stand well off the line of the player's first shot, so it hurts none of them.
-        area1.BuildEnemies = (scene, group) =>
+        area1.BuildEnemies = (group, player) =>
         {
-            SoldierKit.Rifleman(new Vector3(-14f, 0f, 30f), 180f, PostA, 180f, speed: 3, parent: group.transform);
-            SoldierKit.Rifleman(new Vector3(14f, 0f, 28f), 180f, PostB, 180f, speed: 2, parent: group.transform);
-            SoldierKit.MachineGunner(new Vector3(10f, 0f, 35f), 180f, parent: group.transform);
+            SoldierKit.Rifleman(new Vector3(-14f, 0f, 30f), 180f, PostA, 180f, speed: 3, parent: group.transform, player: player);
+            SoldierKit.Rifleman(new Vector3(14f, 0f, 28f), 180f, PostB, 180f, speed: 2, parent: group.transform, player: player);
+            SoldierKit.MachineGunner(new Vector3(10f, 0f, 35f), 180f, parent: group.transform, player: player);
         };
         var area2 = new AreaSetup { Quota = 1, HoverPosition = new Vector3(0f, 12f, 40f) };
         area2.Route.Add(new Vector3(0f, 12f, 20f));

@@ -14,11 +14,7 @@ public class LevelPropsTests
 {
     public LevelPropsTests()
     {
-        Engine.Reset();
-        SceneManager.ClearCatalog();
-        Log.ToConsole = false;
-        PrefStore.UseMemory();
-        SceneCatalog.RegisterAll();
+        GameFixture.Fresh();
     }
 
     // The explosive box on the quay sits between two firing posts: one shot at it takes both soldiers.

@@ -9,7 +9,7 @@ namespace Vantorel.Game.Tests.content;
 [Collection(GameCollection.Name)]
 public class ThemeTests
 {
-    public ThemeTests() => Engine.Reset();
+    public ThemeTests() => GameFixture.Fresh();
 
     public static IEnumerable<object[]> ThemePieces() =>
         LevelKinds.ThemePieces.SelectMany(t => t.Value.Select(p => new object[] { t.Key, p }));

@@ -13,11 +13,8 @@ public class BotPagesTests
 {
     public BotPagesTests()
     {
-        Engine.Reset();
-        SceneManager.ClearCatalog();
-        Log.ToConsole = false;
-        PrefStore.UseMemory();
-        SceneCatalog.RegisterAll();
+        GameFixture.Fresh();
+        Vantorel.Game.Tests.level.LevelFixture.LayoutForLevelsWithoutFile(3, 4, 5);
     }
 
     // Every level's opening pages end in a button; the bot must get through them to the point where it can aim.
@@ -34,7 +31,7 @@ public class BotPagesTests
             GameLaunch.ChooseGun(0);
             GameLaunch.ChooseLevel(level);
             Bot.Start(new BotOptions());
-            SceneManager.LoadScene(LevelSceneBuilder.SceneName(level));
+            SceneManager.LoadScene(SceneNames.Level(level));
             bool aiming = false;
             while (Time.time < 40f && !aiming)
             {

@@ -19,11 +19,7 @@ public class BotPlaysLevelsTests
     public BotPlaysLevelsTests(ITestOutputHelper output)
     {
         _out = output;
-        Engine.Reset();
-        SceneManager.ClearCatalog();
-        Log.ToConsole = false;
-        PrefStore.UseMemory();
-        SceneCatalog.RegisterAll();
+        GameFixture.Fresh();
     }
 
     private static string PlayUntilResult(int level, BotOptions options, float limitSeconds)
@@ -32,7 +28,7 @@ public class BotPlaysLevelsTests
         GameLaunch.ChooseGun(0);
         GameLaunch.ChooseLevel(level);
         Bot.Start(options);
-        SceneManager.LoadScene(LevelSceneBuilder.SceneName(level));
+        SceneManager.LoadScene(SceneNames.Level(level));
         while (Time.time < limitSeconds)
         {
             Engine.Step(Frame);
@@ -74,10 +70,7 @@ public class BotPlaysLevelsTests
         var health = new int[3];
         for (int level = 1; level <= 2; level++)
         {
-            Engine.Reset();
-            SceneManager.ClearCatalog();
-            PrefStore.UseMemory();
-            SceneCatalog.RegisterAll();
+            GameFixture.Fresh();
             try
             {
                 string end = PlayUntilResult(level, BotOptions.Novice(), 900f);

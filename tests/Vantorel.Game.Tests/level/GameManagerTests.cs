@@ -38,7 +38,7 @@ public sealed class GameManagerTests
         LevelFixture.Fresh();
         GameManager.PlayerHurtValueForEnemies = 7.5f;
         LevelSelection.selectedLevel = level;
-        SceneManager.Register("Outside", () => LevelSceneBuilder.Build(LevelFixture.QuickSetup(level, 1), "Outside"));
+        LevelSceneBuilder.RegisterLevel("Outside", () => LevelFixture.QuickSetup(level, 1));
         SceneManager.LoadScene("Outside");
         Engine.Step(LevelFixture.Frame);
         var gm = GameManager._instance!;
@@ -158,7 +158,7 @@ public sealed class GameManagerTests
         int coins = PrefStore.GetInt(PrefKeys.TotalMoney);
         WonLevel(20);
         LevelFixture.Run(9.05f);
-        Assert.Equal("Loading", SceneManager.ActiveSceneName);
+        LoggedErrors.TakeLoadOf(SceneNames.Loading, from: "Level20");
         Assert.Equal("Menu", Loading.nextlevel);
         Assert.Equal(coins, PrefStore.GetInt(PrefKeys.TotalMoney));
         Assert.Equal(0, PrefStore.GetInt(PrefKeys.LevelStars(20)));

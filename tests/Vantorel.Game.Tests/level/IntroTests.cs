@@ -40,8 +40,8 @@ public sealed class IntroTests
     public void An_empty_name_starts_the_description_at_once()
     {
         LevelFixture.Fresh();
-        SceneManager.Register(GameManager.TutorialScene2, () => LevelSceneBuilder.Build(LevelFixture.QuickSetup(0, 1, 1), GameManager.TutorialScene2));
-        SceneManager.LoadScene(GameManager.TutorialScene2);
+        LevelSceneBuilder.RegisterLevel(SceneNames.TutorialHelp2, () => LevelFixture.QuickSetup(0, 1, 1));
+        SceneManager.LoadScene(SceneNames.TutorialHelp2);
         Engine.Step(LevelFixture.Frame);
         var gm = GameManager._instance!;
         Assert.Equal("", gm.levelNameText!.text);

@@ -16,24 +16,10 @@ internal static class LevelFixture
 
     public static void Fresh()
     {
-        Engine.Reset();
-        SceneManager.ClearCatalog();
-        PrefStore.UseMemory();
-        Log.ToConsole = false;
+        GameFixture.Fresh();
         LogLines.Clear();
         Log.Written -= Record;
         Log.Written += Record;
-        LevelSelection.selectedLevel = 0;
-        Loading.nextlevel = "";
-        GameManager.adType = 0;
-        GameManager.PlayerHurtValueForEnemies = 0f;
-        GameManager.isLevelComplete = GameManager.isLevelFailed = false;
-        GameManager.lastLevelScene = "";
-        LevelSceneBuilder.SetupProvider = null;
-        SceneCatalog.RegisterAll();
-        // Scenes of other areas stand in as empty ones, so a load of them can be seen.
-        foreach (var name in new[] { "Loading", "Menu", "LevelSelection", "GunSelection", "TutorialLevelComplete" })
-            if (!SceneManager.Exists(name)) SceneManager.Register(name, () => { });
     }
 
     static void Record(string line)
@@ -54,14 +40,26 @@ internal static class LevelFixture
         return setup;
     }
 
-    /// <summary>Loads level n's scene as chosen on the map and runs its first frame.</summary>
+    /// <summary>
+    /// Loads level n's scene as chosen on the map and runs its first frame: built by the same pipeline from
+    /// the setup given, else from its file, else (no file yet) from the two-area test layout.
+    /// </summary>
     public static LevelScene Load(int level, LevelSetup? setup = null)
     {
         LevelSelection.selectedLevel = level;
-        if (setup != null) LevelSceneBuilder.SetupProvider = n => n == level ? setup : null;
-        SceneManager.LoadScene(LevelSceneBuilder.SceneName(level));
+        if (setup != null) LevelSceneBuilder.RegisterLevel(SceneNames.Level(level), () => setup);
+        else LayoutForLevelsWithoutFile(level);
+        SceneManager.LoadScene(SceneNames.Level(level));
         Engine.Step(Frame);
         return LevelSceneBuilder.Current!;
+    }
+
+    /// <summary>Gives level n, when it has no file yet, the two-area test layout under its own name.</summary>
+    public static void LayoutForLevelsWithoutFile(params int[] levels)
+    {
+        foreach (int n in levels)
+            if (!LevelSceneBuilder.HasContent(n))
+                LevelSceneBuilder.RegisterLevel(SceneNames.Level(n), () => TwoAreaLayout.For(n));
     }
 
     /// <summary>Steps frames until the manager reports the given area, at most the given seconds.</summary>

@@ -21,7 +21,7 @@ public sealed class LevelFlowScenarioTests
         // Press whatever the intro pages wait for, as a player would, until the HUD shows.
         for (int i = 0; i < 60 * 60 && !scene.Hud.gameObject.activeSelf; i++)
         {
-            scene.WaitingButton()?.Click();
+            Vantorel.Game.kit.BotPlayer.PageButton(scene.Manager)?.Click();
             Engine.Step(LevelFixture.Frame);
         }
         Assert.True(scene.Hud.gameObject.activeSelf);
@@ -60,7 +60,7 @@ public sealed class LevelFlowScenarioTests
         LevelFixture.Run(0.1f);
         Assert.Equal("LevelCompleted", SceneManager.ActiveSceneName);
         var screen = LevelComplete._instance!;
-        int baseReward = LevelSceneBuilder.SetupFor(1).RewardForLevel ?? 500;
+        int baseReward = Vantorel.Game.content.LevelLoader.SetupFor(1)!.RewardForLevel ?? 500;
         Assert.Equal(1000 + reward + baseReward, PrefStore.GetInt(PrefKeys.TotalMoney));
         Assert.Equal(kills.ToString(), screen.enemiesKilledTxt!.text);
         Assert.Equal((reward + baseReward).ToString(), screen.rewardTxt!.text);
@@ -95,8 +95,8 @@ public sealed class LevelFlowScenarioTests
         Assert.Equal("LevelFailed", SceneManager.ActiveSceneName);
 
         GameObject.Find("RetryBtn")!.GetComponent<Button>()!.Click();
-        Assert.Equal("Level" + level, Loading.nextlevel);
+        Assert.Equal(SceneNames.Level(level), Loading.nextlevel);
         Engine.Step(LevelFixture.Frame);
-        Assert.Equal("Loading", SceneManager.ActiveSceneName);
+        LoggedErrors.TakeLoadOf(SceneNames.Loading, from: SceneNames.LevelFailed);
     }
 }

@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Game.level;
 using Vantorel.Game.menus;
 using Vantorel.Runtime.Core;
@@ -52,7 +53,9 @@ public sealed class PagesTests
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(target, Loading.nextlevel);
         Engine.Step(LevelFixture.Frame);
-        Assert.Equal("Loading", SceneManager.ActiveSceneName);
+        // The loading screen is not built yet: the load is asked for, from the level.
+        LoggedErrors.TakeLoadOf(SceneNames.Loading, from: "Level5");
+        Assert.Equal("Level5", SceneManager.ActiveSceneName);
     }
 
     [Fact]
@@ -80,6 +83,8 @@ public sealed class PagesTests
             scene.Quit.QuitApp();
             Assert.Equal(1f, Time.timeScale);
             Assert.Equal("Menu", Loading.nextlevel);
+            Engine.Step(LevelFixture.Frame);
+            LoggedErrors.TakeLoadOf(SceneNames.Loading, from: "Level5");
         }
         finally
         {

@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using Vantorel.Game.level;
 using Vantorel.Game.menus;
 using Vantorel.Game.progress;
@@ -22,7 +23,7 @@ public sealed class ResultScreenTests
         GameManager.levelReward = reward;
         Timer.Minutes = minutes;
         Timer.Seconds = seconds;
-        SceneManager.LoadScene(LevelComplete.SceneName);
+        SceneManager.LoadScene(SceneNames.LevelCompleted);
         Engine.Step(LevelFixture.Frame);
         return LevelComplete._instance!;
     }
@@ -110,7 +111,7 @@ public sealed class ResultScreenTests
         Assert.Equal(after + 2 * 600 + 2000, PrefStore.GetInt(PrefKeys.TotalMoney));
 
         var other = new GameObject("Elsewhere").AddComponent<LevelComplete>();
-        SceneManager.LoadScene("Menu");
+        SceneManager.LoadScene(SceneNames.LevelFailed);
         Engine.Step(LevelFixture.Frame);
         int coins = PrefStore.GetInt(PrefKeys.TotalMoney);
         other.ClaimText();
@@ -126,7 +127,8 @@ public sealed class ResultScreenTests
         PrefStore.SetInt(PrefKeys.PlayedTutorial, played);
         lc.OnNext();
         LevelFixture.Run(0.35f);
-        Assert.Equal(scene, SceneManager.ActiveSceneName);
+        // Neither the map nor the loading screen is built yet: the load is asked for, from the result screen.
+        LoggedErrors.TakeLoadOf(scene, from: SceneNames.LevelCompleted);
         Assert.Equal(next, Loading.nextlevel);
     }
 
@@ -135,15 +137,15 @@ public sealed class ResultScreenTests
     {
         LevelFixture.Fresh();
         GameManager.adType = 0;
-        SceneManager.LoadScene(LevelFailed.SceneName);
+        SceneManager.LoadScene(SceneNames.LevelFailed);
         Engine.Step(LevelFixture.Frame);
         Assert.Equal(1, GameManager.adType);
         Assert.True(LevelFixture.Logged("+++ show normal ad here"));
-        SceneManager.LoadScene(LevelFailed.SceneName);
+        SceneManager.LoadScene(SceneNames.LevelFailed);
         Engine.Step(LevelFixture.Frame);
         Assert.Equal(0, GameManager.adType);
         // The won screen only counts; nothing there checks the ad kind.
-        SceneManager.LoadScene(LevelComplete.SceneName);
+        SceneManager.LoadScene(SceneNames.LevelCompleted);
         Engine.Step(LevelFixture.Frame);
         Assert.Equal(1, GameManager.adType);
     }
@@ -155,24 +157,24 @@ public sealed class ResultScreenTests
     {
         LevelFixture.Fresh();
         LevelSelection.selectedLevel = level;
-        SceneManager.LoadScene(LevelFailed.SceneName);
+        SceneManager.LoadScene(SceneNames.LevelFailed);
         Engine.Step(LevelFixture.Frame);
         var lf = GameObject.FindObjectOfType<LevelFailed>()!;
         lf.OnNext();
         Assert.Equal(target, Loading.nextlevel);
         Engine.Step(LevelFixture.Frame);
-        Assert.Equal("Loading", SceneManager.ActiveSceneName);
+        LoggedErrors.TakeLoadOf(SceneNames.Loading, from: SceneNames.LevelFailed);
     }
 
     [Fact]
     public void Retry_after_a_lost_tutorial_restarts_that_tutorial_instead_of_a_missing_Level0()
     {
         LevelFixture.Fresh();
-        SceneManager.Register("TutorialHelp2", () => Vantorel.Game.scenes.LevelSceneBuilder.Build(LevelFixture.QuickSetup(0, 1, 1), "TutorialHelp2"));
+        LevelSceneBuilder.RegisterLevel(SceneNames.TutorialHelp2, () => LevelFixture.QuickSetup(0, 1, 1));
         LevelSelection.selectedLevel = 0;
         SceneManager.LoadScene("TutorialHelp2");
         Engine.Step(LevelFixture.Frame);
-        SceneManager.LoadScene(LevelFailed.SceneName);
+        SceneManager.LoadScene(SceneNames.LevelFailed);
         Engine.Step(LevelFixture.Frame);
         Assert.Equal("TutorialHelp2", LevelFailed.RetryScene());
 
@@ -185,7 +187,7 @@ public sealed class ResultScreenTests
     {
         LevelFixture.Fresh();
         int before = LevelFailed.failCount;
-        SceneManager.LoadScene(LevelFailed.SceneName);
+        SceneManager.LoadScene(SceneNames.LevelFailed);
         Engine.Step(LevelFixture.Frame);
         var lf = GameObject.FindObjectOfType<LevelFailed>()!;
         Assert.Equal(before + 1, LevelFailed.failCount);

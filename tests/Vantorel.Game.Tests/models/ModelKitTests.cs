@@ -18,7 +18,7 @@ public class ModelKitTests
     [InlineData(SoldierLook.HideShooter)]
     public void ShotsFindTheHeadAndTheBodyAsSeparateParts(SoldierLook look)
     {
-        Engine.Reset();
+        GameFixture.Fresh();
         var s = ModelKit.Soldier(look);
         s.transform.position = new Vector3(0, 0, 10);
         Engine.StepFrames(2);
@@ -36,7 +36,7 @@ public class ModelKitTests
     [Fact]
     public void DeadBodiesShareTheBoneNamesButCannotBeShot()
     {
-        Engine.Reset();
+        GameFixture.Fresh();
         var body = ModelKit.DeadSoldier();
         foreach (var bone in Bones) Assert.NotNull(body.transform.FindDeep(bone));
         Assert.Empty(body.GetComponentsInChildren<Collider>());
@@ -46,7 +46,7 @@ public class ModelKitTests
     [Fact]
     public void ThePoseFollowsTheAnimatorState()
     {
-        Engine.Reset();
+        GameFixture.Fresh();
         var s = ModelKit.Soldier();
         var controller = new AnimatorController();
         controller.AddState(SoldierPose.Idle, 1f, true);
@@ -75,7 +75,7 @@ public class ModelKitTests
     [Fact]
     public void EveryGunHasItsMuzzleAtTheFront()
     {
-        Engine.Reset();
+        GameFixture.Fresh();
         var holder = new GameObject("Holder");
         for (int i = 0; i < 9; i++)
         {
@@ -91,7 +91,7 @@ public class ModelKitTests
     [Fact]
     public void ShootableVehiclesAndPropsCarryAColliderOnTheRoot()
     {
-        Engine.Reset();
+        GameFixture.Fresh();
         var all = new[]
         {
             ModelKit.Tank(), ModelKit.EnemyHelicopter(), ModelKit.Ship(), ModelKit.SpeedBoat(), ModelKit.Jeep(),

@@ -1,6 +1,8 @@
+using Vantorel.Game.scenes;
 using System.Globalization;
 using Vantorel.Game.progress;
 using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Storage;
 
 namespace Vantorel.Game.Tests.progress;
@@ -8,19 +10,16 @@ namespace Vantorel.Game.Tests.progress;
 [Collection(GameCollection.Name)]
 public sealed class PrefSetUpManagerTests : IDisposable
 {
-    private readonly Func<DateTime> _savedClock = PrefSetUpManager.Clock;
     private readonly CultureInfo _savedCulture = CultureInfo.CurrentCulture;
 
     public PrefSetUpManagerTests()
     {
-        Engine.Reset();
-        Log.ToConsole = false;
-        PrefStore.UseMemory();
+        GameFixture.Fresh();
     }
 
     public void Dispose()
     {
-        PrefSetUpManager.Clock = _savedClock;
+        DeviceClock.UseSystem();
         CultureInfo.CurrentCulture = _savedCulture;
     }
 
@@ -35,9 +34,8 @@ public sealed class PrefSetUpManagerTests : IDisposable
     {
         CultureInfo.CurrentCulture = new CultureInfo("zh-CN");
         var first = new DateTime(2026, 5, 1, 23, 59, 58);
-        int reads = 0;
         // The clock ticks between readings: the bonus offsets count from each reading.
-        PrefSetUpManager.Clock = () => first.AddSeconds(reads++);
+        DeviceClock.Use(new TickingClock(new DateTimeOffset(first, TimeSpan.Zero)));
         RunSetUp();
 
         Assert.Equal(1, PrefStore.GetInt(PrefKeys.FirstTimes));
@@ -113,8 +111,16 @@ public sealed class PrefSetUpManagerTests : IDisposable
             .ToList();
         Assert.Contains("onTimeLauncer", keys);
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
-        var composite = Enumerable.Range(1, PrefKeys.LevelCount).Select(PrefKeys.LevelStars)
+        var composite = Enumerable.Range(1, SceneNames.LevelCount).Select(PrefKeys.LevelStars)
             .Concat(Enumerable.Range(0, PrefKeys.GunCount).Select(PrefKeys.GunUnlocked));
         Assert.Empty(composite.Intersect(keys));
+    }
+
+    /// <summary>A device clock that moves on one second at every reading, in UTC.</summary>
+    private sealed class TickingClock(DateTimeOffset start) : TimeProvider
+    {
+        private int _reads;
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+        public override DateTimeOffset GetUtcNow() => start.AddSeconds(_reads++);
     }
 }

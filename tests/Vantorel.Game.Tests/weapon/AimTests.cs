@@ -25,8 +25,7 @@ public class AimTests
     [InlineData(7f, 15f)]
     public void Stored_sensitivity_sets_the_gain_only_for_listed_values(float? stored, float gain)
     {
-        Engine.Reset();
-        PrefStore.UseMemory();
+        GameFixture.Fresh();
         if (stored is float s) PrefStore.SetFloat(PrefKeys.Sensitivity, s);
         var rc = new GameObject("Rig").AddComponent<RotationController>();
         Engine.Step(WeaponFixture.Frame);

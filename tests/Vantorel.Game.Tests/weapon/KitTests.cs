@@ -1,3 +1,4 @@
+using Vantorel.Game.scenes;
 using System.Numerics;
 using Vantorel.Runtime.Core;
 using Vantorel.Runtime.Timing;
@@ -96,8 +97,7 @@ public class KitTests
     [Fact]
     public void Either_touch_controller_sets_the_frame_rate_target_to_60()
     {
-        Engine.Reset();
-        PrefStore.UseMemory();
+        GameFixture.Fresh();
         Application.targetFrameRate = 30;
         new GameObject("Touch").AddComponent<FPSInputController>();
         Engine.Step(WeaponFixture.Frame);
@@ -111,8 +111,7 @@ public class KitTests
     public void The_countdown_label_sits_at_a_fifteenth_of_the_height_in_whole_thirds(int w, int h,
         float x, float y, float width, float height)
     {
-        Engine.Reset();
-        PrefStore.UseMemory();
+        GameFixture.Fresh();
         Screen.width = w;
         Screen.height = h;
         try
@@ -135,10 +134,10 @@ public class KitTests
     [Fact]
     public void In_level_3_the_first_change_ends_the_launcher_lesson_once()
     {
-        LevelSelection.selectedLevel = 3;
         GameManager? gm = null;
         var f = new WeaponFixture(scene: "Level3", extra: () =>
         {
+            LevelSelection.selectedLevel = 3;
             var help = new GameObject("Help");
             gm = new GameObject("GameManager").Add<GameManager>(g => g.level3HelpObjects = help);
         }).Settle();
@@ -164,8 +163,7 @@ public class KitTests
     [Fact]
     public void Followers_copy_the_camera_holder_angles_after_the_updates_and_the_crosshair_loses_its_roll()
     {
-        Engine.Reset();
-        PrefStore.UseMemory();
+        GameFixture.Fresh();
         var holder = new GameObject("Holder");
         new GameObject("Camera", holder.transform).AddComponent<Camera>();
         var body = new GameObject("Body");

@@ -26,14 +26,9 @@ internal sealed class WeaponFixture
 
     public WeaponFixture(int storedGun = 0, string scene = "Level1", Action? extra = null, float sensitivity = 3f)
     {
-        Engine.Reset();
-        PrefStore.UseMemory();
+        GameFixture.Fresh();
         PrefStore.SetInt(PrefKeys.CurrentGunSelected, storedGun);
         PrefStore.SetFloat(PrefKeys.Sensitivity, sensitivity);
-        GameManager._instance = null;
-        GameManager.sendAlert = false;
-        HUD._instance = null;
-        HelicopterManager._instance = null;
         CountingRound = new Prefab("Round", () =>
         {
             ShotTimes.Add(Time.time);

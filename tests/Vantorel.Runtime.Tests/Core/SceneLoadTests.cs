@@ -87,7 +87,7 @@ public sealed class SceneLoadTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AnUnknownSceneIsRefusedWithALogLineAndTheCurrentSceneStays(bool async)
+    public void AnUnknownSceneIsRefusedWithAnErrorNamingTheCallersSceneAndTheCurrentSceneStays(bool async)
     {
         SceneManager.LoadNow("Menu");
         Engine.Step(1 / 60f);
@@ -98,7 +98,7 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Equal("Menu", SceneManager.ActiveSceneName);
         Assert.NotNull(GameObject.Find("menu"));
         Assert.Empty(Calls);
-        Assert.Single(_log, l => l.Contains("Level99") && l.Contains("Menu"));
+        Assert.Single(_log, l => l == "error: scene 'Level99' is not registered; asked for from scene 'Menu', which stays");
     }
 
     [Fact]

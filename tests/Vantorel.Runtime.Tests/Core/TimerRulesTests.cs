@@ -185,6 +185,21 @@ public sealed class TimerRulesTests
         Assert.Equal(1, Engine.Routines.CountFor(b, nameof(Worker.Counted)));
     }
 
+    [Fact]
+    public void StopByNameEndsARoutineStartedInTheSameFrame()
+    {
+        var a = Live("a");
+        a.StartCoroutine(nameof(Worker.Counted));
+        a.StartCoroutine(nameof(Worker.Counted));
+        // No frame in between: the routines were started and are stopped before the runner saw them.
+        a.StopCoroutine(nameof(Worker.Counted));
+        Assert.Equal(0, Engine.Routines.CountFor(a, nameof(Worker.Counted)));
+        int runs = a.routineRuns;
+        Engine.Advance(1f);
+        Assert.Equal(0, Engine.Routines.CountFor(a, nameof(Worker.Counted)));
+        Assert.Equal(runs, a.routineRuns);
+    }
+
     public static TheoryData<string, int> Waits => new()
     {
         { "null", 1 },

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Storage;
 
 namespace Vantorel.Runtime.Tests.Storage;
@@ -85,14 +86,27 @@ public sealed class PrefStoreTests : IDisposable
     }
 
     [Fact]
-    public void ChangesReachTheDiskWithinASecondWithoutAnExplicitFlush()
+    public void ChangesReachTheDiskWithinASecondOfTheFirstWithoutAnExplicitFlush()
     {
-        var backend = Assert.IsType<SqlitePrefBackend>(PrefStore.OpenFile(_dir));
+        var clock = new ManualClock(new DateTimeOffset(2026, 12, 24, 12, 0, 0, TimeSpan.Zero));
+        var backend = Assert.IsType<SqlitePrefBackend>(PrefStore.OpenFile(_dir, clock));
         PrefStore.SetInt("a", 1);
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (ReadFromDisk("a") == null && DateTime.UtcNow < deadline) Thread.Sleep(50);
-        Assert.Equal(1L, ReadFromDisk("a"));
+        clock.Advance(TimeSpan.FromSeconds(0.5));
+        // A key written again and again does not push the commit back.
+        PrefStore.SetInt("a", 2);
+        Assert.Null(ReadFromDisk("a"));
+        Assert.Equal(0, backend.FlushCount);
+        clock.Advance(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(2L, ReadFromDisk("a"));
         Assert.Equal(1, backend.FlushCount);
+        // Nothing changed since: no empty commits.
+        clock.Advance(TimeSpan.FromSeconds(5));
+        Assert.Equal(1, backend.FlushCount);
+        // The next change starts its own second.
+        PrefStore.SetInt("a", 3);
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(3L, ReadFromDisk("a"));
+        Assert.Equal(2, backend.FlushCount);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Vantorel.Runtime.Storage;
 
-namespace Vantorel.Desktop;
+namespace Vantorel.StoreStress;
 
 /// <summary>Counts frames into a set of keys; every few frames it also forces a commit.</summary>
 internal sealed class StoreStressWriter : Behaviour

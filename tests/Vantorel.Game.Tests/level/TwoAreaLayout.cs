@@ -1,9 +1,12 @@
+using System.Numerics;
+using Vantorel.Game.scenes;
+using Vantorel.Runtime.Core;
 using Vantorel.Runtime.Rendering;
 
-namespace Vantorel.Game.scenes;
+namespace Vantorel.Game.Tests.level;
 
-/// <summary>The built-in layout used when a level has no file: two areas over open ground.</summary>
-public static class DefaultLevelSetup
+/// <summary>Two empty areas over open ground: a level for the tests of pages and flow of levels that have no file yet.</summary>
+internal static class TwoAreaLayout
 {
     public static LevelSetup For(int level)
     {
@@ -11,6 +14,7 @@ public static class DefaultLevelSetup
         {
             Level = level,
             StartPosition = new Vector3(0f, 20f, -60f),
+            BuildWorld = BuildGround,
         };
         var a1 = new AreaSetup { HoverPosition = new Vector3(0f, 15f, -8f), HoverEuler = new Vector3(0f, -5f, 0f), Quota = 2 };
         a1.Route.AddRange([new Vector3(0f, 18f, -35f), new Vector3(0f, 16f, -12f)]);
@@ -22,7 +26,7 @@ public static class DefaultLevelSetup
     }
 
     /// <summary>Plain ground with a few blocks, so the view has something to read.</summary>
-    public static void BuildGround(LevelScene scene)
+    static void BuildGround()
     {
         var world = new GameObject("World");
         Block(world.transform, "Ground", PrimitiveType.Plane, new Vector3(0f, 0f, 40f), new Vector3(40f, 1f, 40f), new Color(0.42f, 0.45f, 0.36f));
