@@ -61,6 +61,7 @@ public sealed class StoredKeysTests : IDisposable
         [nameof(PrefKeys.Sensitivity)] = "sensitivity",
         [nameof(PrefKeys.PlayerIndx)] = "playerIndx",
         [nameof(PrefKeys.EnableFullScreen)] = "EnableFullScreen",
+        [nameof(PrefKeys.GraphicsQuality)] = "graphicsQuality",
         [nameof(PrefKeys.IsRated)] = "IsRated",
         [nameof(PrefKeys.IsFBShared)] = "IsFBShared",
         [nameof(PrefKeys.MyCoins)] = "MyCoins",
