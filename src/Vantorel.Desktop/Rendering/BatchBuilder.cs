@@ -108,16 +108,21 @@ internal sealed class BatchBuilder
             n /= len;
             if (flipped) n = -n;
             uint ca, cb, cc;
+            // In the opaque pass a fogged face's alpha also says how much of its light is the sun's,
+            // which the sun's shadow map takes away where it falls.
+            float faceAlpha = opaque && alpha > 0f && FogWeightInAlpha ? SunShare(light, n, lit) : alpha;
             if (cols == null)
             {
-                if (lit) flat = Pack(light.Shade(albedo, n) + emission, alpha);
+                if (lit) flat = Pack(light.Shade(albedo, n) + emission, faceAlpha);
+                else if (faceAlpha != alpha) flat = Pack(albedo + emission, faceAlpha);
                 ca = cb = cc = flat;
             }
             else
             {
-                ca = VertexColor(albedo, cols[i], n, lit, light, emission, alpha);
-                cb = VertexColor(albedo, cols[i + 1], n, lit, light, emission, alpha);
-                cc = VertexColor(albedo, cols[i + 2], n, lit, light, emission, alpha);
+                float vertexAlpha = opaque ? faceAlpha : -1f;
+                ca = VertexColor(albedo, cols[i], n, lit, light, emission, alpha, vertexAlpha);
+                cb = VertexColor(albedo, cols[i + 1], n, lit, light, emission, alpha, vertexAlpha);
+                cc = VertexColor(albedo, cols[i + 2], n, lit, light, emission, alpha, vertexAlpha);
             }
             // Our clockwise front faces stay clockwise on screen after the z mirror; the drawing API
             // wants counter-clockwise, so the order is turned (a mirrored transform has turned it already).
@@ -126,10 +131,28 @@ internal sealed class BatchBuilder
         }
     }
 
-    private static uint VertexColor(Vector3 albedo, Color vc, Vector3 n, bool lit, in SceneLighting light, Vector3 emission, float alpha)
+    private static uint VertexColor(Vector3 albedo, Color vc, Vector3 n, bool lit, in SceneLighting light, Vector3 emission, float alpha, float opaqueAlpha)
     {
         var baseColor = albedo * new Vector3(vc.r, vc.g, vc.b);
-        return Pack((lit ? light.Shade(baseColor, n) : baseColor) + emission, alpha * (alpha < 1f ? vc.a : 1f));
+        float a = opaqueAlpha >= 0f ? opaqueAlpha : alpha * (alpha < 1f ? vc.a : 1f);
+        return Pack((lit ? light.Shade(baseColor, n) : baseColor) + emission, a);
+    }
+
+    /// <summary>
+    /// The opaque alpha of a fogged face: 1/255 for no sunlight up to 1 for all of it (0 stays for
+    /// unfogged sky pieces). The shadow pass reads it back; without shadows only "not 0" matters.
+    /// </summary>
+    internal static float SunShare(in SceneLighting light, Vector3 n, bool lit)
+    {
+        float share = 0f;
+        if (lit)
+        {
+            float d = MathF.Max(0f, Vector3.Dot(n, light.ToLight));
+            float sun = (light.LightColor.X + light.LightColor.Y + light.LightColor.Z) * d;
+            float amb = light.Ambient.X + light.Ambient.Y + light.Ambient.Z;
+            share = sun + amb > 1e-5f ? sun / (sun + amb) : 0f;
+        }
+        return (1f + 254f * share) / 255f;
     }
 
     private static void EmitParticles(VertexStream s, ParticleBurst burst, Vector3 right, Vector3 up)
@@ -200,7 +223,7 @@ internal sealed class BatchBuilder
             var o0 = i0 + (ax * d0.X + az * d0.Y) * soft;
             var o1 = i1 + (ax * d1.X + az * d1.Y) * soft;
             // Counter-clockwise seen from above once mirrored: centre fan, then the fading rim.
-            s.Add(c, dark); s.Add(i0, dark); s.Add(i1, dark);
+            if (!sh.rimOnly) { s.Add(c, dark); s.Add(i0, dark); s.Add(i1, dark); }
             s.Add(i0, dark); s.Add(o0, clear); s.Add(o1, clear);
             s.Add(i0, dark); s.Add(o1, clear); s.Add(i1, dark);
         }

@@ -37,9 +37,11 @@ internal sealed class FrameRenderer : IDisposable
     public Letterbox Draw()
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // The sun's shadow map has its own target, so it is drawn before the picture's is bound.
+        bool covers = _scene.Prepare();
         Raylib.BeginTextureMode(_target);
         // Cameras clear their own part; without one covering the picture, clear it here.
-        if (!_scene.CoversPicture()) Raylib.ClearBackground(RlColor.Black);
+        if (!covers) Raylib.ClearBackground(RlColor.Black);
         _scene.Draw(Width, Height);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw();

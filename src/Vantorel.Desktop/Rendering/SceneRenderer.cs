@@ -23,7 +23,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuStream _gpuGlow = new();
     private readonly GpuStream _gpuWater = new();
     private readonly WaterShader _waterShader = new();
-    private readonly FogShader _shader;
+    private readonly ShadowMap _shadowMap = new();
+    private int _shadowMask = -1;
+    private readonly FogShader _plainShader;
+    private FogShader? _shadowShader;
+    private FogShader _shader;
     private readonly TextureCache _textures;
     private readonly GameFont _font;
     private readonly List<Camera> _cameras = new();
@@ -34,7 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _textures = textures;
         _font = font;
-        _shader = new FogShader();
+        _plainShader = _shader = new FogShader();
         _builder.FogWeightInAlpha = _shader.Active;
     }
 
@@ -52,15 +56,59 @@ internal sealed class SceneRenderer : IDisposable
         return c.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor && r.xMin <= 0f && r.yMin <= 0f && r.xMax >= 1f && r.yMax >= 1f;
     }
 
-    /// <summary>All cameras of the scene (as gathered by <see cref="CoversPicture"/>) into a target of the given pixel size.</summary>
-    public void Draw(int width, int height)
+    /// <summary>
+    /// Before the frame's render target is bound: gathers the cameras and, at a quality with a shadow map,
+    /// builds the first camera's batch and draws it from the sun. Returns <see cref="CoversPicture"/>.
+    /// </summary>
+    public bool Prepare()
     {
         _gpuOpaque.ResetCounters();
         _gpuTransparent.ResetCounters();
         _gpuGlow.ResetCounters();
         _gpuWater.ResetCounters();
-        Vertices = 0;
         _built = false;
+        _shadowMask = -1;
+        bool covers = CoversPicture();
+        int size = QualitySettings.ShadowMapSize(QualitySettings.quality);
+        _shader = _plainShader;
+        if (size == 0 || _cameras.Count == 0 || !_plainShader.Active) return covers;
+        _shadowShader ??= new FogShader(withShadows: true);
+        if (!_shadowShader.Active) return covers;
+        var cam = _cameras[0];
+        if (cam.cullingMask == 0) return covers;
+        var light = SceneLighting.FromScene();
+        if (!light.FromSun || light.ToLight.Y <= 0.05f) return covers;
+        BuildFor(cam.cullingMask, light);
+        var t = cam.transform;
+        // The map covers the ground round the point the camera looks at, a little short of the middle distance.
+        float radius = size >= 2048 ? 80f : 60f;
+        var focus = t.position + t.forward * (radius * 0.6f);
+        _shadowMap.Render(_gpuOpaque, _opaque, size, Mirror(focus), Mirror(light.ToLight), radius);
+        if (_shadowMap.Ready)
+        {
+            _shadowMask = cam.cullingMask;
+            _shader = _shadowShader;
+        }
+        return covers;
+    }
+
+    private void BuildFor(int mask, in SceneLighting light)
+    {
+        long b0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _builder.BuildOpaque(_opaque, _waterShader.Active ? _water : null, mask, light);
+        long b1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _gpuOpaque.Upload(_opaque);
+        _gpuWater.Upload(_water);
+        Profile.Add(2, b1 - b0);
+        Profile.Add(3, System.Diagnostics.Stopwatch.GetTimestamp() - b1);
+        _builtMask = mask;
+        _built = true;
+    }
+
+    /// <summary>All cameras of the scene (as gathered by <see cref="Prepare"/>) into a target of the given pixel size.</summary>
+    public void Draw(int width, int height)
+    {
+        Vertices = 0;
         var light = SceneLighting.FromScene();
 
         if (_cameras.Count == 0)
@@ -123,20 +171,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + Mirror(fwd), Mirror(up)));
         Rlgl.EnableDepthTest();
 
-        if (!_built || _builtMask != cam.cullingMask)
-        {
-            long b0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            _builder.BuildOpaque(_opaque, _waterShader.Active ? _water : null, cam.cullingMask, light);
-            long b1 = System.Diagnostics.Stopwatch.GetTimestamp();
-            _gpuOpaque.Upload(_opaque);
-            _gpuWater.Upload(_water);
-            Profile.Add(2, b1 - b0);
-            Profile.Add(3, System.Diagnostics.Stopwatch.GetTimestamp() - b1);
-            _builtMask = cam.cullingMask;
-            _built = true;
-        }
+        if (!_built || _builtMask != cam.cullingMask) BuildFor(cam.cullingMask, light);
         _shader.SetCamera(eye, opaquePass: true);
+        _shader.SetShadows(_shadowMask == cam.cullingMask ? _shadowMap : null);
         _gpuOpaque.Draw(_opaque, _shader.Material);
+        _shader.SetShadows(null);
         Vertices += _opaque.Count;
         if (_water.Count > 0)
         {
@@ -299,7 +338,9 @@ internal sealed class SceneRenderer : IDisposable
         _gpuTransparent.Dispose();
         _gpuGlow.Dispose();
         _gpuWater.Dispose();
-        _shader.Dispose();
+        _plainShader.Dispose();
+        _shadowShader?.Dispose();
         _waterShader.Dispose();
+        _shadowMap.Dispose();
     }
 }

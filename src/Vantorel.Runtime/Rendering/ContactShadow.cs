@@ -20,6 +20,8 @@ public sealed class ContactShadow : Behaviour
     public float strength = 0.5f;
     /// <summary>An ellipse (soldiers, barrels, trees) or a rounded box (vehicles, crates, buildings).</summary>
     public bool round = true;
+    /// <summary>Only the fading rim beyond the footprint (a building's foot: its middle is under the building).</summary>
+    public bool rimOnly;
 
     public static LiveList<ContactShadow> All => new(RenderRegistry.Shadows.Live());
 

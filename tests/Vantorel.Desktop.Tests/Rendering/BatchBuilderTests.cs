@@ -159,4 +159,18 @@ public class BatchBuilderTests
         sh.enabled = false;
         Assert.Equal(0, Build().transparent.Count);
     }
+
+    [Fact]
+    public void OpaqueAlphaTellsTheSunsShareOfAFaceAndZeroForSkyPieces()
+    {
+        Engine.Reset();
+        Add(PrimitiveType.Cube, Color.white, new Vector3(0, 0, 5));
+        var sky = Add(PrimitiveType.Cube, Color.white, new Vector3(0, 50, 5));
+        sky.receiveLighting = false;
+        var (o, _) = Build();
+        var lit = Enumerable.Range(0, 36).Select(i => o.ColorAt(i) >> 24).Distinct().Order().ToArray();
+        // Sun (1) from straight above against ambient 0.2: the top face is 5/6 sunlight, the sides none.
+        Assert.Equal(new uint[] { 1, 1 + (uint)MathF.Round(254f * 3f / 3.6f) }, lit);
+        Assert.All(Enumerable.Range(36, 36), i => Assert.Equal(0u, o.ColorAt(i) >> 24));
+    }
 }

@@ -31,7 +31,7 @@ public static class Facade
         int style = (int)(b.Next() * 3f);
         int floors = Math.Max(1, (int)(size.Y / floorHeight));
         float storey = size.Y / floors;
-        float spacing = 2.4f + b.Next() * 1.4f;
+        float spacing = 2.8f + b.Next() * 1.4f;
         float fill = 0.45f + b.Next() * 0.25f;
         var glass = Glass[(int)(b.Next() * Glass.Length) % Glass.Length];
         var ledge = wall * (b.Next() < 0.5f ? 0.82f : 1.12f);
@@ -70,8 +70,6 @@ public static class Facade
                     float pick = b.Next();
                     var pane = pick < 0.07f ? LitGlass : pick < 0.2f ? SkyGlass : Tint(glass, b);
                     b.Quad(at + u * mid, u, w, bottom, top, n, pane);
-                    // A sill under each separate window.
-                    if (style == 0) b.Quad(at + u * mid + n * 0.03f, u, w + 0.12f, bottom - 0.12f, bottom, n, ledge);
                 }
             }
             if (shopFront)

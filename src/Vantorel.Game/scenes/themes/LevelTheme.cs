@@ -77,14 +77,13 @@ public abstract class LevelTheme
     }
 
     /// <summary>
-    /// Low-poly clouds on a ring above the level: clusters of flattened puffs with a shaded belly, not
-    /// lit and not fogged (they are the sky), drifting slowly with the wind.
+    /// Low-poly clouds on a ring above the level: each a few faceted puffs in one mesh, white on top and
+    /// shaded underneath, not lit and not fogged (they are the sky), drifting slowly with the wind.
     /// </summary>
     protected static void Clouds(Transform root, Vector3 center, int count, Color tint, float radius = 380f, float height = 110f)
     {
         var sky = new GameObject("Clouds", root);
-        var top = MaterialOfSky(tint);
-        var belly = MaterialOfSky(Shade(tint, 0.86f));
+        var material = MaterialOfSky(Color.white);
         for (int i = 0; i < count; i++)
         {
             float k = Frac(MathF.Sin(i * 91.17f + 3.1f) * 43758.547f);
@@ -93,29 +92,12 @@ public abstract class LevelTheme
             var cloud = new GameObject("cloud", sky.transform);
             cloud.transform.localPosition = center + new Vector3(MathF.Sin(angle) * (radius + k2 * 120f), height + k * 60f, MathF.Cos(angle) * (radius + k2 * 120f));
             cloud.transform.localRotation = Quat.Euler(0f, angle * 57.3f, 0f);
-            float w = 50f + 50f * k2;
-            int puffs = 3 + (int)(k * 3f);
-            for (int p = 0; p < puffs; p++)
-            {
-                float u = puffs == 1 ? 0f : p / (puffs - 1f) - 0.5f;
-                float bump = 1f - MathF.Abs(u) * 1.1f;
-                var size = new Vector3(w * (0.45f + 0.2f * bump), 14f + 16f * bump, w * 0.4f);
-                Puff(cloud.transform, new Vector3(u * w, size.Y * 0.18f, (p % 2) * 6f - 3f), size, top);
-                Puff(cloud.transform, new Vector3(u * w, -size.Y * 0.12f, (p % 2) * 6f - 3f), new Vector3(size.X * 1.05f, size.Y * 0.55f, size.Z * 1.05f), belly);
-            }
+            var r = cloud.AddComponent<MeshRenderer>();
+            r.mesh = CloudMesh.Build(50f + 50f * k2, 3 + (int)(k * 3f), tint, Shade(tint, 0.8f));
+            r.material = material;
+            r.receiveLighting = false;
             cloud.AddComponent<CloudDrift>().speed = 1.2f + 1.5f * k;
         }
-    }
-
-    private static void Puff(Transform parent, Vector3 at, Vector3 size, Material m)
-    {
-        var go = new GameObject("puff", parent);
-        go.transform.localPosition = at;
-        go.transform.localScale = size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.primitive = PrimitiveType.Sphere;
-        r.material = m;
-        r.receiveLighting = false;
     }
 
     private static readonly Dictionary<Color, Material> SkyMaterials = new();

@@ -41,7 +41,7 @@ public static class ScenePieces
     public static void Building(Transform h, Vector3 s, Color color, float floorHeight)
     {
         Standing(h, "body", Vector3.Zero, s, color);
-        Grounded(h, s.X, s.Z, 1.6f);
+        Grounded(h, s.X, s.Z, 1.2f);
         uint seed = Facade.Seed(h.position, s);
         var facade = new GameObject("facade", h);
         var fr = facade.AddComponent<MeshRenderer>();
@@ -78,6 +78,8 @@ public static class ScenePieces
     {
         var sh = ContactShadow.Under(h.gameObject, width, depth, round: false, strength: 0.45f);
         sh.softness = fringe;
+        // The middle lies under the building itself: only the rim is drawn.
+        sh.rimOnly = true;
     }
 
     private static void Antenna(Transform h, Vector3 s) =>
@@ -101,9 +103,8 @@ public static class ScenePieces
     private static void Road(Transform h, Vector3 s, Color? c)
     {
         var tar = c ?? Hex("#3d3d3f");
-        Standing(h, "asphalt", Vector3.Zero, new Vector3(s.X, 0.05f, s.Z), tar, solid: false);
-        // Patched and worn in places, as a street is.
-        Paving.Lay(h, "wear", new Vector3(0f, 0.05f, 0f), s.X, s.Z, 5f, tar, 0.07f, 0f, Facade.Seed(h.position, s));
+        // Patched and worn in places, as a street is: one surface, so nothing is drawn twice over.
+        Paving.Lay(h, "asphalt", new Vector3(0f, 0.05f, 0f), s.X, s.Z, 8f, tar, 0.07f, 0f, Facade.Seed(h.position, s));
         bool alongZ = s.Z >= s.X;
         float length = alongZ ? s.Z : s.X;
         float width = alongZ ? s.X : s.Z;
@@ -184,8 +185,14 @@ public static class ScenePieces
 
     private static void Dock(Transform h, Vector3 s, Color? c)
     {
-        Standing(h, "quay", Vector3.Zero, s, Shade(c ?? Concrete, 0.8f));
-        Paving.Lay(h, "slabs", new Vector3(0f, s.Y, 0f), s.X, s.Z, 3f, c ?? Concrete, 0.05f, 0.1f, Facade.Seed(h.position, s));
+        // The quay's block is felt (shots, sight) but its top is the slab surface, so the top is not drawn twice.
+        var side = Shade(c ?? Concrete, 0.8f);
+        Standing(h, "quay", Vector3.Zero, s, side).GetComponent<MeshRenderer>()!.enabled = false;
+        Standing(h, "quay side", new Vector3(0f, 0f, s.Z / 2f - 0.05f), new Vector3(s.X, s.Y, 0.1f), side, solid: false);
+        Standing(h, "quay side", new Vector3(0f, 0f, -s.Z / 2f + 0.05f), new Vector3(s.X, s.Y, 0.1f), side, solid: false);
+        Standing(h, "quay side", new Vector3(s.X / 2f - 0.05f, 0f, 0f), new Vector3(0.1f, s.Y, s.Z - 0.2f), side, solid: false);
+        Standing(h, "quay side", new Vector3(-s.X / 2f + 0.05f, 0f, 0f), new Vector3(0.1f, s.Y, s.Z - 0.2f), side, solid: false);
+        Paving.Lay(h, "slabs", new Vector3(0f, s.Y, 0f), s.X, s.Z, 4.5f, c ?? Concrete, 0.06f, 0f, Facade.Seed(h.position, s));
         Standing(h, "edge", new Vector3(0f, s.Y, -s.Z / 2f + 0.3f), new Vector3(s.X, 0.03f, 0.3f), Hex("#e5c100"), solid: false);
         for (float x = -s.X / 2f + 3f; x < s.X / 2f - 1f; x += 10f)
             Standing(h, "bollard", new Vector3(x, s.Y, -s.Z / 2f + 0.8f), new Vector3(0.5f, 0.7f, 0.5f), Dark, solid: false, PrimitiveType.Cylinder);
