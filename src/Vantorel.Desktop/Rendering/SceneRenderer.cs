@@ -74,8 +74,11 @@ internal sealed class SceneRenderer : IDisposable
         if (size == 0 || _cameras.Count == 0 || !_plainShader.Active) return covers;
         _shadowShader ??= new FogShader(withShadows: true);
         if (!_shadowShader.Active) return covers;
-        var cam = _cameras[0];
-        if (cam.cullingMask == 0) return covers;
+        // The world camera: the first that sees anything (a helper camera may come first and see nothing).
+        Camera? cam = null;
+        foreach (var c in _cameras)
+            if (c.cullingMask != 0) { cam = c; break; }
+        if (cam == null) return covers;
         var light = SceneLighting.FromScene();
         if (!light.FromSun || light.ToLight.Y <= 0.05f) return covers;
         BuildFor(cam.cullingMask, light);

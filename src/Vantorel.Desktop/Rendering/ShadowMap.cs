@@ -64,12 +64,13 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, size, size);
         Rlgl.ClearScreenBuffers();
+        // As the camera pass does: only the projection is pushed (a pushed model-view turns the library's
+        // later drawing into per-vertex transforms).
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(proj);
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(view);
         Rlgl.EnableDepthTest();
@@ -77,12 +78,13 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetCullFace(0);
         gpu.Draw(opaque, _material);
         Rlgl.SetCullFace(1);
-        LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        // The same product the library makes for the camera's mvp.
+        LightViewProjection = Raymath.MatrixMultiply(view, proj);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
         Rlgl.DisableFramebuffer();
         Ready = true;
     }
