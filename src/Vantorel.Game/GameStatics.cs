@@ -59,5 +59,7 @@ public static class GameStatics
         LevelSceneBuilder.ResetCurrent();
 
         Bot.Reset();
+        // the light of the level being built
+        scenes.themes.TimeOfDay.Clear();
     }
 }
