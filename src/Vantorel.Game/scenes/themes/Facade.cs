@@ -25,9 +25,11 @@ public static class Facade
         }
     }
 
-    public static Mesh Build(Vector3 size, float floorHeight, Color wall, uint seed)
+    /// <summary>The facade; windows with the light on come apart in <paramref name="litPanes"/> (drawn unlit, they glow at night).</summary>
+    public static Mesh Build(Vector3 size, float floorHeight, Color wall, uint seed, out Mesh litPanes)
     {
         var b = new Builder(seed);
+        var lights = new Builder(seed);
         int style = (int)(b.Next() * 3f);
         int floors = Math.Max(1, (int)(size.Y / floorHeight));
         float storey = size.Y / floors;
@@ -37,6 +39,9 @@ public static class Facade
         var ledge = wall * (b.Next() < 0.5f ? 0.82f : 1.12f);
         var shop = wall * 0.62f;
         bool shopFront = size.Y > 7f && b.Next() < 0.75f;
+        // Lights come on as the day goes.
+        var time = TimeOfDay.Current;
+        float lit = time == null ? 0.07f : time.IsNight ? 0.45f : time == TimeOfDay.Dusk ? 0.18f : 0.05f;
 
         // +z (front), -z, +x, -x: outward normal, the wall's horizontal axis, its half width and half depth.
         var faces = new (Vector3 n, Vector3 u, float half, float depth)[]
@@ -68,8 +73,8 @@ public static class Facade
                     float top = style == 1 ? y0 + storey * 0.95f : y0 + storey * 0.8f;
                     float bottom = style == 1 ? y0 + storey * 0.12f : y0 + storey * 0.32f;
                     float pick = b.Next();
-                    var pane = pick < 0.07f ? LitGlass : pick < 0.2f ? SkyGlass : Tint(glass, b);
-                    b.Quad(at + u * mid, u, w, bottom, top, n, pane);
+                    if (pick < lit) lights.Quad(at + u * mid, u, w, bottom, top, n, LitGlass);
+                    else b.Quad(at + u * mid, u, w, bottom, top, n, pick < lit + 0.13f ? SkyGlass : Tint(glass, b));
                 }
             }
             if (shopFront)
@@ -80,6 +85,7 @@ public static class Facade
                 b.Quad(at + n * 0.03f, u, half - 0.2f, storey * 0.78f, storey * 0.92f, n, Awning(b));
             }
         }
+        litPanes = lights.ToMesh("lit windows");
         return b.ToMesh("facade");
     }
 

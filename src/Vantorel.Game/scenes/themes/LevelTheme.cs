@@ -28,7 +28,10 @@ public abstract class LevelTheme
     public GameObject BuildWorld(LevelData level)
     {
         var world = new GameObject("World");
+        TimeOfDay.Clear();
         BuildBackdrop(world.transform);
+        // The level's own time of day, when it names one, lights the backdrop and the pieces built next.
+        TimeOfDay.Find(level.TimeOfDay)?.Apply();
         var scenery = new GameObject("Scenery", world.transform);
         foreach (var piece in level.Scenery)
             BuildPiece(scenery.transform, piece);

@@ -12,6 +12,8 @@ public static class ScenePieces
     private static readonly Color Glass = Hex("#3b4a5a");
     private static readonly Color Dark = Hex("#2b2b2b");
     private static readonly Color Concrete = Hex("#a9a9a4");
+    private static readonly Material LitWindows = new(Color.white, "lit windows") { unlit = true };
+    private static readonly Material LampMaterial = new(Hex("#fff3c4"), "lamp") { unlit = true, emission = Hex("#fff3c4") };
 
     public delegate void PieceBuilder(Transform holder, Vector3 size, Color? color);
 
@@ -45,8 +47,11 @@ public static class ScenePieces
         uint seed = Facade.Seed(h.position, s);
         var facade = new GameObject("facade", h);
         var fr = facade.AddComponent<MeshRenderer>();
-        fr.mesh = Facade.Build(s, floorHeight, color, seed);
+        fr.mesh = Facade.Build(s, floorHeight, color, seed, out var litPanes);
         fr.material = MaterialOf(Color.white);
+        var lights = new GameObject("lit windows", h).AddComponent<MeshRenderer>();
+        lights.mesh = litPanes;
+        lights.material = LitWindows;
         Roof(h, s, color, seed);
         Standing(h, "door", new Vector3(0f, 0f, s.Z / 2f), new Vector3(MathF.Min(2.2f, s.X / 3f), 2.6f, 0.12f), Dark, solid: false);
     }
@@ -155,7 +160,25 @@ public static class ScenePieces
         ContactShadow.Under(h.gameObject, 0.5f, 0.5f, strength: 0.4f);
         Standing(h, "pole", Vector3.Zero, new Vector3(0.2f, s.Y, 0.2f), c ?? Hex("#505a60"), solid: false, PrimitiveType.Cylinder);
         Block(h, "arm", new Vector3(0f, s.Y, 0.5f), new Vector3(0.12f, 0.12f, 1.1f), Hex("#505a60"), solid: false);
-        Block(h, "light", new Vector3(0f, s.Y - 0.1f, 1f), new Vector3(0.5f, 0.2f, 0.5f), Hex("#fff3c4"), solid: false);
+        var bulb = Block(h, "light", new Vector3(0f, s.Y - 0.1f, 1f), new Vector3(0.5f, 0.2f, 0.5f), Hex("#fff3c4"), solid: false);
+        bulb.GetComponent<MeshRenderer>()!.material = LampMaterial;
+        // After dark a lamp glows: a soft halo round the head.
+        if (TimeOfDay.Current?.IsNight == true)
+        {
+            var glow = new GameObject("glow", h);
+            glow.transform.localPosition = new Vector3(0f, s.Y - 0.2f, 1f);
+            glow.Add<ParticleBurst>(p =>
+            {
+                p.kind = ParticleKind.Explosion;
+                p.color = new Color(1f, 0.82f, 0.5f, 0.55f);
+                p.startSize = p.endSize = 3.2f;
+                p.count = 1;
+                p.lifetime = 1e6f;
+                p.speed = 0f;
+                p.gravity = 0f;
+                p.autoDestroy = false;
+            });
+        }
     }
 
     private static void Tree(Transform h, Vector3 s, Color? c)
