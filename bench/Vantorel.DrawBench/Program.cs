@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Raylib_cs;
 using Vantorel.Desktop.Rendering;
@@ -20,9 +21,9 @@ internal static class Program
     private static int Main(string[] args)
     {
         string scene = args.Length > 0 ? args[0] : "Level1";
-        int warm = args.Length > 1 ? int.Parse(args[1]) : 120;
-        int rounds = args.Length > 2 ? int.Parse(args[2]) : 6;
-        int perRound = args.Length > 3 ? int.Parse(args[3]) : 60;
+        int warm = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 120;
+        int rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 6;
+        int perRound = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 60;
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string problem)
         {
             Console.Error.WriteLine(problem);

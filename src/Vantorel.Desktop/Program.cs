@@ -71,7 +71,7 @@ internal static class Program
             SceneManager.LoadScene(startScene);
             IHost host = options.Headless ? new HeadlessHost() : new WindowHost(options);
             int status = host.Run(session);
-            session.End();
+            RunSession.End();
             if (options.Report) Console.Out.WriteLine(RunReport.Line(session.Stats));
             return status;
         }

@@ -57,5 +57,5 @@ internal sealed class RunSession
     }
 
     /// <summary>The run is over: the store is made durable before anything is printed.</summary>
-    public void End() => PrefStore.Flush();
+    public static void End() => PrefStore.Flush();
 }

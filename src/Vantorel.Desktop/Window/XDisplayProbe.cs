@@ -40,7 +40,8 @@ internal static class XDisplayProbe
     public static void Release()
     {
         if (_held == IntPtr.Zero) return;
-        XCloseDisplay(_held);
+        // Closing a display always succeeds; its result code carries nothing.
+        _ = XCloseDisplay(_held);
         _held = IntPtr.Zero;
     }
 }

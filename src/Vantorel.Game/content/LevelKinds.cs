@@ -36,8 +36,13 @@ public static class LevelKinds
     public static readonly IReadOnlyDictionary<string, IReadOnlyList<string>> ThemePieces =
         new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal)
         {
-            ["city"] = new[] { "building", "tower", "house", "wall", "road", "car", "lamp", "tree", "crate" },
-            ["harbour"] = new[] { "warehouse", "dock", "ship", "crane", "container", "wall", "lamp", "crate", "house", "tower" },
+            ["city"] = new[] { "building", "tower", "house", "wall", "road", "car", "lamp", "tree", "crate", "watchtower" },
+            ["harbour"] = new[] { "warehouse", "dock", "ship", "crane", "container", "wall", "lamp", "crate", "house", "tower", "watchtower" },
+            ["jungle"] = new[] { "hut", "tent", "palm", "tree", "rock", "watchtower", "sandbags", "fence", "crate", "wall", "wreck" },
+            ["base"] = new[] { "barracks", "hangar", "tent", "watchtower", "sandbags", "fence", "container", "crate", "wall", "lamp", "tree", "wreck", "road" },
+            ["terror"] = new[] { "ruin", "building", "house", "road", "car", "wreck", "sandbags", "wall", "lamp", "crate", "tree", "tower", "watchtower" },
+            ["tunnel"] = new[] { "rails", "cutting", "tunnel", "pylon", "rock", "tree", "warehouse", "crate", "container", "watchtower", "sandbags", "wall", "fence" },
+            ["ocean"] = new[] { "platform", "ship", "buoy", "container", "crate", "crane", "dock", "wall" },
         };
 
     /// <summary>Soldiers that run to one of the group's posts when alerted.</summary>

@@ -2,7 +2,7 @@ namespace Vantorel.Game.content;
 
 /// <summary>
 /// The solid bulk of the placed scenery as boxes, so the checker can tell whether a soldier can be seen
-/// from where the helicopter hovers. Open pieces (roads, lamps, trees, cranes) hide nothing.
+/// from where the helicopter hovers. Open pieces (roads, lamps, trees, cranes, fences, towers on legs) hide nothing.
 /// </summary>
 public static class SceneryCover
 {
@@ -13,6 +13,12 @@ public static class SceneryCover
         "house" => 0.7f,
         "car" => 0.55f,
         "ship" => 1f,
+        "sandbags" or "barracks" or "hangar" or "cutting" or "tunnel" or "rock" => 1f,
+        "ruin" => 0.75f,
+        "hut" => 0.62f,
+        "wreck" => 0.6f,
+        "platform" => 0.6f,
+        "tent" => 0.35f,
         _ => 0f,
     };
 

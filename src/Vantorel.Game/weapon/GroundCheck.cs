@@ -7,8 +7,8 @@ public class GroundCheck : Behaviour, ICollisionEnterHandler
 {
     public const string GroundTag = "GroundCollider";
 
-    public void OnCollisionEnter(Collision c)
+    public void OnCollisionEnter(Collision collision)
     {
-        if (c.gameObject != null && c.gameObject.CompareTag(GroundTag)) transform.SetParent(null, true);
+        if (collision.gameObject != null && collision.gameObject.CompareTag(GroundTag)) transform.SetParent(null, true);
     }
 }

@@ -23,7 +23,8 @@ public sealed class AudioClip
     /// <summary>Seconds at pitch 1.</summary>
     public float length => samples.Length / (float)sampleRate;
 
-    public int channels => 1;
+    /// <summary>The synthesised clips are mono.</summary>
+    public int channels { get; } = 1;
 
     public override string ToString() => $"AudioClip({name}, {length:0.###}s)";
 }

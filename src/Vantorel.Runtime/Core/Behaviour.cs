@@ -145,7 +145,8 @@ public abstract class Behaviour : Component
 
     /// <summary>Stops every running instance of the named routine on this component.</summary>
     public void StopCoroutine(string method) => Engine.Routines.StopByName(this, method);
-    public void StopCoroutine(Routine? routine) { if (routine != null) Engine.Routines.Stop(routine); }
+    /// <summary>Stops a routine this component started; another component's routine is left running.</summary>
+    public void StopCoroutine(Routine? routine) { if (routine != null && routine.Owner == this) routine.IsDone = true; }
     public void StopAllCoroutines() => Engine.Routines.StopAll(this);
 
     // ---- object helpers ----

@@ -36,10 +36,6 @@ internal sealed partial class PhysicsWorld
         _step = 0;
     }
 
-    private void ForgetCollider(Collider c)
-    {
-        // Pairs that mention it are dropped at the next step, since it is no longer found.
-    }
 
     public void Step(float dt)
     {

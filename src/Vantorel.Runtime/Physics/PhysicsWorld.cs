@@ -50,8 +50,8 @@ internal sealed partial class PhysicsWorld
         // Dropped from the list at the next sync, in one pass: a scene load removes hundreds at once.
         c.WorldIndex = -1;
         _deadColliders++;
+        // Contact pairs that mention it are dropped at the next step, since it is no longer found.
         Grid.Remove(c);
-        ForgetCollider(c);
     }
 
     private void CompactColliders()

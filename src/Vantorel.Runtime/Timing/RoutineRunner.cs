@@ -26,8 +26,6 @@ public sealed class RoutineRunner
         return r;
     }
 
-    internal void Stop(Routine r) => r.IsDone = true;
-
     internal void StopByName(Behaviour owner, string name)
     {
         foreach (var r in _running) if (r.Owner == owner && r.Name == name) r.IsDone = true;
@@ -95,7 +93,7 @@ public sealed class RoutineRunner
         }
     }
 
-    private void Advance(Routine r)
+    private static void Advance(Routine r)
     {
         var owner = r.Owner;
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy) { r.IsDone = true; return; }

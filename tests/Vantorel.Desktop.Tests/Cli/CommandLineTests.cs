@@ -65,8 +65,6 @@ public sealed class CommandLineTests
     [InlineData("--seconds abc")]
     [InlineData("--headless --scene NoSuchScene")]
     [InlineData("--headless --until NoSuchScene")]
-    [InlineData("--headless --level 3")]
-    [InlineData("--headless --bot --level 20")]
     public void TheProgramExitsWithTwoAndOneLineAndStartsNothing(string args)
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
@@ -78,18 +76,36 @@ public sealed class CommandLineTests
         Assert.False(Directory.Exists(dir), "nothing was started, not even the data folder");
     }
 
-    // Only levels 1 and 2 have files so far; a level without one has nothing to play.
+    // A copy of the program whose level folder holds level 1 alone: a level without its file has nothing to play.
     [Theory]
-    [InlineData(3)]
+    [InlineData(2)]
     [InlineData(20)]
     public void ALevelWithoutAFileIsRefusedNamingTheFile(int level)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
-        var (code, _, err) = ProgramProcess.Run("--headless", "--level", level.ToString(CultureInfo.InvariantCulture), "--data-dir", dir);
-        Assert.Equal(2, code);
-        var line = Assert.Single(err);
-        Assert.Contains($"--level {level}", line);
-        Assert.Matches($@"assets[/\\]levels[/\\]level{level}\.json", line);
+        string root = Path.Combine(Path.GetTempPath(), "vantorel-copy-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string bin = Path.Combine(root, "bin");
+            Directory.CreateDirectory(bin);
+            foreach (var file in Directory.GetFiles(AppContext.BaseDirectory))
+                if (Path.GetFileName(file).StartsWith("Vantorel", StringComparison.Ordinal) || file.EndsWith(".dll", StringComparison.Ordinal))
+                    File.Copy(file, Path.Combine(bin, Path.GetFileName(file)));
+            string levels = Path.Combine(bin, "assets", "levels");
+            Directory.CreateDirectory(levels);
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "levels", "level1.json"), Path.Combine(levels, "level1.json"));
+            string data = Path.Combine(root, "data");
+
+            var (code, _, err) = ProgramProcess.RunCopy(Path.Combine(bin, "Vantorel.dll"), "--headless", "--level", level.ToString(CultureInfo.InvariantCulture), "--data-dir", data);
+            Assert.Equal(2, code);
+            var line = Assert.Single(err);
+            Assert.Contains($"--level {level}", line);
+            Assert.Contains(Path.Combine(levels, $"level{level}.json"), line);
+            Assert.False(Directory.Exists(data), "nothing was started, not even the data folder");
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]

@@ -36,10 +36,13 @@ internal static class ProgramProcess
     }
 
     /// <summary>Runs to the end; the exit status, standard output lines and standard error lines.</summary>
-    public static (int Code, List<string> Out, List<string> Err) Run(params string[] args)
+    public static (int Code, List<string> Out, List<string> Err) Run(params string[] args) => RunCopy(Dll, args);
+
+    /// <summary>As <see cref="Run"/>, for a copy of the program elsewhere.</summary>
+    public static (int Code, List<string> Out, List<string> Err) RunCopy(string dll, params string[] args)
     {
         var output = new List<string>();
-        using var p = Start(args, l => { lock (output) output.Add(l); });
+        using var p = Start(dll, args, l => { lock (output) output.Add(l); });
         if (!p.WaitForExit(60_000))
         {
             p.Kill(true);

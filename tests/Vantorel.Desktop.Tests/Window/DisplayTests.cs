@@ -43,7 +43,7 @@ public class DisplayTests
         Assert.True(p.WaitForExit(60_000));
         Assert.Equal(1, p.ExitCode);
         // One line says what is wrong and what to do; no native crash, no stack trace.
-        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("vantorel:")).ToList();
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("vantorel:", StringComparison.Ordinal)).ToList();
         Assert.Single(lines);
         Assert.Contains("xvfb-run", lines[0]);
         Assert.Contains("--headless", lines[0]);

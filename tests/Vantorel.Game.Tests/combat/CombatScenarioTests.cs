@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vantorel.Game.combat;
 using Vantorel.Game.enemies;
@@ -102,7 +103,7 @@ public sealed class CombatScenarioTests
         expected.AddRange([3f, 4.4f, 11.6f, 13f]);
         expected.Sort();
         var got = hits.OrderBy(h => h).ToArray();
-        Assert.True(expected.Count == got.Length, $"hits at [{string.Join(", ", got.Select(g => g.ToString("0.00")))}]");
+        Assert.True(expected.Count == got.Length, $"hits at [{string.Join(", ", got.Select(g => g.ToString("0.00", CultureInfo.InvariantCulture)))}]");
         for (int i = 0; i < got.Length; i++)
             Assert.True(MathF.Abs(expected[i] - got[i]) <= 2.5f * F, $"hit {i}: expected {expected[i]:0.000}, got {got[i]:0.000}");
         Assert.Equal(100f - hurt * got.Length, scene.Manager.playerHealth, 3);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vantorel.Runtime.Core;
 using Vantorel.Runtime.Timing;
@@ -26,7 +27,7 @@ public class SoldierTests
     static void AssertTimes(float[] expected, List<float> actual, float from)
     {
         var rel = actual.Select(t => t - from).ToArray();
-        Assert.True(expected.Length == rel.Length, $"expected [{string.Join(", ", expected)}] got [{string.Join(", ", rel.Select(r => r.ToString("0.00")))}]");
+        Assert.True(expected.Length == rel.Length, $"expected [{string.Join(", ", expected)}] got [{string.Join(", ", rel.Select(r => r.ToString("0.00", CultureInfo.InvariantCulture)))}]");
         for (int i = 0; i < expected.Length; i++)
             Assert.True(MathF.Abs(expected[i] - rel[i]) <= Slack, $"hit {i}: expected {expected[i]} got {rel[i]:0.000}");
     }

@@ -110,7 +110,7 @@ public class LevelCheckerTests
         var level = Good();
         breakIt(level);
         var problems = LevelChecker.Check(level);
-        Assert.True(problems.Any(p => p.StartsWith("level2.json: ") && p.Contains(place) && p.Contains(words)),
+        Assert.True(problems.Any(p => p.StartsWith("level2.json: ", StringComparison.Ordinal) && p.Contains(place) && p.Contains(words)),
             $"{name}: no problem with '{place}' and '{words}' in:\n{string.Join("\n", problems)}");
     }
 

@@ -83,7 +83,7 @@ public class LevelRuleLimitsTests
         new("scene named like its file", new SceneRule(), Kinds, l => l.Scene = "level2", l => l.Scene = "Level12", "level2.json: scene", "read from level12.json"),
         new("tutorial scene", new SceneRule(), () => { var l = EveryKind(); l.SourceName = "tutorial1.json"; return l; },
             l => l.Scene = "TutorialHelp1", l => l.Scene = "TutorialHelp3", "tutorial1.json: scene", "not a level scene"),
-        new("theme in the registry", new ThemeRule(), Kinds, l => l.Theme = "city", l => l.Theme = "jungle", "theme", "\"jungle\" is not a theme (known: city, harbour)"),
+        new("theme in the registry", new ThemeRule(), Kinds, l => l.Theme = "city", l => l.Theme = "Jungle", "theme", "\"Jungle\" is not a theme (known: city, harbour, jungle, base, terror, tunnel, ocean)"),
         new("time of day by name", new ThemeRule(), Kinds, l => l.TimeOfDay = "night", l => l.TimeOfDay = "evening", "timeOfDay", "\"evening\" is not a time of day (known: morning, noon, dusk, night)"),
         new("base reward of level 1", new PagesRule(), () => { var l = EveryKind(); l.Scene = "Level1"; return l; },
             l => l.RewardForLevel = 0, l => l.RewardForLevel = -1, "rewardForLevel", "base reward of 0 or more"),
@@ -210,7 +210,7 @@ public class LevelRuleLimitsTests
         limit.Outside(outside);
         var bad = new LevelCheck(outside);
         limit.Rule.Check(bad);
-        Assert.True(bad.Problems.Any(p => p.StartsWith(outside.SourceName + ": ") && p.Contains(limit.Place) && p.Contains(limit.Words)),
+        Assert.True(bad.Problems.Any(p => p.StartsWith(outside.SourceName + ": ", StringComparison.Ordinal) && p.Contains(limit.Place) && p.Contains(limit.Words)),
             $"{name}: no problem with '{limit.Place}' and '{limit.Words}' in:\n{string.Join("\n", bad.Problems)}");
     }
 }

@@ -62,6 +62,37 @@ public class BotPlaysLevelsTests
         }
     }
 
+    // Every shipped level is won with the first rifle: the bot plays it as on the level map, to the win.
+    public static TheoryData<int> LaterLevels()
+    {
+        var levels = new TheoryData<int>();
+        for (int n = 3; n <= SceneNames.LevelCount; n++) levels.Add(n);
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(LaterLevels))]
+    public void TheBotWinsEveryLaterLevel(int level)
+    {
+        try
+        {
+            GameRandom.SetSeed(7);
+            GameLaunch.ChooseGun(0);
+            Assert.True(GameLaunch.ChooseLevel(level));
+            Bot.Start(new BotOptions());
+            SceneManager.LoadScene(SceneNames.Level(level));
+            while (Time.time < 600f && !GameManager.isLevelComplete && !GameManager.isLevelFailed)
+                Engine.Step(Frame);
+            _out.WriteLine($"level {level}: won {GameManager.isLevelComplete} after {Time.time:0.0} s, kills {GameManager.enemiesKilled}, health {GameReport.Health}");
+            Assert.True(GameManager.isLevelComplete, $"level {level} was not won");
+            Assert.Equal(LevelFile.Load(level).Areas.Sum(a => a.Quota), GameManager.enemiesKilled);
+        }
+        finally
+        {
+            Bot.Stop();
+        }
+    }
+
     // A new player (slow short drags, body shots only, a second's look before each turn) wins level 1 with
     // health to spare; level 2 costs it clearly more.
     [Fact]

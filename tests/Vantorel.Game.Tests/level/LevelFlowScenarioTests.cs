@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantorel.Game.level;
 using Vantorel.Game.menus;
 using Vantorel.Game.progress;
@@ -62,8 +63,8 @@ public sealed class LevelFlowScenarioTests
         var screen = LevelComplete._instance!;
         int baseReward = Vantorel.Game.content.LevelLoader.SetupFor(1)!.RewardForLevel ?? 500;
         Assert.Equal(1000 + reward + baseReward, PrefStore.GetInt(PrefKeys.TotalMoney));
-        Assert.Equal(kills.ToString(), screen.enemiesKilledTxt!.text);
-        Assert.Equal((reward + baseReward).ToString(), screen.rewardTxt!.text);
+        Assert.Equal(kills.ToString(CultureInfo.InvariantCulture), screen.enemiesKilledTxt!.text);
+        Assert.Equal((reward + baseReward).ToString(CultureInfo.InvariantCulture), screen.rewardTxt!.text);
         Assert.Equal(screen.starsAchieved, PrefStore.GetInt(PrefKeys.LevelStars(1)));
         Assert.True(screen.starsAchieved >= 2);
         Assert.Equal(2, PrefStore.GetInt(PrefKeys.UnlockLevels));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantorel.Game.scenes;
 using Vantorel.Game.level;
 using Vantorel.Game.menus;
@@ -55,7 +56,7 @@ public sealed class ResultScreenTests
         Assert.Equal("3:07", lc.timeTxt!.text);
         Assert.Equal("5400", lc.rewardTxt!.text);
         Assert.Equal(250 + 5400, PrefStore.GetInt(PrefKeys.TotalMoney));
-        Assert.Equal((250 + 5400).ToString(), lc.totalMoneyTxt!.text);
+        Assert.Equal((250 + 5400).ToString(CultureInfo.InvariantCulture), lc.totalMoneyTxt!.text);
         Assert.Equal(1, PrefStore.GetInt(PrefKeys.Tttt));
     }
 
@@ -63,7 +64,7 @@ public sealed class ResultScreenTests
     public void Level_1_pays_its_own_base_reward_from_the_level_file()
     {
         var lc = Won(1, 5, 0, 1f, reward: 500);
-        Assert.Equal(500 + 500, int.Parse(lc.rewardTxt!.text));
+        Assert.Equal(500 + 500, int.Parse(lc.rewardTxt!.text, CultureInfo.InvariantCulture));
     }
 
     [Fact]

@@ -28,20 +28,40 @@ public sealed class SceneCatalogTests
         Assert.Empty(LoggedErrors.Peek());
     }
 
-    // Levels 1 and 2 have files; the others have none yet and so have no scene.
+    // A level folder holding level 1 alone: the levels without a file have no scene and cannot be chosen.
     [Theory]
     [InlineData(1, true)]
-    [InlineData(2, true)]
-    [InlineData(3, false)]
+    [InlineData(2, false)]
     [InlineData(20, false)]
     public void Only_a_level_with_a_file_has_a_scene_and_can_be_chosen(int level, bool playable)
     {
+        string shipped = LevelFile.Directory!;
+        string folder = Path.Combine(Path.GetTempPath(), "vantorel-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.Copy(Path.Combine(shipped, "level1.json"), Path.Combine(folder, "level1.json"));
+        LevelFile.DirectoryOverride = folder;
+        try
+        {
+            GameFixture.Fresh();
+            Assert.Equal(playable, LevelFile.Exists(level));
+            Assert.Equal(playable, LevelSceneBuilder.HasContent(level));
+            Assert.Equal(playable, SceneManager.Exists(SceneNames.Level(level)));
+            Assert.Equal(playable, GameLaunch.ChooseLevel(level));
+            Assert.Equal(playable ? level : 0, LevelSelection.selectedLevel);
+        }
+        finally
+        {
+            LevelFile.DirectoryOverride = null;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Every_numbered_level_ships_a_file_and_has_its_scene()
+    {
         GameFixture.Fresh();
-        Assert.Equal(playable, LevelFile.Exists(level));
-        Assert.Equal(playable, LevelSceneBuilder.HasContent(level));
-        Assert.Equal(playable, SceneManager.Exists(SceneNames.Level(level)));
-        Assert.Equal(playable, GameLaunch.ChooseLevel(level));
-        Assert.Equal(playable ? level : 0, LevelSelection.selectedLevel);
+        for (int n = 1; n <= SceneNames.LevelCount; n++)
+            Assert.True(SceneManager.Exists(SceneNames.Level(n)), SceneNames.Level(n));
     }
 
     [Fact]

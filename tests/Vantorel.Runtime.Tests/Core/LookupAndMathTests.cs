@@ -53,7 +53,7 @@ public sealed class LookupAndMathTests
         var root = new GameObject("Heli") { tag = "Player" };
         var gun = new GameObject("Gun", root.transform);
         var hidden = new GameObject("Hidden") { tag = "Enemy" };
-        new GameObject("Enemy2") { tag = "Enemy" };
+        _ = new GameObject("Enemy2") { tag = "Enemy" };
         hidden.SetActive(false);
         Assert.Same(gun, GameObject.Find("Gun"));
         Assert.Same(gun, GameObject.Find("Heli/Gun"));

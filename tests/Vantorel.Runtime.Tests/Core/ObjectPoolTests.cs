@@ -154,7 +154,7 @@ public sealed class ObjectPoolTests
     [Fact]
     public void A_scene_load_destroys_the_waiting_copies_and_the_next_spawn_builds_anew()
     {
-        SceneManager.Register("Next", () => new GameObject("floor"));
+        SceneManager.Register("Next", () => _ = new GameObject("floor"));
         var go = _pooled.Spawn(Vector3.Zero, Quaternion.Identity);
         Engine.Step(F);
         GameObject.Despawn(go);

@@ -166,7 +166,7 @@ public sealed class PrefStoreTests : IDisposable
         PrefStore.OpenFile(_dir);
         Assert.Equal(1, PrefStore.GetInt("fresh"));
 
-        var aside = Directory.GetFiles(_dir, SqlitePrefBackend.FileName + ".unreadable-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
+        var aside = Directory.GetFiles(_dir, SqlitePrefBackend.FileName + ".unreadable-*").Where(f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal)).ToArray();
         Assert.Single(aside);
         Assert.Equal(bad, File.ReadAllBytes(aside[0]));
         Assert.Single(_log, l => l.Contains("could not be read"));

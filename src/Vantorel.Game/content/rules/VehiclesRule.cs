@@ -9,7 +9,7 @@ public sealed class VehiclesRule : ILevelRule
     /// <summary>The design screen the bar rectangles are laid out on.</summary>
     public const float DesignWidth = 1280f, DesignHeight = 800f;
 
-    private static readonly IReadOnlyDictionary<string, string[]> Reads = new Dictionary<string, string[]>(StringComparer.Ordinal)
+    private static readonly Dictionary<string, string[]> Reads = new Dictionary<string, string[]>(StringComparer.Ordinal)
     {
         [LevelKinds.EnemyHelicopter] = new[] { "flyIn", "attackA", "attackB", "smoothPosition", "smoothRotation", "speed", "guns", "health", "healthBar" },
         [LevelKinds.Tank] = new[] { "guns", "health", "healthBar" },

@@ -1,0 +1,347 @@
+#!/usr/bin/env python3
+"""Lays out the level files of levels 3 to 20 under assets/levels/.
+
+A designer's tool, not part of the build: it places each area's soldiers in front of the hover pose,
+inside the aim limits, with posts and cover a few metres ahead of them and the buildings behind, so the
+checker's sight and flight rules hold by construction. The files it writes are ordinary level files;
+edit them by hand afterwards or change the table below and run it again:
+
+    python3 scripts/levelgen.py            # writes levels 3..20
+    python3 scripts/levelgen.py 7 9        # only these
+"""
+import json
+import math
+import random
+import sys
+from pathlib import Path
+
+ROOT = Path(__file__).resolve().parent.parent
+OUT = ROOT / "assets" / "levels"
+
+# level: theme, areas (soldiers per area), hover height, extras. Difficulty rises with the number:
+# more soldiers per area, more machine gunners, longer range, fewer props to help.
+LEVELS = {
+    3: dict(theme="jungle", areas=[4, 5, 5], mg=[0, 1, 1], height=13, note="a bush camp by the river: huts, tents and a watchtower"),
+    4: dict(theme="base", areas=[4, 5, 6], mg=[1, 1, 1], height=14, note="the training ground: barracks, a hangar and sandbag lines"),
+    5: dict(theme="terror", areas=[5, 5, 6], mg=[1, 1, 2], height=13, note="the town of terror: gunmen in the ruins along the main street"),
+    6: dict(theme="tunnel", areas=[5, 6, 6], mg=[1, 1, 1], height=15, note="the weapons line: guards along the track between the cuttings"),
+    7: dict(theme="ocean", areas=[5, 6, 6], mg=[1, 1, 2], height=16, note="oil platforms in the Indian Ocean used as an arms depot"),
+    8: dict(theme="tunnel", areas=[5, 6, 6, 6], mg=[1, 1, 2, 1], height=15, note="the line at the tunnel mouths, guards on the rock faces"),
+    9: dict(theme="ocean", areas=[6, 6, 6, 6], mg=[1, 2, 1, 2], height=16, note="a chain of platforms and a freighter at anchor"),
+    10: dict(theme="harbour", areas=[6, 6, 7, 6], mg=[1, 2, 1, 2], height=13, note="the harbour at the container yard and the fuel pier"),
+    11: dict(theme="city", areas=[6, 7, 6, 7], mg=[2, 1, 2, 2], height=14, note="the city centre: offices, the station square and a car park"),
+    12: dict(theme="terror", areas=[6, 6, 7, 7], mg=[1, 2, 2, 2], height=13, note="the old town: snipers' nests in the shelled blocks"),
+    13: dict(theme="tunnel", areas=[6, 7, 7, 7], mg=[2, 1, 2, 2], height=15, note="the loading sidings before the long tunnel"),
+    14: dict(theme="ocean", areas=[6, 7, 7, 7], mg=[2, 2, 2, 2], height=16, note="the rigs of the outer field, each held in strength"),
+    15: dict(theme="harbour", areas=[7, 7, 7, 7, 6], mg=[2, 2, 2, 2, 2], height=13, note="the harbour's dry docks and the naval quay"),
+    16: dict(theme="terror", areas=[7, 7, 7, 7, 7], mg=[2, 2, 2, 2, 3], height=13, note="the last stronghold of the town: barricades street by street"),
+    17: dict(theme="ocean", areas=[7, 7, 7, 8, 7], mg=[2, 2, 3, 2, 2], height=16, note="the depot platforms far out at sea"),
+    18: dict(theme="tunnel", areas=[7, 7, 8, 7, 8], mg=[2, 3, 2, 2, 3], height=15, seed=1818, note="the mountain section: every cutting manned"),
+    19: dict(theme="tunnel", areas=[7, 8, 8, 8, 8], mg=[3, 2, 3, 3, 3], height=15, note="the border yard where the weapons change trains"),
+    20: dict(theme="ocean", areas=[8, 8, 8, 8, 8], mg=[3, 3, 3, 3, 3], height=16, note="the command platform of the arms network"),
+}
+
+SECOND_PAGE = {
+    3: "敌人藏在丛林营地里，还有坚固的掩体。\n按换枪按钮切换到榴弹发射器，把他们连同掩体一起炸掉。",
+}
+
+# Pieces a theme uses behind the soldiers, as cover near the posts, and for gunners to stand on.
+THEME = {
+    "jungle": dict(back=[("hut", (7, 6, 6)), ("tent", (6, 3.2, 8)), ("hut", (8, 6.5, 7))], cover=[("sandbags", (4, 1, 1)), ("rock", (2.4, 1.1, 2))],
+                   nest="watchtower", deco=[("palm", (4, 9, 4)), ("tree", (5, 8, 5)), ("palm", (4, 10, 4))], ground_y=0),
+    "base": dict(back=[("barracks", (16, 4, 7)), ("hangar", (18, 8, 20)), ("tent", (6, 3.2, 8))], cover=[("sandbags", (5, 1, 1)), ("container", (2.4, 2.6, 6))],
+                 nest="watchtower", deco=[("fence", (20, 2.5, 0.2)), ("lamp", (0.3, 7, 0.3)), ("tree", (4, 7, 4))], ground_y=0),
+    "terror": dict(back=[("ruin", (12, 10, 10)), ("building", (12, 14, 10)), ("ruin", (10, 8, 12)), ("house", (9, 9, 7))],
+                   cover=[("wreck", (2, 1.5, 4.2)), ("sandbags", (4, 1, 1))], nest="building", deco=[("lamp", (0.3, 6, 0.3)), ("tree", (3, 6, 3))], ground_y=0),
+    "tunnel": dict(back=[("cutting", (8, 9, 40)), ("warehouse", (14, 7, 10)), ("cutting", (7, 8, 30))], cover=[("container", (2.4, 2.6, 6)), ("sandbags", (4, 1, 1))],
+                   nest="watchtower", deco=[("pylon", (4, 18, 2)), ("tree", (4, 7, 4)), ("rock", (3, 2, 3))], ground_y=0),
+    "city": dict(back=[("building", (12, 14, 12)), ("tower", (14, 24, 12)), ("building", (10, 10, 12)), ("house", (9, 9, 7))],
+                 cover=[("car", (2, 1.5, 4.2)), ("crate", (2.4, 1.3, 1.2))], nest="building", deco=[("lamp", (0.3, 6, 0.3)), ("tree", (3, 6, 3))], ground_y=0),
+    "harbour": dict(back=[("warehouse", (16, 9, 12)), ("container", (2.6, 2.6, 12)), ("warehouse", (14, 8, 10))],
+                    cover=[("container", (2.4, 2.6, 6)), ("crate", (2.4, 1.3, 1.2))], nest="warehouse", deco=[("crane", (5, 24, 5)), ("lamp", (0.3, 6, 0.3))], ground_y=0),
+}
+
+COLORS = {
+    "jungle": ["#9b7653", "#8c6b4a", "#a3835f"], "base": ["#a39171", "#8c9399", "#b5a383"], "terror": ["#a89f91", "#9e8f7c", "#b3a690"],
+    "tunnel": ["#8d7f6a", "#9c8f7a", "#7f7566"], "city": ["#c2b280", "#9aa5b1", "#b08a6a", "#8d9aa6"], "harbour": ["#9c8f7a", "#b03a2e", "#2e86c1"],
+}
+
+
+# Share of a piece's height the checker counts as solid (the rest is open: roofs, legs, leaves).
+SOLID = {"building": 1, "tower": 1, "wall": 1, "warehouse": 1, "dock": 1, "container": 1, "crate": 1, "house": 0.7, "car": 0.55,
+         "ship": 1, "sandbags": 1, "barracks": 1, "hangar": 1, "cutting": 1, "tunnel": 1, "rock": 1, "ruin": 0.75, "hut": 0.62,
+         "wreck": 0.6, "platform": 0.6, "tent": 0.35}
+EYE = (1.4, 0.35, 0.9)
+HEAD, CHEST = 1.55, 1.1
+
+
+def blocks(piece, a, b, pad=0.6):
+    """Whether the segment a-b passes through the solid box of a placed piece, grown by a margin: the checker
+    shrinks boxes to let grazing lines through, but a player (and the bot) needs a clear view of the body."""
+    h = SOLID.get(piece["piece"], 0)
+    if h <= 0:
+        return False
+    sx, sy, sz = piece["size"]
+    half = (sx / 2 + pad, sy * h / 2 + pad / 2, sz / 2 + pad)
+    if min(half) <= 0:
+        return False
+    px, py, pz = piece["position"]
+    c = (px, py + sy * h / 2, pz)
+    ang = -math.radians(piece["heading"])
+
+    def local(p):
+        dx, dy, dz = p[0] - c[0], p[1] - c[1], p[2] - c[2]
+        return (dx * math.cos(ang) + dz * math.sin(ang), dy, -dx * math.sin(ang) + dz * math.cos(ang))
+
+    la, lb = local(a), local(b)
+    t0, t1 = 0.0, 1.0
+    for ax in range(3):
+        p0, v, e = la[ax], lb[ax] - la[ax], half[ax]
+        if abs(v) < 1e-6:
+            if p0 < -e or p0 > e:
+                return False
+            continue
+        ta, tb = (-e - p0) / v, (e - p0) / v
+        if ta > tb:
+            ta, tb = tb, ta
+        t0, t1 = max(t0, ta), min(t1, tb)
+        if t0 > t1:
+            return False
+    return True
+
+
+def rot(yaw_deg, x, z):
+    """Local (x right, z forward) to world offset for a heading."""
+    a = math.radians(yaw_deg)
+    return (x * math.cos(a) + z * math.sin(a), -x * math.sin(a) + z * math.cos(a))
+
+
+def r1(v):
+    return round(v, 1)
+
+
+def pt(x, y, z):
+    return [r1(x), r1(y), r1(z)]
+
+
+def heading_to(frm, to):
+    """Heading (degrees) that faces from one point to another."""
+    return r1(math.degrees(math.atan2(to[0] - frm[0], to[2] - frm[2])) % 360)
+
+
+class Level:
+    def __init__(self, n, spec):
+        self.n = n
+        self.spec = spec
+        self.rng = random.Random(spec.get("seed", 1000 + n))
+        self.theme = spec["theme"]
+        self.scenery = []
+        self.props = []
+        self.sights = []  # (eye, where a soldier fights)
+        self.legs = []  # flight legs, kept clear
+        self.wanted = []
+
+    def want(self, name, pos, heading, size, color=None, support=None):
+        """Asks for a piece; all are placed once every soldier of the level is known."""
+        self.wanted.append((name, pos, heading, size, color, support))
+
+    def place_all(self):
+        # What soldiers stand on first (a gunner's roof falls back to an open tower if it would hide someone).
+        for name, pos, heading, size, color, support in self.wanted:
+            if support is None:
+                continue
+            item = {"piece": name, "position": pt(*pos), "heading": r1(heading % 360), "size": [r1(x) for x in size]}
+            others = [(e, a) for e, a in self.sights if not (abs(a[0] - support[0]) < 0.2 and abs(a[2] - support[2]) < 0.2)]
+            hides = any(blocks(item, e, (a[0], a[1] + HEAD, a[2])) or blocks(item, e, (a[0], a[1] + CHEST, a[2])) for e, a in others)
+            if hides and name in ("building", "warehouse"):
+                top = size[1]
+                self.piece("watchtower", (support[0], 0, support[2]), heading, (3.2, top / 0.7, 3.2), support=True)
+            else:
+                self.piece(name, pos, heading, size, color, support=True)
+        for name, pos, heading, size, color, support in self.wanted:
+            if support is None:
+                self.piece(name, pos, heading, size, color)
+
+    def piece(self, name, pos, heading, size, color=None, support=False):
+        """Places a piece unless it would hide a soldier from its hover pose or stand in a flight leg; true if placed."""
+        item = {"piece": name, "position": pt(*pos), "heading": r1(heading % 360), "size": [r1(s) for s in size]}
+        if color:
+            item["color"] = color
+        if not support:
+            for eye, at in self.sights:
+                if blocks(item, eye, (at[0], at[1] + HEAD, at[2])) or blocks(item, eye, (at[0], at[1] + CHEST, at[2])):
+                    return False
+            for a, b in self.legs:
+                if blocks(item, a, b):
+                    return False
+        self.scenery.append(item)
+        return True
+
+    def area(self, k, hover, yaw, count, gunners, ocean):
+        rng = self.rng
+        t = THEME.get(self.theme)
+        posts, soldiers = [], []
+        eye_y = hover[1]
+        # The fight lies ahead: a band of yaws from just left of straight on to well right of it.
+        spread = min(40.0, 12.0 + 4.5 * count)
+        centre = 14.0 + rng.uniform(-3, 3)
+        yaws = [centre - spread / 2 + spread * (i + 0.5) / count for i in range(count)]
+        rng.shuffle(yaws)
+        deck_y = 0.0
+        if ocean:
+            # One platform for the area; everyone stands on its deck, the gunners at its front rail.
+            dist = 42 + rng.uniform(-3, 6) + self.n * 0.3
+            size = (30 + 2 * count, 15, 22)
+            deck_y = size[1] * 0.55 + 0.8
+            cx, cz = rot(yaw + centre, 0, dist + size[2] * 0.15)
+            centre_pt = (hover[0] + cx, 0, hover[2] + cz)
+            face = heading_to(centre_pt, hover)
+            self.want("platform", centre_pt, face, size, support=centre_pt)
+            # A freighter beyond it for the skyline, and buoys at its feet.
+            fx, fz = rot(yaw + centre + rng.uniform(-20, 20), 0, dist + 55)
+            self.want("ship", (hover[0] + fx, 0, hover[2] + fz), yaw + 90 + rng.uniform(-20, 20), (12, 6, 60), rng.choice(["#34495e", "#5d4037", "#1b4f72"]))
+            bx, bz = rot(yaw + centre - 25, 0, dist - 8)
+            self.want("buoy", (hover[0] + bx, 0, hover[2] + bz), 0, (1.2, 3, 1.2))
+        for i, a in enumerate(yaws):
+            is_gunner = i < gunners
+            if ocean:
+                # Spots on the front half of the deck, gunners right at the rail.
+                lx = (a - centre) / spread * (size[0] - 6)
+                lz = size[2] * 0.45 - (1.2 if is_gunner else rng.uniform(3, 8))
+                wx, wz = rot(face, lx, lz)
+                fight = (centre_pt[0] + wx, deck_y, centre_pt[2] + wz)
+            else:
+                dist = (34 if is_gunner else 28) + rng.uniform(0, 14) + self.n * 0.35
+                fx, fz = rot(yaw + a, 0, dist)
+                fight = (hover[0] + fx, 0, hover[2] + fz)
+            look = heading_to(fight, hover)
+            ex, ez = rot(yaw, EYE[0], EYE[2])
+            eye = (hover[0] + ex, hover[1] + EYE[1], hover[2] + ez)
+            if is_gunner:
+                if ocean:
+                    soldiers.append({"kind": "machineGunner", "position": pt(*fight), "heading": look, "range": 90})
+                    self.sights.append((eye, fight))
+                    continue
+                # The gunner stands on the front edge of a roof or a tower's deck.
+                nest = t["nest"]
+                if nest == "watchtower":
+                    size = (3.2, 7 + rng.uniform(0, 3), 3.2)
+                    top = size[1] * 0.7
+                    self.want("watchtower", fight, look, size, support=fight)
+                    soldiers.append({"kind": "machineGunner", "position": pt(fight[0], top, fight[2]), "heading": look, "range": 90})
+                    self.sights.append((eye, (fight[0], top, fight[2])))
+                else:
+                    h = rng.choice([8, 9, 10, 12])
+                    size = (9, h, 8)
+                    bx, bz = rot(look, 0, -(size[2] / 2 - 1.0))
+                    self.want(nest, (fight[0] + bx, 0, fight[2] + bz), look, size, rng.choice(COLORS[self.theme]), support=fight)
+                    soldiers.append({"kind": "machineGunner", "position": pt(fight[0], h, fight[2]), "heading": look, "range": 90})
+                    self.sights.append((eye, (fight[0], h, fight[2])))
+                continue
+            # Riflemen and hide-and-shoot soldiers wait behind and run to a post when the alert sounds.
+            name = f"{['a', 'b', 'c', 'd', 'e'][k]}{i}"
+            back = 5 + rng.uniform(0, 4)
+            bx, bz = rot(look, rng.uniform(-2, 2), -back)
+            start = (fight[0] + bx, fight[1] if ocean else 0, fight[2] + bz)
+            if ocean:
+                # Keep the waiting spot on the deck.
+                wx, wz = rot(face, (a - centre) / spread * (size[0] - 6), size[2] * 0.45 - 11)
+                start = (centre_pt[0] + wx, deck_y, centre_pt[2] + wz)
+            posts.append({"name": name, "position": pt(*fight), "heading": look})
+            self.sights.append((eye, fight))
+            kind = "hideShoot" if (i + k) % 3 == 2 else "rifleman"
+            soldiers.append({"kind": kind, "position": pt(*start), "heading": r1((look + 180) % 360 if rng.random() < 0.3 else look),
+                             "post": name, "speed": rng.choice([3, 3, 4]), "range": 70})
+            if not ocean:
+                # Low cover a little ahead of the post, and a building behind the start.
+                cname, csize = rng.choice(t["cover"])
+                if rng.random() < 0.7:
+                    cx, cz = rot(look, rng.uniform(-0.5, 0.5), 1.6)
+                    self.want(cname, (fight[0] + cx, 0, fight[2] + cz), look, csize if cname != "container" else (csize[0], min(csize[1], 1.3), csize[2]))
+                bname, bsize = rng.choice(t["back"])
+                bx, bz = rot(look, rng.uniform(-3, 3), -(back + 3 + bsize[2] / 2))
+                self.want(bname, (fight[0] + bx, 0, fight[2] + bz), look, bsize, rng.choice(COLORS[self.theme]) if bname in ("building", "house", "barracks", "warehouse", "ruin") else None)
+        # An explosive box between two posts now and then: a reward for the sharp-eyed.
+        if not ocean and len(posts) >= 2 and rng.random() < max(0.25, 0.8 - self.n * 0.03):
+            p1, p2 = posts[0]["position"], posts[1]["position"]
+            mid = ((p1[0] + p2[0]) / 2, 0, (p1[2] + p2[2]) / 2)
+            self.props.append({"kind": "rdx", "position": pt(*mid), "heading": 0, "health": 1})
+        # Decoration to the sides, out of the line of fire.
+        for side in (-1, 1):
+            dname, dsize = rng.choice(t["deco"]) if not ocean else ("buoy", (1.2, 3, 1.2))
+            dx, dz = rot(yaw + centre + side * (spread / 2 + 18), 0, 45)
+            self.want(dname, (hover[0] + dx, 0, hover[2] + dz), rng.uniform(0, 360), dsize)
+        return posts, soldiers
+
+    def build(self):
+        spec = self.spec
+        ocean = self.theme == "ocean"
+        counts, gunners = spec["areas"], spec["mg"]
+        areas = []
+        rng = self.rng
+        # The route winds forward; each hover looks toward the next part of the place.
+        pos = [0.0, float(spec["height"]), 0.0]
+        yaw = rng.uniform(-20, 20)
+        start_back = rot(yaw, 0, -70)
+        start = [pos[0] + start_back[0], pos[1] + 18, pos[2] + start_back[1]]
+        cruise = 30.0 if not ocean else 26.0
+        for k, count in enumerate(counts):
+            if k > 0:
+                turn = rng.choice([-1, 1]) * rng.uniform(25, 50)
+                step = rot(yaw + turn * 0.5, 0, 115 + rng.uniform(0, 20))
+                prev = pos
+                pos = [prev[0] + step[0], float(spec["height"]) + rng.uniform(-1.5, 2), prev[2] + step[1]]
+                yaw = yaw + turn
+            hover = (pos[0], pos[1], pos[2])
+            posts, soldiers = self.area(k, hover, yaw, count, gunners[k], ocean)
+            prev_pos = start if k == 0 else areas[-1]["hover"]["position"]
+            # Climb, cross at a height clear of every roof, and come down onto the hover point.
+            route = [pt(prev_pos[0], cruise, prev_pos[2]), pt(hover[0], cruise, hover[2]), pt(hover[0], hover[1] + 2, hover[2])]
+            if k == 0:
+                route = [pt((start[0] + hover[0]) / 2, cruise, (start[2] + hover[2]) / 2), pt(hover[0], hover[1] + 3, hover[2])]
+            areas.append({
+                "name": f"area{k + 1}",
+                "route": route,
+                "hover": {"position": pt(*hover), "rotation": [0, r1(yaw), 0]},
+                "quota": len(soldiers),
+                "posts": posts,
+                "soldiers": soldiers,
+            })
+        frm = start
+        for a in areas:
+            for to in a["route"] + [a["hover"]["position"]]:
+                self.legs.append((tuple(frm), tuple(to)))
+                frm = to
+        self.place_all()
+        data = {
+            "format": 2,
+            "scene": f"Level{self.n}",
+            "theme": self.theme,
+        }
+        if self.n in SECOND_PAGE:
+            data["secondPageText"] = SECOND_PAGE[self.n]
+        data.update({
+            "aim": {"clamXMax": 45, "clamYMin": -55, "clamYMax": 25},
+            "drive": "helicopter",
+            "helicopter": {"start": {"position": pt(*start), "rotation": [0, r1(yaw if len(areas) == 1 else areas[0]["hover"]["rotation"][1]), 0]},
+                           "speed": 10, "rotationSpeed": 10},
+            "areas": areas,
+            "props": self.props,
+            "scenery": self.scenery,
+        })
+        return data
+
+
+def write(n):
+    spec = LEVELS[n]
+    data = Level(n, spec).build()
+    text = json.dumps(data, ensure_ascii=False, indent=2)
+    header = f"// Level {n}: {spec['note']}.\n// Laid out with scripts/levelgen.py; every quota is the whole group of its area.\n"
+    (OUT / f"level{n}.json").write_text(header + text + "\n", encoding="utf-8")
+
+
+if __name__ == "__main__":
+    todo = [int(a) for a in sys.argv[1:]] or sorted(LEVELS)
+    for n in todo:
+        write(n)
+        print(f"level{n}.json")
