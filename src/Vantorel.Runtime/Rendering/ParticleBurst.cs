@@ -53,7 +53,12 @@ public sealed class ParticleBurst : Behaviour
         int n = Math.Clamp(count, 0, 512);
         if (_particles.Length != n) _particles = new Particle[n];
         var origin = transform.position;
-        for (int i = 0; i < n; i++) Emit(ref _particles[i], origin);
+        for (int i = 0; i < n; i++)
+        {
+            Emit(ref _particles[i], origin);
+            // A looping effect starts mid-stream rather than as one puff that would pulse for ever.
+            if (loopSeconds > 0f) _particles[i].age = GameRandom.EffectRange(0f, _particles[i].life * 0.9f);
+        }
         _emitted = true;
         _aliveCount = n;
         _playedFor = 0f;

@@ -70,6 +70,22 @@ public static class VehicleModels
         Tube(t, "DeckGun", new Vector3(0, 1.3f, 1.6f), 1.0f, 0.1f, Dark);
         Node(t, "Muzzle", new Vector3(0, 1.3f, 2.1f));
         BoxHit(root, new Vector3(0, 0.6f, 0), new Vector3(2.2f, 1.4f, 6f));
+        // Foam thrown up at the stern stays where it fell, so a moving boat draws its wake on the water.
+        var wake = Node(t, "Wake", new Vector3(0, 0.15f, -2.9f));
+        wake.Add<ParticleBurst>(p =>
+        {
+            p.kind = ParticleKind.Dust;
+            p.color = new Color(0.95f, 0.98f, 1f, 0.75f);
+            p.startSize = 0.7f;
+            p.endSize = 2.6f;
+            p.lifetime = 2.2f;
+            p.count = 18;
+            p.speed = 0.6f;
+            p.gravity = 0f;
+            p.spread = 0.5f;
+            p.loopSeconds = float.MaxValue;
+            p.autoDestroy = false;
+        });
         return root;
     }
 
