@@ -79,7 +79,7 @@ internal sealed class FogShader : IDisposable
                 if (shadows == 1 && fogged > 0.5)
                 {
                     float sun = clamp((fragColor.a * 255.0 - 1.0) / 254.0, 0.0, 1.0);
-                    c *= 1.0 - 0.8 * sun * shadowed();
+                    c *= 1.0 - 0.7 * sun * shadowed();
                 }
                 #endif
                 finalColor = vec4(mix(c, fogColor, f * fogged), 1.0);

@@ -13,7 +13,7 @@ public class TimeOfDayTests
     // level, the time of day its file names, the sun's height above the horizon in degrees
     [Theory]
     [InlineData(1, "noon", 62f)]
-    [InlineData(2, "dusk", 9f)]
+    [InlineData(2, "dusk", 14f)]
     public void A_level_is_lit_by_the_time_of_day_its_file_names(int level, string time, float elevation)
     {
         LevelSelection.selectedLevel = level;
@@ -26,6 +26,8 @@ public class TimeOfDayTests
         var sun = Light.All.Single(l => l.isActiveAndEnabled && l.type == LightType.Directional);
         Assert.Equal(t.Sun, sun.color);
         Assert.Equal(MathF.Sin(elevation * MathF.PI / 180f), -sun.transform.forward.Y, 3);
+        var cloud = GameObject.Find("cloud")!.GetComponent<MeshRenderer>()!;
+        Assert.Equal(t.Clouds, cloud.material.color);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public abstract class LevelTheme
         TimeOfDay.Clear();
         BuildBackdrop(world.transform);
         // The level's own time of day, when it names one, lights the backdrop and the pieces built next.
-        TimeOfDay.Find(level.TimeOfDay)?.Apply();
+        TimeOfDay.Find(level.TimeOfDay)?.Apply(world.transform);
         var scenery = new GameObject("Scenery", world.transform);
         foreach (var piece in level.Scenery)
             BuildPiece(scenery.transform, piece);
@@ -86,7 +86,8 @@ public abstract class LevelTheme
     protected static void Clouds(Transform root, Vector3 center, int count, Color tint, float radius = 380f, float height = 110f)
     {
         var sky = new GameObject("Clouds", root);
-        var material = MaterialOfSky(Color.white);
+        // One material for the level's clouds, so a time of day can tint them all at once.
+        var material = new Material(Color.white, "cloud") { unlit = true };
         for (int i = 0; i < count; i++)
         {
             float k = Frac(MathF.Sin(i * 91.17f + 3.1f) * 43758.547f);
@@ -101,15 +102,6 @@ public abstract class LevelTheme
             r.receiveLighting = false;
             cloud.AddComponent<CloudDrift>().speed = 1.2f + 1.5f * k;
         }
-    }
-
-    private static readonly Dictionary<Color, Material> SkyMaterials = new();
-
-    private static Material MaterialOfSky(Color c)
-    {
-        if (!SkyMaterials.TryGetValue(c, out var m))
-            SkyMaterials[c] = m = new Material(c, "cloud") { unlit = true };
-        return m;
     }
 
     private static float Frac(float x) => x - MathF.Floor(x);

@@ -8,16 +8,16 @@ namespace Vantorel.Game.scenes.themes;
 /// the sky and the fog. A level file may name one; without it the theme keeps its own light.
 /// </summary>
 public sealed record TimeOfDay(string Name, float SunElevation, Color Sun, float Intensity, Color Ambient,
-    Color SkyTop, Color SkyHorizon, Color Fog, float FogStart, float FogEnd, bool IsNight)
+    Color SkyTop, Color SkyHorizon, Color Fog, float FogStart, float FogEnd, bool IsNight, Color Clouds)
 {
     public static readonly TimeOfDay Morning = new("morning", 22f, Hex("#ffe8c8"), 1.05f, new Color(0.5f, 0.52f, 0.58f),
-        Hex("#5b8fd0"), Hex("#f3dcc0"), Hex("#e8ddd0"), 80f, 400f, false);
+        Hex("#5b8fd0"), Hex("#f3dcc0"), Hex("#e8ddd0"), 80f, 400f, false, Hex("#fff3e6"));
     public static readonly TimeOfDay Noon = new("noon", 62f, Hex("#fff8ec"), 1.1f, new Color(0.5f, 0.5f, 0.55f),
-        Hex("#4f86c6"), Hex("#d7e3ec"), Hex("#cfd9e2"), 90f, 420f, false);
-    public static readonly TimeOfDay Dusk = new("dusk", 9f, Hex("#ffb27a"), 1.0f, new Color(0.42f, 0.38f, 0.48f),
-        Hex("#34477e"), Hex("#f3a366"), Hex("#d9a07a"), 70f, 360f, false);
+        Hex("#4f86c6"), Hex("#d7e3ec"), Hex("#cfd9e2"), 90f, 420f, false, Color.white);
+    public static readonly TimeOfDay Dusk = new("dusk", 14f, Hex("#ffb27a"), 1.0f, new Color(0.42f, 0.38f, 0.48f),
+        Hex("#34477e"), Hex("#f3a366"), Hex("#d9a07a"), 70f, 360f, false, Hex("#e9a488"));
     public static readonly TimeOfDay Night = new("night", 40f, Hex("#9fb4e0"), 0.4f, new Color(0.2f, 0.22f, 0.32f),
-        Hex("#060a18"), Hex("#1d2744"), Hex("#161d30"), 40f, 260f, true);
+        Hex("#060a18"), Hex("#1d2744"), Hex("#161d30"), 40f, 260f, true, Hex("#2c3550"));
 
     public static readonly IReadOnlyList<TimeOfDay> All = new[] { Morning, Noon, Dusk, Night };
 
@@ -31,9 +31,18 @@ public sealed record TimeOfDay(string Name, float SunElevation, Color Sun, float
         return null;
     }
 
-    /// <summary>Lights the scene: turns the sun to this elevation (keeping the theme's heading) and sets sky, ambient and fog.</summary>
-    public void Apply()
+    /// <summary>
+    /// Lights the scene: turns the sun to this elevation (keeping the theme's heading), sets sky, ambient
+    /// and fog, and tints the level's clouds (under <paramref name="world"/>) with the sky's light.
+    /// </summary>
+    public void Apply(Transform? world = null)
     {
+        var clouds = world?.Find("Clouds");
+        if (clouds != null && clouds.childCount > 0)
+        {
+            var r = clouds.GetChild(0).gameObject.GetComponent<MeshRenderer>();
+            if (r != null) r.material.color = Clouds;
+        }
         Current = this;
         RenderSettings.skyTop = SkyTop;
         RenderSettings.skyHorizon = SkyHorizon;
