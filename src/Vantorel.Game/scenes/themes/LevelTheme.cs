@@ -21,8 +21,25 @@ public abstract class LevelTheme
             throw new LevelFormatException($"theme {Name}: no piece \"{piece.Piece}\"");
         var holder = Holder(root, piece.Piece, piece.Position, piece.Heading);
         build(holder.transform, piece.Size, piece.Color != null ? Hex(piece.Color) : null);
+        // Pieces that do not lay their own shadow still stand on the ground.
+        if (holder.GetComponent<ContactShadow>() == null && Grounding.TryGetValue(piece.Piece, out var g))
+        {
+            var sh = ContactShadow.Under(holder, piece.Size.X * g.scale, piece.Size.Z * g.scale, g.round, 0.45f);
+            sh.rimOnly = g.rim;
+            if (g.rim) sh.softness = MathF.Min(1.2f, 0.25f * MathF.Max(piece.Size.X, piece.Size.Z));
+        }
         return holder;
     }
+
+    // The shadow a piece stands in, by its footprint: scale, ellipse or box, and whether only the rim shows
+    // (the middle lies under a closed building). Flat pieces (roads, rails, cuttings) and those at sea have none.
+    private static readonly Dictionary<string, (float scale, bool round, bool rim)> Grounding = new(StringComparer.Ordinal)
+    {
+        ["hut"] = (1f, false, true), ["tent"] = (1.05f, false, true), ["barracks"] = (1f, false, true),
+        ["hangar"] = (1f, false, true), ["ruin"] = (1f, false, false), ["wreck"] = (1f, false, false),
+        ["watchtower"] = (1f, false, false), ["sandbags"] = (1f, false, false), ["rock"] = (0.9f, true, false),
+        ["palm"] = (0.6f, true, false), ["pylon"] = (0.8f, false, false),
+    };
 
     /// <summary>Builds the backdrop and every piece of the level under a new "World" object.</summary>
     public GameObject BuildWorld(LevelData level)
