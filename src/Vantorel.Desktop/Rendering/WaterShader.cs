@@ -55,11 +55,10 @@ internal sealed class WaterShader : IDisposable
             float pixel = length(fwidth(p));
             float h = 0.0;
             vec2 g = vec2(0.0);
-            wave(p, vec2(0.8, 0.6), 0.35, 1.1, 0.45, pixel, h, g);
-            wave(p, vec2(-0.45, 0.89), 0.62, 1.6, 0.3, pixel, h, g);
-            wave(p, vec2(0.96, -0.28), 1.45, 2.6, 0.16, pixel, h, g);
-            wave(p, vec2(-0.7, -0.7), 2.7, 3.4, 0.09, pixel, h, g);
-            wave(p, vec2(0.2, -0.98), 4.6, 4.4, 0.05, pixel, h, g);
+            // Three trains are enough to read as sea; each more costs every water pixel.
+            wave(p, vec2(0.8, 0.6), 0.38, 1.1, 0.5, pixel, h, g);
+            wave(p, vec2(-0.45, 0.89), 0.9, 1.9, 0.26, pixel, h, g);
+            wave(p, vec2(0.96, -0.28), 2.4, 3.2, 0.11, pixel, h, g);
             vec3 n = normalize(vec3(-g.x, 1.0, -g.y));
             vec3 v = normalize(camPos - fragPos);
             float spec = pow(max(dot(reflect(-toLight, n), v), 0.0), 40.0);
