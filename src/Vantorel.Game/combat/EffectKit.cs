@@ -39,6 +39,20 @@ public static class EffectKit
 
     public static readonly Prefab Smoke = new("Smoke", () => Burst("Smoke", ParticleKind.Smoke, new Color(0.25f, 0.25f, 0.25f), 0.8f, 2.5f, 2f, 12), pooled: true);
 
+    /// <summary>
+    /// Builds the copies a fight uses at once while the level loads, so the first shots of a fight take
+    /// them from the pool instead of building effects mid-frame.
+    /// </summary>
+    public static void Prewarm()
+    {
+        BulletImpact.Prewarm(6);
+        Dust.Prewarm(10);
+        Splash.Prewarm(6);
+        Blood.Prewarm(6);
+        HeadBlood.Prewarm(3);
+        Explosion.Prewarm(2);
+    }
+
     /// <summary>Seconds a wreck burns after its blast.</summary>
     public const float BurnSeconds = 9f;
 

@@ -51,6 +51,7 @@ public static class LevelSceneBuilder
         // 1. world
         BuildLight();
         setup.BuildWorld?.Invoke();
+        EffectKit.Prewarm();
         // 2. rig: helicopter, view rig, routes, and the area groups with their enemies
         var rig = LevelRigBuilder.Build(setup);
         // 3. HUD: clock, crosshairs, buttons bound by name to the rack and the scope
