@@ -41,12 +41,20 @@ internal sealed class WaterShader : IDisposable
 
         // One travelling wave: adds its height to h and its slope to g. Waves finer than a pixel or two
         // fade out, so the far water calms instead of sparkling with noise.
+        // A parabola per half wave instead of sin and cos: close enough for ripples, a fraction of the cost.
+        float wsin(float x)
+        {
+            float t = x * 0.15915494;
+            t -= floor(t + 0.5);
+            return 8.0 * t * (1.0 - 2.0 * abs(t));
+        }
+
         void wave(vec2 p, vec2 dir, float k, float speed, float amp, float pixel, inout float h, inout vec2 g)
         {
             float a = amp * clamp(1.5 - pixel * k * 1.2, 0.0, 1.0);
             float ph = dot(dir, p) * k + time * speed;
-            h += a * sin(ph);
-            g += a * k * cos(ph) * dir;
+            h += a * wsin(ph);
+            g += a * k * wsin(ph + 1.5707963) * dir;
         }
 
         void main()
@@ -61,8 +69,13 @@ internal sealed class WaterShader : IDisposable
             wave(p, vec2(0.96, -0.28), 2.4, 3.2, 0.11, pixel, h, g);
             vec3 n = normalize(vec3(-g.x, 1.0, -g.y));
             vec3 v = normalize(camPos - fragPos);
-            float spec = pow(max(dot(reflect(-toLight, n), v), 0.0), 40.0);
-            float fres = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+            // Powers by squaring: x^32 for the glint, x^5 for the sheen.
+            float s1 = max(dot(reflect(-toLight, n), v), 0.0);
+            s1 *= s1; s1 *= s1; s1 *= s1; s1 *= s1; s1 *= s1;
+            float spec = s1;
+            float f1 = 1.0 - max(dot(n, v), 0.0);
+            float f2 = f1 * f1;
+            float fres = f2 * f2 * f1;
             // Crests catch light, troughs run deeper.
             vec3 c = fragColor.rgb * (0.9 + 0.3 * h) + sunColor * spec * 0.8 + sheen * fres * 0.2;
             float dist = distance(fragPos, camPos);

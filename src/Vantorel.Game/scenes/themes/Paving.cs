@@ -3,14 +3,15 @@ using Vantorel.Runtime.Rendering;
 namespace Vantorel.Game.scenes.themes;
 
 /// <summary>
-/// A flat surface broken into slabs or patches, each a shade off its neighbours, with narrow seams
-/// between them: paving stones, concrete quays, patched asphalt. One vertex-coloured mesh facing up,
-/// centred on the origin; lay it just above a plain block of the seam colour.
+/// Slabs or patches a shade off the surface under them, with narrow seams: paving stones, concrete
+/// quays, patched asphalt. One vertex-coloured mesh facing up, centred on the origin, laid just above a
+/// plain block. Only a share of the cells gets a slab: every triangle costs the software rasteriser, and
+/// a scatter of odd slabs reads as paving as well as a full grid does.
 /// </summary>
 public static class Paving
 {
     /// <summary>Slabs of about <paramref name="pitch"/> across; <paramref name="jitter"/> is how far a slab's shade may stray (0.05 is subtle).</summary>
-    public static Mesh Build(float width, float depth, float pitch, Color color, float jitter, float seam, uint seed)
+    public static Mesh Build(float width, float depth, float pitch, Color color, float jitter, float seam, uint seed, float coverage = 1f)
     {
         int nx = Math.Clamp((int)MathF.Round(width / pitch), 1, 80);
         int nz = Math.Clamp((int)MathF.Round(depth / pitch), 1, 80);
@@ -24,6 +25,7 @@ public static class Paving
         {
             state ^= state << 13; state ^= state >> 17; state ^= state << 5;
             float r = (state & 0xFFFF) / 65535f;
+            if ((state >> 21 & 1023) / 1023f >= coverage) continue;
             float k = 1f + (r * 2f - 1f) * jitter;
             // Now and then a slab clearly darker or paler: a patch, a stain, a newer stone.
             if ((state >> 16 & 31) == 0) k *= r < 0.5f ? 0.86f : 1.1f;
@@ -40,12 +42,12 @@ public static class Paving
     }
 
     /// <summary>Lays a paving mesh as a child at <paramref name="top"/> (the middle of the surface it covers).</summary>
-    public static GameObject Lay(Transform parent, string name, Vector3 top, float width, float depth, float pitch, Color color, float jitter, float seam, uint seed)
+    public static GameObject Lay(Transform parent, string name, Vector3 top, float width, float depth, float pitch, Color color, float jitter, float seam, uint seed, float coverage = 1f)
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = top + new Vector3(0f, 0.004f, 0f);
         var r = go.AddComponent<MeshRenderer>();
-        r.mesh = Build(width, depth, pitch, color, jitter, seam, seed);
+        r.mesh = Build(width, depth, pitch, color, jitter, seam, seed, coverage);
         r.material = ThemeKit.MaterialOf(Color.white);
         return go;
     }

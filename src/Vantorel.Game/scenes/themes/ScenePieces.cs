@@ -108,8 +108,9 @@ public static class ScenePieces
     private static void Road(Transform h, Vector3 s, Color? c)
     {
         var tar = c ?? Hex("#3d3d3f");
-        // Patched and worn in places, as a street is: one surface, so nothing is drawn twice over.
-        Paving.Lay(h, "asphalt", new Vector3(0f, 0.05f, 0f), s.X, s.Z, 8f, tar, 0.07f, 0f, Facade.Seed(h.position, s));
+        Standing(h, "asphalt", Vector3.Zero, new Vector3(s.X, 0.05f, s.Z), tar, solid: false);
+        // Patched and worn in places, as a street is.
+        Paving.Lay(h, "patches", new Vector3(0f, 0.05f, 0f), s.X, s.Z, 4f, tar, 0.12f, 0.3f, Facade.Seed(h.position, s), 0.2f);
         bool alongZ = s.Z >= s.X;
         float length = alongZ ? s.Z : s.X;
         float width = alongZ ? s.X : s.Z;
@@ -208,14 +209,8 @@ public static class ScenePieces
 
     private static void Dock(Transform h, Vector3 s, Color? c)
     {
-        // The quay's block is felt (shots, sight) but its top is the slab surface, so the top is not drawn twice.
-        var side = Shade(c ?? Concrete, 0.8f);
-        Standing(h, "quay", Vector3.Zero, s, side).GetComponent<MeshRenderer>()!.enabled = false;
-        Standing(h, "quay side", new Vector3(0f, 0f, s.Z / 2f - 0.05f), new Vector3(s.X, s.Y, 0.1f), side, solid: false);
-        Standing(h, "quay side", new Vector3(0f, 0f, -s.Z / 2f + 0.05f), new Vector3(s.X, s.Y, 0.1f), side, solid: false);
-        Standing(h, "quay side", new Vector3(s.X / 2f - 0.05f, 0f, 0f), new Vector3(0.1f, s.Y, s.Z - 0.2f), side, solid: false);
-        Standing(h, "quay side", new Vector3(-s.X / 2f + 0.05f, 0f, 0f), new Vector3(0.1f, s.Y, s.Z - 0.2f), side, solid: false);
-        Paving.Lay(h, "slabs", new Vector3(0f, s.Y, 0f), s.X, s.Z, 4.5f, c ?? Concrete, 0.06f, 0f, Facade.Seed(h.position, s));
+        Standing(h, "quay", Vector3.Zero, s, c ?? Concrete);
+        Paving.Lay(h, "slabs", new Vector3(0f, s.Y, 0f), s.X, s.Z, 3f, c ?? Concrete, 0.1f, 0.12f, Facade.Seed(h.position, s), 0.25f);
         Standing(h, "edge", new Vector3(0f, s.Y, -s.Z / 2f + 0.3f), new Vector3(s.X, 0.03f, 0.3f), Hex("#e5c100"), solid: false);
         for (float x = -s.X / 2f + 3f; x < s.X / 2f - 1f; x += 10f)
             Standing(h, "bollard", new Vector3(x, s.Y, -s.Z / 2f + 0.8f), new Vector3(0.5f, 0.7f, 0.5f), Dark, solid: false, PrimitiveType.Cylinder);
