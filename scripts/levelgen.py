@@ -110,6 +110,14 @@ def blocks(piece, a, b, pad=0.6):
     return True
 
 
+# From which level on each kind joins the riflemen, and how many of them an area gets then.
+def mix(n):
+    patrols = 0 if n < 5 else 1 if n < 12 else 2
+    snipers = 0 if n < 7 else 1
+    shotguns = 0 if n < 9 else 1
+    return patrols, snipers, shotguns
+
+
 def rot(yaw_deg, x, z):
     """Local (x right, z forward) to world offset for a heading."""
     a = math.radians(yaw_deg)
@@ -237,6 +245,39 @@ class Level:
                     self.want(nest, (fight[0] + bx, 0, fight[2] + bz), look, size, rng.choice(COLORS[self.theme]), support=fight)
                     soldiers.append({"kind": "machineGunner", "position": pt(fight[0], h, fight[2]), "heading": look, "range": 90})
                     self.sights.append((eye, (fight[0], h, fight[2])))
+                continue
+            extra = i - gunners
+            if not ocean and self.n > 0 and extra < sum(mix(self.n)):
+                patrols, snipers, _ = mix(self.n)
+                if extra < patrols:
+                    # A patrol walks to and fro a few metres about where it fights until the alert stops it.
+                    # Toward and away from the helicopter, so both ends stay inside the aim limits.
+                    side = rot(look, 0, 3.5)
+                    ends = [(fight[0] - side[0], 0, fight[2] - side[1]), (fight[0] + side[0], 0, fight[2] + side[1])]
+                    for e in ends + [fight]:
+                        self.sights.append((eye, e))
+                    soldiers.append({"kind": "patrol", "position": pt(*fight), "heading": look, "speed": 2,
+                                     "range": 70, "rotationSpeed": 4,
+                                     "ends": [{"position": pt(*e), "heading": look} for e in ends]})
+                    continue
+                if extra < patrols + snipers:
+                    # The sniper lies far back on a tower and shoots from the moment its group wakes.
+                    sx, sz = rot(yaw + a, 0, 62 + rng.uniform(0, 10))
+                    spot = (hover[0] + sx, 0, hover[2] + sz)
+                    top = 9.0
+                    self.want("watchtower", spot, heading_to(spot, hover), (3.2, top / 0.7, 3.2), support=spot)
+                    self.sights.append((eye, (spot[0], top, spot[2])))
+                    soldiers.append({"kind": "sniper", "position": pt(spot[0], top, spot[2]), "heading": heading_to(spot, hover), "range": 140})
+                    continue
+                # The shotgunner comes forward from behind the group to close range.
+                bx, bz = rot(look, 0, -14)
+                start = (fight[0] + bx, 0, fight[2] + bz)
+                wx, wz = rot(look, 0, 8)
+                walk = (fight[0] + wx, 0, fight[2] + wz)
+                self.sights.append((eye, walk))
+                self.sights.append((eye, start))
+                soldiers.append({"kind": "shotgun", "position": pt(*start), "heading": look, "speed": 3, "range": 45,
+                                 "walkTo": {"position": pt(*walk), "heading": look}})
                 continue
             # Riflemen and hide-and-shoot soldiers wait behind and run to a post when the alert sounds.
             name = f"{['a', 'b', 'c', 'd', 'e'][k]}{i}"

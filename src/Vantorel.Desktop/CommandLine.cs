@@ -6,13 +6,21 @@ namespace Vantorel.Desktop;
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: Vantorel [--scene NAME | --level N] [--gun G] [--quality Q] [--data-dir DIR] [--headless] [--bot]\n" +
-        "                [--seconds S] [--frames N] [--until SCENE] [--seed N] [--screenshot FILE] [--report]";
+        "usage: Vantorel [--scene NAME | --level N] [--gun G] [--quality Q] [--data-dir DIR] [--headless] [--bot | --monkey]\n" +
+        "                [--record FILE | --replay FILE] [--seconds S] [--frames N] [--until SCENE] [--seed N]\n" +
+        "                [--screenshot FILE] [--report]";
 
     public const int MaxLevel = 20;
     public const int MaxGun = 8;
     /// <summary>The grenade launcher: always in the rack beside the gun, never the gun itself (the shop cannot equip it).</summary>
     public const int LauncherGun = 5;
+
+    /// <summary>
+    /// The longest run: a day of game time. Game clocks are single-precision seconds, which past a day
+    /// no longer tell one frame from the next.
+    /// </summary>
+    public const int MaxSeconds = 24 * 60 * 60;
+    public const int MaxFrames = MaxSeconds * 60;
 
     /// <summary>The options, or null and the reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -49,6 +57,15 @@ internal static class CommandLine
                 case "--headless": if (!Flag(name, inline, out error)) return null; o.Headless = true; break;
                 case "--bot": if (!Flag(name, inline, out error)) return null; o.Bot = true; break;
                 case "--report": if (!Flag(name, inline, out error)) return null; o.Report = true; break;
+                case "--monkey": if (!Flag(name, inline, out error)) return null; o.Monkey = true; break;
+                case "--record":
+                    o.Record = Text(name, Value(), out error);
+                    if (o.Record == null) return null;
+                    break;
+                case "--replay":
+                    o.Replay = Text(name, Value(), out error);
+                    if (o.Replay == null) return null;
+                    break;
                 case "--scene":
                     o.Scene = Text(name, Value(), out error);
                     if (o.Scene == null) return null;
@@ -85,7 +102,7 @@ internal static class CommandLine
                     break;
                 }
                 case "--frames":
-                    o.Frames = Int(name, Value(), 1, int.MaxValue, out error);
+                    o.Frames = Int(name, Value(), 1, MaxFrames, out error);
                     if (o.Frames == null) return null;
                     break;
                 case "--seed":
@@ -96,8 +113,8 @@ internal static class CommandLine
                 {
                     string? v = Value();
                     if (v == null) return Fail("--seconds needs a number of seconds", out error);
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f)
-                        return Fail($"--seconds wants a positive number of seconds, not '{v}'", out error);
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f || s > MaxSeconds)
+                        return Fail($"--seconds wants a positive number of seconds up to {MaxSeconds} (a day), not '{v}'", out error);
                     o.Seconds = s;
                     break;
                 }
@@ -105,8 +122,14 @@ internal static class CommandLine
                     return Fail(arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument '{arg}'", out error);
             }
         }
-        if (o.Scene != null && o.Level != null) return Fail("--scene and --level both choose the first scene; give one", out error);
+        // The loading screen is the one scene that goes with a level: it opens on its way into it.
+        if (o.Scene != null && o.Level != null && !string.Equals(o.Scene, "Loading", StringComparison.OrdinalIgnoreCase))
+            return Fail("--scene and --level both choose the first scene; give one (or --scene Loading to load the level)", out error);
         if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs the window; it cannot be used with --headless", out error);
+        if (o.Bot && o.Monkey) return Fail("--bot and --monkey both play; give one", out error);
+        if (o.Record != null && o.Replay != null) return Fail("--record and --replay cannot be used together", out error);
+        if (o.Replay != null && (o.Bot || o.Monkey || o.Seed != null || o.Scene != null || o.Level != null || o.Gun != null))
+            return Fail("--replay plays what the recording says; --bot, --monkey, --seed, --scene, --level and --gun come from it", out error);
         return o;
     }
 

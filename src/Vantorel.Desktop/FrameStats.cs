@@ -1,39 +1,68 @@
 using System.Diagnostics;
+using System.Numerics;
 
 namespace Vantorel.Desktop;
 
-/// <summary>Frame times and allocations of a run, kept without allocating while frames run.</summary>
+/// <summary>
+/// Frame times and allocations of a run in a fixed amount of memory, however long the run: frame times
+/// go into a histogram of 64 steps per doubling (each step about 1% wide), and each step keeps the sum
+/// of its frames so a quantile reads as the mean of the step it falls in.
+/// </summary>
 internal sealed class FrameStats
 {
     /// <summary>Frames at the start of a run that build the first scene; allocations are averaged after them.</summary>
     public const int WarmUpFrames = 60;
 
-    private long[] _ticks;
+    private const int StepsPerDoubling = 64;
+    private const int StepBits = 6;
+    // Ticks up to 2^44 (hours at nanosecond ticks) have their own step; longer frames share the last.
+    private const int Doublings = 44;
+    public const int Buckets = (Doublings + 1) * StepsPerDoubling;
+
+    private readonly int[] _counts = new int[Buckets];
+    private readonly long[] _sums = new long[Buckets];
     private long _allBytes;
     private long _warmUpBytes;
     private readonly int _gen0AtStart = GC.CollectionCount(0);
-
-    public FrameStats(int expectedFrames) => _ticks = new long[Math.Max(expectedFrames, 64)];
 
     public int Count { get; private set; }
 
     public void Add(long ticks, long bytes)
     {
-        if (Count == _ticks.Length) Array.Resize(ref _ticks, _ticks.Length * 2);
-        _ticks[Count++] = ticks;
+        if (ticks < 0) ticks = 0;
+        int b = Bucket(ticks);
+        _counts[b]++;
+        _sums[b] += ticks;
+        if (Count < int.MaxValue) Count++;
         _allBytes += bytes;
         if (Count <= WarmUpFrames) _warmUpBytes += bytes;
+    }
+
+    /// <summary>The histogram step of a frame length: exact below 64 ticks, then 64 steps per doubling.</summary>
+    internal static int Bucket(long ticks)
+    {
+        if (ticks < StepsPerDoubling) return (int)ticks;
+        int top = 63 - BitOperations.LeadingZeroCount((ulong)ticks);
+        int doubling = top - StepBits + 1;
+        if (doubling > Doublings) return Buckets - 1;
+        int step = (int)(ticks >> (top - StepBits)) & (StepsPerDoubling - 1);
+        return doubling * StepsPerDoubling + step;
     }
 
     /// <summary>Milliseconds of the frame at quantile q (0..1) of the measured frames.</summary>
     public double Percentile(double q)
     {
-        if (Count == 0) return 0;
-        var sorted = new long[Count];
-        Array.Copy(_ticks, sorted, Count);
-        Array.Sort(sorted);
-        int i = Math.Clamp((int)Math.Ceiling(q * Count) - 1, 0, Count - 1);
-        return sorted[i] * 1000.0 / Stopwatch.Frequency;
+        long total = 0;
+        foreach (int c in _counts) total += c;
+        if (total == 0) return 0;
+        long rank = Math.Clamp((long)Math.Ceiling(q * total), 1, total);
+        long seen = 0;
+        for (int b = 0; b < Buckets; b++)
+        {
+            seen += _counts[b];
+            if (seen >= rank) return _sums[b] / (double)_counts[b] * 1000.0 / Stopwatch.Frequency;
+        }
+        return 0;
     }
 
     /// <summary>Bytes the game thread allocated per frame after the warm-up (over all frames when the run is shorter).</summary>

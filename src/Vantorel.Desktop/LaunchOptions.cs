@@ -17,4 +17,7 @@ internal sealed class LaunchOptions
     public string? Screenshot { get; set; }
     public bool Report { get; set; }
     public bool Help { get; set; }
+    public bool Monkey { get; set; }
+    public string? Record { get; set; }
+    public string? Replay { get; set; }
 }

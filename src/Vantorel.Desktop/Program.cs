@@ -28,34 +28,47 @@ internal static class Program
             return ExitOk;
         }
 
+        if (options.Replay != null)
+        {
+            if (InputRecording.Check(options.Replay) is string bad) return BadArguments(bad);
+            RunTools.ApplyRecording(options);
+        }
         SceneCatalog.RegisterAll();
-        // Until the menus exist, a plain start opens the first level as if it had been chosen on the level map.
-        if (options.Scene == null && options.Level == null) options.Level = SceneCatalog.FirstLevel;
+        // A level scene asked for by name is a level chosen as on the level map.
+        if (options.Level == null && SceneNames.LevelNumber(options.Scene) is int named and > 0) options.Level = named;
         if (options.Level is int chosen && !LevelSceneBuilder.HasContent(chosen))
             return BadArguments($"--level {chosen}: the level has no file {LevelFile.PathOf(chosen) ?? $"level{chosen}.json (no assets/levels folder found)"}");
-        string startScene = options.Level is int level ? SceneNames.Level(level) : options.Scene!;
+        // A plain start opens the main menu.
+        // With --scene Loading the loading screen opens on its way into the chosen level.
+        bool viaLoading = string.Equals(options.Scene, SceneNames.Loading, StringComparison.OrdinalIgnoreCase);
+        string startScene = options.Level is int level && !viaLoading ? SceneNames.Level(level) : options.Scene ?? SceneCatalog.FirstScene;
         if (!SceneManager.Exists(startScene)) return BadArguments($"--scene: no scene named '{startScene}'");
         if (options.Until != null && !SceneManager.Exists(options.Until))
             return BadArguments($"--until: no scene named '{options.Until}'");
-        string? dataDir = DataFolder.Prepare(options.DataDir ?? DataFolder.Default(), out error);
-        if (dataDir == null) return BadArguments(error!);
+        using var start = StartChecks.Run(options, out int refused);
+        if (start == null) return refused;
 
-        return Run(options, startScene, dataDir);
+        return Run(options, startScene, start);
     }
 
-    private static int Run(LaunchOptions options, string startScene, string dataDir)
+    private static int Run(LaunchOptions options, string startScene, StartChecks start)
     {
-        Log.OpenFile(DataFolder.LogFile(dataDir));
+        string dataDir = start.DataDir;
+        bool readOnly = start.Access == FolderAccess.ReadOnly;
+        if (!readOnly) Log.OpenFile(DataFolder.LogFile(dataDir));
         RunSession? session = null;
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; session?.RequestStop(); });
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; session?.RequestStop(); });
+        int exitStatus = ExitOk;
         try
         {
             int seed = options.Seed ?? Environment.TickCount;
             GameRandom.SetSeed(seed);
             Log.Info($"start: scene {startScene}, seed {seed}, data {dataDir}");
             Application.persistentDataPath = dataDir;
-            PrefStore.OpenFile(dataDir);
+            if (!readOnly) PrefStore.OpenFile(dataDir);
+            else PrefStore.Backend = (IPrefBackend?)SqlitePrefBackend.OpenReadOnly(dataDir, $"{dataDir} (or its store) cannot be written") ?? new MemoryPrefBackend();
+            using var tools = RunTools.Prepare(options, dataDir, startScene, seed);
             SynthLibrary.RegisterAll();
             // Whatever ends the process from here on, what was changed is written first.
             AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
@@ -64,27 +77,40 @@ internal static class Program
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
             // As if chosen on the settings page: the choice is kept for the next run too.
             if (options.Quality is { } quality) GraphicsSettings.Choose(quality);
-            if (options.Level is int level) GameLaunch.ChooseLevel(level);
+            if (options.Level is int level)
+            {
+                GameLaunch.ChooseLevel(level);
+                if (string.Equals(startScene, SceneNames.Loading, StringComparison.OrdinalIgnoreCase))
+                    Vantorel.Game.menus.Loading.nextlevel = SceneNames.Level(level);
+            }
 
             session = new RunSession(options);
+            tools.Attach(session, seed);
             if (options.Bot) StartBot(options);
             SceneManager.LoadScene(startScene);
             IHost host = options.Headless ? new HeadlessHost() : new WindowHost(options);
             int status = host.Run(session);
             RunSession.End();
+            status = tools.Finish(session, status);
             if (options.Report) Console.Out.WriteLine(RunReport.Line(session.Stats));
-            return status;
+            exitStatus = status;
         }
         catch (Exception e)
         {
             Log.Error($"the game stopped on an error: {e}");
-            return ExitError;
+            exitStatus = ExitError;
         }
         finally
         {
-            PrefStore.Close();
+            // Changes the store could not keep (the file locked by another program) fail the run, never silently.
+            if (PrefStore.Close() is int lost and > 0)
+            {
+                Console.Error.WriteLine($"vantorel: {lost} changes of this run could not be saved to {Path.Combine(dataDir, SqlitePrefBackend.FileName)} (the log says why)");
+                exitStatus = ExitError;
+            }
             Log.CloseFile();
         }
+        return exitStatus;
     }
 
     private static void StartBot(LaunchOptions o)
@@ -93,6 +119,8 @@ internal static class Program
         var bot = o.Headless ? new BotOptions() : BotOptions.Demo();
         // A headless run with no stop of its own would never end; it ends once the result screen has shown.
         bot.EndRunAtResult = o.Headless && o.Seconds == null && o.Frames == null && o.Until == null;
+        // With no level asked for, the bot starts where a player does and goes the whole way.
+        bot.Journey = o.Level == null && o.Scene == null;
         Bot.Start(bot);
     }
 

@@ -19,8 +19,7 @@ internal sealed class RunSession
     public RunSession(LaunchOptions options)
     {
         _options = options;
-        int expected = options.Frames ?? (options.Seconds is float s ? (int)MathF.Min(s * 60f + 8f, 1 << 22) : 1 << 14);
-        _stats = new FrameStats(expected);
+        _stats = new FrameStats();
         if (options.Until != null)
             SceneManager.sceneLoaded += name =>
             {
@@ -35,6 +34,27 @@ internal sealed class RunSession
     /// <summary>From another thread (a signal) or from the host: end after the current frame.</summary>
     public void RequestStop() => _stopRequested = true;
 
+    /// <summary>Before each frame: its index and the host's frame length, giving the length to run (a replay keeps the recorded one).</summary>
+    public Func<int, float, float>? BeforeFrame { get; set; }
+
+    /// <summary>After each frame, with its index and length (the monkey's watch).</summary>
+    public Action<int, float>? AfterFrame { get; set; }
+
+    /// <summary>Focus comes from a tool (the monkey, a replay), not from the window.</summary>
+    public bool ToolOwnsFocus { get; set; }
+
+    /// <summary>Set by the window host: resizes the window, as a player dragging its edge would.</summary>
+    public Action<int, int>? ResizeWindow { get; set; }
+
+    /// <summary>Why a tool judged the run failed; the exit status is then 1.</summary>
+    public string? Failure { get; private set; }
+
+    public void Fail(string why)
+    {
+        Failure ??= why;
+        RequestStop();
+    }
+
     public bool ShouldStop =>
         _stopRequested || _untilReached || Application.QuitRequested ||
         (_options.Frames is int f && _stats.Count >= f) ||
@@ -46,6 +66,8 @@ internal sealed class RunSession
     /// <summary>One frame and the host's own work after it (the window draws), measured together.</summary>
     public void Frame(float realSeconds, Action? afterStep)
     {
+        int index = _stats.Count;
+        if (BeforeFrame != null) realSeconds = BeforeFrame(index, realSeconds);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         Engine.Step(realSeconds);
@@ -54,6 +76,7 @@ internal sealed class RunSession
         _stats.Add(t1 - t0, GC.GetAllocatedBytesForCurrentThread() - bytes);
         // Game seconds; while the game is paused (time scale 0) the frames count as they pass, so a paused run still ends.
         _runSeconds += Time.timeScale > 0f ? Time.deltaTime : Time.unscaledDeltaTime;
+        AfterFrame?.Invoke(index, realSeconds);
     }
 
     /// <summary>The run is over: the store is made durable before anything is printed.</summary>

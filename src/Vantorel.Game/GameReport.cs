@@ -14,5 +14,5 @@ public static class GameReport
     public static int Health => (int)MathF.Round(GameManager.lastPlayerHealth);
 
     /// <summary>The stored coins.</summary>
-    public static int Coins => PrefStore.GetInt(PrefKeys.TotalMoney);
+    public static int Coins => StoredProgress.Coins;
 }

@@ -43,6 +43,7 @@ public static class GameStatics
         GameManager.lastPlayerHealth = 100f;
         GameManager.lastLevelScene = "";
         Hit_Head.isheadhit = false;
+        TrainMovement.enemyCount = 0;
         LevelFailed.failCount = 0;
         level.Timer.Minutes = 0f;
         level.Timer.Seconds = 0f;
@@ -57,8 +58,26 @@ public static class GameStatics
         LevelSelection.selectedLevel = 0;
         Loading.nextlevel = "";
         LevelSceneBuilder.ResetCurrent();
+        LevelPreparation.Reset();
 
         Bot.Reset();
+
+        // which stored values were reported as repaired
+        progress.StoredProgress.Reset();
+
+        // the menus' live instances, flags and targets
+        LevelSelection.claimPopUpIshowing = false;
+        MainMenu.currentSceneLoaded = "";
+        MainMenu._instance = null;
+        BgFade.mee = null;
+        MenuBgSound.created = false;
+        FullScreenController.applied = false;
+        ExitPopUp.instance = null;
+        RatePage.ResetStatics();
+        SharePage.instance = null;
+        MenuAdPage.instance = null;
+        ButtonCanvasEvents.feedbackAddress = ButtonCanvasEvents.DefaultFeedbackAddress;
+
         // the light of the level being built
         scenes.themes.TimeOfDay.Clear();
     }

@@ -41,15 +41,29 @@ internal sealed class UiRenderer
         }
 
         var order = UISystem.DrawOrder();
+        Rect scissor = UISystem.NoClip;
         for (int i = 0; i < order.Count; i++)
         {
             var g = order[i];
             if (!g.IsDrawn) continue;
             var c = g.drawColor;
             if (c.a <= 0.002f) continue;
+            // Scrolling strips clip what they hold.
+            var clip = UISystem.DrawClip(i);
+            if (!clip.Equals(scissor))
+            {
+                if (!scissor.Equals(UISystem.NoClip)) Raylib.EndScissorMode();
+                scissor = clip;
+                if (!clip.Equals(UISystem.NoClip))
+                {
+                    var f = FlipRect(clip);
+                    Raylib.BeginScissorMode((int)f.x, (int)f.y, (int)MathF.Ceiling(f.width), (int)MathF.Ceiling(f.height));
+                }
+            }
             if (g is Image img) DrawImage(img, c);
             else if (g is UiText txt) DrawText(txt, c);
         }
+        if (!scissor.Equals(UISystem.NoClip)) Raylib.EndScissorMode();
 
         var cmds = GUI.DrawList;
         for (int i = 0; i < cmds.Count; i++)
@@ -97,6 +111,8 @@ internal sealed class UiRenderer
         var rt = txt.rectTransform;
         if (rt == null || string.IsNullOrEmpty(txt.text)) return;
         var r = FlipRect(rt.GetScreenRect());
+        // A page shrunk to nothing (hidden by scale) shows no text either.
+        if (r.width < 0.5f || r.height < 0.5f) return;
         // Fonts are sized on the design canvas; the picture is the design canvas, so sizes map one to one.
         DrawLines(txt.text, r, txt.fontSize, txt.alignment, txt.lineSpacing, color, false, txt.bestFit ? txt.minFontSize : 0);
     }

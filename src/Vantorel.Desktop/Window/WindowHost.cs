@@ -29,7 +29,7 @@ internal sealed class WindowHost : IHost
             return Program.ExitError;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Title);
         XDisplayProbe.Release();
@@ -63,6 +63,7 @@ internal sealed class WindowHost : IHost
         Action<string>? openLink = _options.Bot ? null : LinkOpener.Open;
         if (openLink != null) Application.UrlOpened += openLink;
         int status = Program.ExitOk;
+        session.ResizeWindow = (w, h) => Raylib.SetWindowSize(w, h);
         try
         {
             while (!session.ShouldStop && !Application.QuitRequested && !Raylib.WindowShouldClose())
@@ -70,7 +71,8 @@ internal sealed class WindowHost : IHost
                 float dt = pacer.BeginFrame();
                 if (session.Frames == 0 || dt <= 0f) dt = 1f / 60f;
                 HandleWindowKeys();
-                Application.SetFocused(focus.Report(Raylib.IsWindowFocused()));
+                bool focused = focus.Report(Raylib.IsWindowFocused());
+                if (!session.ToolOwnsFocus) Application.SetFocused(focused);
 
                 session.Frame(dt, drawFrame);
                 pacer.Wait(Application.targetFrameRate);

@@ -36,6 +36,8 @@ public static class EffectKit
 
     /// <summary>A blast: a white flash, a fireball, black smoke rolling up and debris falling back.</summary>
     public static readonly Prefab Explosion = new("Explosion", () => Blast("Explosion", 1f), pooled: true);
+    public static readonly Prefab MuzzleFlash = new("VehicleMuzzleFlash", () => Burst("VehicleMuzzleFlash", ParticleKind.Flash, new Color(1f, 0.8f, 0.35f), 0.9f, 1.8f, 0.25f, 6), pooled: true);
+    public static readonly Prefab MuzzleSmoke = new("MuzzleSmoke", () => Burst("MuzzleSmoke", ParticleKind.Smoke, new Color(0.62f, 0.6f, 0.58f, 0.7f), 0.3f, 1.4f, 1.1f, 5), pooled: true);
 
     public static readonly Prefab Smoke = new("Smoke", () => Burst("Smoke", ParticleKind.Smoke, new Color(0.25f, 0.25f, 0.25f), 0.8f, 2.5f, 2f, 12), pooled: true);
 

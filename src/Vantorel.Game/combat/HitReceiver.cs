@@ -22,6 +22,12 @@ public abstract class HitReceiver : Behaviour
 
     public GameObject RootObject => rootObject ?? gameObject;
 
+    /// <summary>
+    /// Whether a round ends on this target. Only what is meant to be shot through (a board that breaks)
+    /// lets it go on to what stands behind.
+    /// </summary>
+    public virtual bool StopsRounds => true;
+
     /// <summary>Called by a round for each receiver it hits; receivers call this base first.</summary>
     public virtual void OnHit(RaycastHit hit, Projectile projectile)
     {
@@ -40,7 +46,7 @@ public abstract class HitReceiver : Behaviour
     public void AddAudio(Vector3 point)
     {
         GameObject go;
-        if (hitSounds.Length > 0)
+        if (hitSounds.Length > 0 && menus.SoundMute.On)
         {
             go = VoicedHolder.Spawn(point, Quaternion.Identity);
             var clip = hitSounds[hitSounds.Length == 1 ? 0 : GameRandom.Range(0, hitSounds.Length)];

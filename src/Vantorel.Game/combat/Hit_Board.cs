@@ -11,6 +11,9 @@ public class Hit_Board : HitReceiver
     /// <summary>Replaces every material of the board.</summary>
     public Material[] objectBlastMaterial = [];
 
+    /// <summary>A board is thin: a round breaks through it and flies on.</summary>
+    public override bool StopsRounds => false;
+
     public override void OnHit(RaycastHit hit, Projectile projectile)
     {
         AddAudio(hit.point);

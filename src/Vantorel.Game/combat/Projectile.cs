@@ -7,6 +7,9 @@ namespace Vantorel.Game.combat;
 /// <summary>
 /// A player's round in flight: pushed once at spawn, it casts a ray ahead of itself on spawn, every
 /// frame and every physics step, pushes and hands over what it crosses, and ends itself.
+/// A round that ends on a hit ends at the first solid thing on its ray: what lies behind a wall, a
+/// barrel or another soldier is not hit. Only the other parts of the same target (a soldier's head and
+/// body crossed in one step), trigger volumes and what is meant to be shot through (boards) let it go on.
 /// </summary>
 public class Projectile : Behaviour, ITriggerEnterHandler
 {
@@ -47,6 +50,8 @@ public class Projectile : Behaviour, ITriggerEnterHandler
     bool _started;
     bool _shown;
     Vector3 _from;
+    // The solid target this step's ray stopped at; only its own parts are taken after it.
+    GameObject? _stoppedAt;
 
     public bool IsGrenade => gameObject.name == GrenadeName;
 
@@ -108,6 +113,7 @@ public class Projectile : Behaviour, ITriggerEnterHandler
         var origin = transform.position;
         var dir = transform.forward;
         float length = StepLength(rayLength, Time.timeScale);
+        _stoppedAt = null;
         // Every round casts every step; a shared buffer keeps that from allocating. A receiver that fires
         // a round of its own from inside a hit gets a fresh array instead.
         if (_inStep)
@@ -138,12 +144,14 @@ public class Projectile : Behaviour, ITriggerEnterHandler
         var obj = col.gameObject;
         if (HasTag(ignoreTags, obj.tag) || obj.tag == gameObject.tag) return;
         if (_hitObjects.Contains(obj)) return;
+        var receiver = obj.GetComponent<HitReceiver>() ?? obj.transform.root.gameObject.GetComponent<HitReceiver>();
+        var target = receiver != null ? receiver.RootObject : obj;
+        if (_stoppedAt != null && target != _stoppedAt) return;
         _hitObjects.Add(obj);
 
         transform.position = hit.point;
         hit.rigidbody?.AddForceAtPosition(dir * hitForce, hit.point);
 
-        var receiver = obj.GetComponent<HitReceiver>() ?? obj.transform.root.gameObject.GetComponent<HitReceiver>();
         var orient = hit.transform != null ? hit.transform.rotation : Quaternion.Identity;
         if (receiver != null)
         {
@@ -165,8 +173,13 @@ public class Projectile : Behaviour, ITriggerEnterHandler
             _impactShown = true;
         }
 
-        if (destroyWhenHit || _hitObjects.Count >= maxHits || HasTag(destroyerTags, obj.tag))
+        // A board a round breaks through does not end it, so what stands behind is hit even beyond this step.
+        bool shotThrough = receiver != null && !receiver.StopsRounds;
+        if ((destroyWhenHit && !shotThrough) || _hitObjects.Count >= maxHits || HasTag(destroyerTags, obj.tag))
             _ended = true;
+        // A round that ends on a hit ends at this one: the rest of its ray reaches only this target's other parts.
+        // A piercing round (not destroyed when it hits) keeps passing through up to its maximum hits.
+        if (destroyWhenHit && !shotThrough && !col.isTrigger) _stoppedAt = target;
     }
 
     static void ShakeMainCamera()
@@ -243,7 +256,7 @@ public class Projectile : Behaviour, ITriggerEnterHandler
         }
         if (obj.CompareTag("blastObject")) obj.GetComponent<Hit_Object>()?.BlastObject();
         if (obj.CompareTag("rdxBox")) obj.GetComponent<Hit_Rdx>()?.BlastObject();
-        if (obj.CompareTag("TankAi")) obj.SendMessage(nameof(IVehicleDamage.DamageTank), 30);
-        if (obj.CompareTag("HelicopterAi")) obj.SendMessage(nameof(IVehicleDamage.DamageHeli), 300);
+        if (obj.CompareTag(enemies.VehicleKit.TankTag)) obj.SendMessage(nameof(Hit_Tank.DamageTank), 30);
+        if (obj.CompareTag(enemies.VehicleKit.HelicopterTag)) obj.SendMessage(nameof(Hit_Helicopter.DamageHeli), 300);
     }
 }

@@ -25,7 +25,7 @@ public static class LevelBuilders
     static readonly Dictionary<string, DriveBuilder> Drives = new(StringComparer.Ordinal)
     {
         [LevelKinds.HelicopterDrive] = FlyAreas,
-        // [LevelKinds.TrainDrive] comes with the train.
+        [LevelKinds.TrainDrive] = RideTrain,
     };
 
     static readonly Dictionary<string, SoldierBuilder> Soldiers = new(StringComparer.Ordinal)
@@ -35,12 +35,25 @@ public static class LevelBuilders
         [LevelKinds.HideShoot] = (s, at) =>
             SoldierKit.HideShooter(s.Position, s.Heading, PostOf(at, s).Position, PostOf(at, s).Heading, s.Speed, s.Range, at.Parent, at.Player),
         [LevelKinds.MachineGunner] = (s, at) => SoldierKit.MachineGunner(s.Position, s.Heading, s.Range, at.Parent, at.Player),
-        // patrol, hiding, shotgun and sniper come with their soldier classes.
+        [LevelKinds.Patrol] = (s, at) =>
+            SoldierKit.Patrol(s.Position, s.Heading, Spot(s.Ends![0]), Spot(s.Ends[1]), s.Speed, s.RotationSpeed ?? 4f, s.Range, at.Parent, at.Player),
+        [LevelKinds.Hiding] = (s, at) =>
+            SoldierKit.Hiding(s.Position, s.Heading, Spot(s.Ends![0]), Spot(s.Ends[1]), Spot(PostOf(at, s)),
+                s.Cover!.Select(c => new CoverLeg(c.Route!, Spot(c.At!))).ToList(), s.Speed, s.RotationSpeed ?? 3f, s.Range, at.Parent, at.Player),
+        [LevelKinds.Shotgun] = (s, at) =>
+            SoldierKit.Shotgunner(s.Position, s.Heading, s.WalkTo != null ? Spot(s.WalkTo) : null, s.Speed, s.Range, at.Parent, at.Player),
+        [LevelKinds.Sniper] = (s, at) => SoldierKit.Sniper(s.Position, s.Heading, s.Range, at.Parent, at.Player),
     };
+
+    static SoldierSpot Spot(SpotData spot) => new(spot.Position, spot.Heading);
 
     static readonly Dictionary<string, VehicleBuilder> Vehicles = new(StringComparer.Ordinal)
     {
-        // helicopter, tank, ship, boat and jeep come with their vehicle classes.
+        [LevelKinds.EnemyHelicopter] = VehicleKit.Helicopter,
+        [LevelKinds.Tank] = VehicleKit.Tank,
+        [LevelKinds.Ship] = VehicleKit.Ship,
+        [LevelKinds.Boat] = VehicleKit.Boat,
+        [LevelKinds.Jeep] = VehicleKit.Jeep,
     };
 
     public static DriveBuilder? Drive(string kind) => Drives.GetValueOrDefault(kind);
@@ -86,5 +99,27 @@ public static class LevelBuilders
             a.HoverPosition = area.Hover!.Position;
             a.HoverEuler = area.Hover.Rotation;
         }
+    }
+
+    /// <summary>
+    /// The train drive: the train's track and timings, and for each area after the first the helicopter's pose while
+    /// the train halts, read in the train's frame (the halt comes wherever the area's target is met).
+    /// </summary>
+    static void RideTrain(LevelData level, LevelSetup setup)
+    {
+        var train = level.Train!;
+        var t = new TrainSetup
+        {
+            Start = train.Start!.Position,
+            Heading = train.Start.Heading,
+            TrackEnd = train.TrackEnd,
+            ReachTime = train.ReachTime,
+            SmoothPosition = train.SmoothPosition,
+            SmoothRotation = train.SmoothRotation,
+            Cars = train.Cars,
+        };
+        for (int i = 1; i < level.Areas!.Count; i++)
+            t.Poses.Add((level.Areas[i].Hover!.Position, level.Areas[i].Hover!.Rotation));
+        setup.Train = t;
     }
 }

@@ -8,7 +8,7 @@ namespace Vantorel.Game.enemies;
 /// Machine gunner: fires from where it stands as soon as the level is alerted, thirteen rounds per
 /// burst with two hits on the player.
 /// </summary>
-public class EnemyMachineGun : SoldierBase
+public class EnemyMachineGun : BurstSoldier
 {
     public const int ShotsPerBurst = 13;
     public const float ShotInterval = 0.2f;
@@ -23,9 +23,9 @@ public class EnemyMachineGun : SoldierBase
         if (GameManager.sendAlert && !isAlert)
         {
             isAlert = true;
-            TurnToHeading(dt);
+            TurnToHeadingAtSpeed(dt);
             Restart();
-            if (BodyRotate != null) BodyRotate.enabled = true;
+            EnableBodyRotate();
         }
         if (isRunning && !isReached && target1 != null)
         {
@@ -38,13 +38,13 @@ public class EnemyMachineGun : SoldierBase
         {
             isReached = true;
             SetTrigger("shootIdle");
-            if (BodyRotate != null) BodyRotate.enabled = true;
+            EnableBodyRotate();
             if (transform.eulerAngles.Y == yRot)
             {
                 isRunning = false;
                 StartCoroutine(BurstRoutine);
             }
-            TurnToHeading(dt);
+            TurnToHeadingAtSpeed(dt);
         }
     }
 

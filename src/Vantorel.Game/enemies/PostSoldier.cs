@@ -8,7 +8,7 @@ namespace Vantorel.Game.enemies;
 /// A rifleman that waits, runs to its post on the level's alert, turns to its heading there and
 /// then fires its burst over and over. The burst itself is the subclass's.
 /// </summary>
-public abstract class PostSoldier : SoldierBase
+public abstract class PostSoldier : BurstSoldier
 {
     public GameObject? target;
 
@@ -39,13 +39,13 @@ public abstract class PostSoldier : SoldierBase
         {
             isReached = true;
             SetTrigger("shootIdle");
-            if (BodyRotate != null) BodyRotate.enabled = true;
+            EnableBodyRotate();
             if (SoldierActions.YawAtPost(transform.localEulerAngles.Y, yRot))
             {
                 isRunning = false;
                 StartCoroutine(BurstRoutine);
             }
-            TurnToHeading(dt);
+            TurnToHeadingAtSpeed(dt);
         }
     }
 

@@ -1,18 +1,14 @@
-using Vantorel.Game.combat;
 using Vantorel.Runtime.Animation;
 
 namespace Vantorel.Game.enemies;
 
 /// <summary>
 /// What every soldier kind shares: its own object, the alert and run state, the heading it turns to,
-/// the parts it finds once (animator, muzzle, spine turner) and its burst, the routine every kind
-/// names "StartShooting". A new kind adds its movement in Update and its burst.
+/// and the parts it finds once (animator, muzzle, spine turner). Kinds that wait for the alert build on
+/// <see cref="BurstSoldier"/>; kinds that fire from the moment their group wakes on <see cref="CycleSoldier"/>.
 /// </summary>
-public abstract class SoldierBase : Behaviour, IHurtReaction
+public abstract class SoldierBase : Behaviour
 {
-    /// <summary>The burst routine, started and stopped by name.</summary>
-    public const string BurstRoutine = nameof(StartShooting);
-
     public GameObject? Myself;
     public int speed;
     public float distance;
@@ -29,6 +25,7 @@ public abstract class SoldierBase : Behaviour, IHurtReaction
 
     protected Animator? Anim => _anim;
     protected BodyRotateSegmentEnemy? BodyRotate => _bodyRotate;
+    protected EnemyShoot? Muzzle => _muzzle;
 
     // Only the first enable sets up: a group woken again keeps its soldiers as they were.
     protected override void OnEnable()
@@ -40,6 +37,7 @@ public abstract class SoldierBase : Behaviour, IHurtReaction
         _anim = SoldierActions.FindAnimator(Myself);
         _muzzle = GetComponentInChildren<EnemyShoot>(true);
         _bodyRotate = GetComponent<BodyRotateSegmentEnemy>();
+        OnPartsFound();
     }
 
     /// <summary>The kind's own starting state, set once before its parts are found.</summary>
@@ -47,27 +45,25 @@ public abstract class SoldierBase : Behaviour, IHurtReaction
     {
     }
 
-    /// <summary>One burst; it ends by starting the next one.</summary>
-    public abstract IEnumerator StartShooting();
-
-    public abstract void HurtAndShootAgain();
+    /// <summary>Runs once, on the first enable, when the animator and the muzzle are known.</summary>
+    protected virtual void OnPartsFound()
+    {
+    }
 
     protected void SetTrigger(string name) => SoldierActions.Trigger(_anim, name);
 
     /// <summary>The muzzle's visible round; out of range it fires nothing.</summary>
     protected void MuzzleShoot() => _muzzle?.Shoot();
 
-    /// <summary>Ends the running burst and starts a new one.</summary>
-    protected void Restart()
+    protected void EnableBodyRotate()
     {
-        StopCoroutine(BurstRoutine);
-        StartCoroutine(BurstRoutine);
+        if (_bodyRotate != null) _bodyRotate.enabled = true;
     }
 
-    /// <summary>Turns toward the heading <see cref="yRot"/> at the soldier's speed.</summary>
-    protected void TurnToHeading(float dt)
+    /// <summary>Turns toward the heading <see cref="yRot"/> by the factor given (an interpolation step).</summary>
+    protected void TurnToHeading(float factor)
     {
         var e = transform.localEulerAngles;
-        transform.localRotation = Quat.Slerp(transform.localRotation, Quat.Euler(e.X, yRot, e.Z), dt * speed);
+        transform.localRotation = Quat.Slerp(transform.localRotation, Quat.Euler(e.X, yRot, e.Z), factor);
     }
 }

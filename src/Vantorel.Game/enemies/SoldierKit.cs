@@ -59,13 +59,117 @@ public static class SoldierKit
         return root;
     }
 
+    /// <summary>
+    /// A patrol (<see cref="EnemyPatrol"/>) walking between <paramref name="end1"/> and <paramref name="end2"/>
+    /// (first to the second) at <paramref name="speed"/>, idling 5 s at each; on the alert it stops, turns to
+    /// <paramref name="heading"/> and fires thirteen-round bursts.
+    /// </summary>
+    public static GameObject Patrol(Vector3 position, float heading, SoldierSpot end1, SoldierSpot end2,
+        int speed = 2, float rotationSpeed = 4f, float range = 50f, Transform? parent = null, GameObject? player = null)
+    {
+        var root = Body(SoldierLook.Patroller, 3, position, heading, range, parent, player);
+        var ends = Ends(root, end1, end2, parent);
+        root.Add<EnemyPatrol>(p =>
+        {
+            (p.target1, p.target2) = ends;
+            p.speed = speed;
+            p.rotationSpeed = rotationSpeed;
+            p.yRot = heading;
+        });
+        return root;
+    }
+
+    /// <summary>
+    /// A hiding soldier (<see cref="EnemyHiding"/>), facing <paramref name="heading"/> at first: patrols like <see cref="Patrol"/>; on the alert it runs to
+    /// <paramref name="post"/> at three times <paramref name="speed"/> and fires a burst, then walks each of its
+    /// one to three cover legs in turn and fires from the cover at its end, round and round. Every waypoint given
+    /// is walked: a leg after the first starts from where the last one ended. With fewer than three legs, the
+    /// missing ones step out to the last waypoint and back into the same cover.
+    /// </summary>
+    public static GameObject Hiding(Vector3 position, float heading, SoldierSpot end1, SoldierSpot end2, SoldierSpot post,
+        IReadOnlyList<CoverLeg> cover, int speed = 1, float rotationSpeed = 3f, float range = 50f,
+        Transform? parent = null, GameObject? player = null)
+    {
+        if (cover.Count < 1 || cover.Count > 3) throw new ArgumentException($"a hiding soldier walks 1 to 3 cover legs, not {cover.Count}");
+        if (cover.Any(l => l.Route.Count == 0)) throw new ArgumentException("every cover leg needs a waypoint");
+        var root = Body(SoldierLook.Hider, 4, position, heading, range, parent, player);
+        var ends = Ends(root, end1, end2, parent);
+        var run = Place(root.name + PostSuffix, post, parent);
+        var routes = new GameObject[3][];
+        var covers = new GameObject[3];
+        for (int leg = 0; leg < 3; leg++)
+        {
+            var points = new List<Vector3>();
+            // After the first area a route is walked from its entry 1 on: entry 0 is the walk back out of the last cover.
+            if (leg > 0) points.Add(routes[leg - 1][^1].transform.position);
+            var at = leg < cover.Count ? cover[leg].At : cover[^1].At;
+            if (leg < cover.Count) points.AddRange(cover[leg].Route);
+            routes[leg] = points.Select((p, i) => Place($"{root.name} leg{leg + 1} waypoint{i}", new SoldierSpot(p, 0f), parent)).ToArray();
+            covers[leg] = Place($"{root.name} cover{leg + 1}", at, parent);
+        }
+        root.Add<EnemyHiding>(h =>
+        {
+            (h.target1, h.target2) = ends;
+            h.runningTarget = run;
+            h.speed = speed;
+            h.rotationSpeed = rotationSpeed;
+            h.yRot = post.Heading;
+            h.wayPointList = routes[0];
+            h.area1TweenObj = covers[0];
+            h.wayPointListArea2 = routes[1];
+            h.area2TweenObj = covers[1];
+            h.wayPointListArea3 = routes[2];
+            h.area3TweenObj = covers[2];
+            h.totalAreas = 3;
+        });
+        return root;
+    }
+
+    /// <summary>
+    /// A shotgunner (<see cref="EnemyShotGun"/>) that fires from the moment its group wakes; with
+    /// <paramref name="walkTo"/> it walks there at <paramref name="speed"/> while firing.
+    /// </summary>
+    public static GameObject Shotgunner(Vector3 position, float heading, SoldierSpot? walkTo = null, int speed = 2,
+        float range = 50f, Transform? parent = null, GameObject? player = null)
+    {
+        var root = Body(SoldierLook.Shotgunner, 0, position, heading, range, parent, player);
+        root.GetComponent<Animator>()!.runtimeAnimatorController = SoldierAnimator.BuildCounted("Shotgunner", SoldierAnimator.ShotgunCounts);
+        var goal = walkTo is { } w ? Place(root.name + " goal", w, parent) : null;
+        root.Add<EnemyShotGun>(g =>
+        {
+            g.target = goal;
+            g.isRunning = goal != null;
+            g.speed = speed;
+        });
+        return root;
+    }
+
+    /// <summary>A sniper (<see cref="EnemySniper"/>): stands still, announces each shot and fires from the moment its group wakes.</summary>
+    public static GameObject Sniper(Vector3 position, float heading, float range = 150f, Transform? parent = null, GameObject? player = null)
+    {
+        var root = Body(SoldierLook.Sniper, 0, position, heading, range, parent, player);
+        root.GetComponent<Animator>()!.runtimeAnimatorController = SoldierAnimator.BuildCounted("Sniper", SoldierAnimator.SniperCounts);
+        SniperWarning.AttachTo(root, root.GetComponentInChildren<EnemyShoot>(true));
+        root.AddComponent<EnemySniper>();
+        return root;
+    }
+
+    static (GameObject, GameObject) Ends(GameObject root, SoldierSpot end1, SoldierSpot end2, Transform? parent) =>
+        (Place(root.name + " end1", end1, parent), Place(root.name + " end2", end2, parent));
+
+    static GameObject Place(string name, SoldierSpot spot, Transform? parent)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.position = spot.Position;
+        go.transform.rotation = Quat.Euler(0f, spot.Heading, 0f);
+        return go;
+    }
+
     static GameObject Runner<T>(SoldierLook look, int enemyType, Vector3 position, float heading, Vector3 post,
         float postHeading, int speed, float range, Transform? parent, GameObject? player) where T : PostSoldier, new()
     {
         var root = Body(look, enemyType, position, heading, range, parent, player);
-        var postObj = new GameObject(root.name + PostSuffix, parent);
-        postObj.transform.position = post;
-        postObj.transform.rotation = Quat.Euler(0f, postHeading, 0f);
+        var postObj = Place(root.name + PostSuffix, new SoldierSpot(post, postHeading), parent);
         root.Add<T>(s =>
         {
             s.target = postObj;

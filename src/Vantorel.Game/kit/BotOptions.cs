@@ -8,6 +8,12 @@ public sealed class BotOptions
 
     public float ResultSeconds { get; set; } = 3f;
 
+    /// <summary>Plays the whole journey from the menu: the map, the level, the result screen's next, and on.</summary>
+    public bool Journey { get; set; }
+
+    /// <summary>Seconds the bot looks at a screen between levels before it taps.</summary>
+    public float ScreenSeconds { get; set; } = 1.2f;
+
     /// <summary>
     /// Fires one burst into the sky after arriving (soldiers only wake on the player's shots) and then never
     /// again: the run to show what losing looks like.

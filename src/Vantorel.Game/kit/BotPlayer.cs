@@ -60,6 +60,12 @@ public sealed class BotPlayer : Behaviour
             SceneChanged();
         }
 
+        if (_options.Journey && BotNavigator.IsMenuScreen(scene))
+        {
+            Navigate(scene);
+            return;
+        }
+
         if (scene is SceneNames.LevelCompleted or SceneNames.LevelFailed)
         {
             LetGo();
@@ -85,6 +91,28 @@ public sealed class BotPlayer : Behaviour
             return;
         }
         Fight(gm);
+    }
+
+    /// <summary>Between levels: a tap on what a player on the journey presses, once the screen has settled.</summary>
+    private void Navigate(string scene)
+    {
+        if (_resultSince < 0f)
+        {
+            _resultSince = Time.unscaledTime;
+            LetGo();
+        }
+        if (_hands.FinishTap()) return;
+        float looked = Time.unscaledTime - _resultSince;
+        // A run with no stop of its own ends where the journey cannot go on: a loss, or no next level to play.
+        if (_options.EndRunAtResult && BotNavigator.JourneyEndsHere(scene))
+        {
+            if (!Bot.RunOver && looked >= _options.ResultSeconds) Bot.EndRun();
+            return;
+        }
+        // A moment to look, as a player would, and for the entrance animations to end.
+        if (looked < _options.ScreenSeconds) return;
+        var b = BotNavigator.Choose(scene);
+        if (b != null) _hands.Tap(b);
     }
 
     private void SceneChanged()
@@ -149,7 +177,7 @@ public sealed class BotPlayer : Behaviour
         }
 
         var heli = HelicopterManager._instance;
-        bool flying = heli != null && heli.isActiveAndEnabled;
+        bool flying = heli != null && heli.IsFlying;
         bool gliding = heli != null && Tween.IsTweening(heli.gameObject);
         var rc = Aim(gm);
         if (rc != null)
@@ -172,9 +200,11 @@ public sealed class BotPlayer : Behaviour
         // A knot of soldiers is worth a grenade when the launcher may be taken; one left alone is not.
         var rack = BotSight.Rack();
         bool launcher = rack != null && rack.selectedGun == LauncherIndex;
+        // Armour takes the launcher too: a grenade's blast does what dozens of rounds would.
         int group = GroupAround(target);
-        if (!launcher && group >= 3 && rack != null && rack.canChange) _hands.Tap(hud.gunChangeButton);
-        else if (launcher && group < 2) _hands.Tap(hud.gunChangeButton);
+        bool wantLauncher = target.IsVehicle || group >= 3;
+        if (!launcher && wantLauncher && rack != null && rack.canChange) _hands.Tap(hud.gunChangeButton);
+        else if (launcher && !target.IsVehicle && group < 2) _hands.Tap(hud.gunChangeButton);
 
         var (muzzle, forward, up, right) = BotSight.AimFrame(cam);
         target.Choose(muzzle, _options.BodyShots);
@@ -187,7 +217,9 @@ public sealed class BotPlayer : Behaviour
         }
         // An explosive box among two or more soldiers takes them all with one round.
         var box = launcher || !_options.UseProps ? null : BoxWorthAShot(muzzle, rc);
-        Vector3 point = launcher ? GroupCentre(target) : box != null ? box.transform.position : target.AimPoint();
+        target.Observe(Time.time);
+        Vector3 point = launcher && !target.IsVehicle ? GroupCentre(target) : box != null ? box.transform.position
+            : target.LeadPoint(muzzle, launcher ? BotTarget.GrenadeSpeed : BotTarget.RoundSpeed);
         var (errX, errY) = BotSight.Errors(muzzle, forward, up, right, point);
         float err = MathF.Sqrt(errX * errX + errY * errY);
         if (err < _bestErrorOnTarget - 0.05f)
@@ -240,7 +272,9 @@ public sealed class BotPlayer : Behaviour
         if (_target != null)
         {
             bool stuck = Time.time - _targetSince > GiveUpSeconds;
-            if (_target.Alive && !stuck) return _target;
+            // A sniper giving its shot away is taken before the soldier in hand.
+            bool sniperFirst = !_target.Warning && WarningSniper(cam, rc, eye) != null;
+            if (_target.Alive && !stuck && !sniperFirst) return _target;
             if (stuck) _target.SkipUntil = Time.time + 4f;
             _target = null;
         }
@@ -254,8 +288,9 @@ public sealed class BotPlayer : Behaviour
             var v = cam.WorldToViewportPoint(p);
             bool inView = v.Z > 0f && v.X > 0.02f && v.X < 0.98f && v.Y > 0.02f && v.Y < 0.98f;
             float d = Vector3.Distance(eye, p);
-            // Nearest in view first; what is out of view only when nothing is in it.
-            float score = d + (inView && e.Choose(eye, _options.BodyShots) ? 0f : 10000f);
+            // Nearest in view first; what is out of view only when nothing is in it; a warning sniper before all.
+            bool seen = inView && e.Choose(eye, _options.BodyShots);
+            float score = d + (seen ? 0f : 10000f) - (seen && e.Warning ? 5000f : 0f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -271,6 +306,19 @@ public sealed class BotPlayer : Behaviour
             _aim.Forget();
         }
         return best;
+    }
+
+    /// <summary>A living sniper that is warning, that the view can reach and see; null when there is none.</summary>
+    private BotTarget? WarningSniper(Camera cam, RotationController? rc, Vector3 eye)
+    {
+        foreach (var e in _enemies)
+        {
+            if (!e.Warning || !e.Alive || e.SkipUntil > Time.time) continue;
+            var p = e.AimPoint();
+            if (rc != null && !BotSight.Reachable(rc, p)) continue;
+            if (cam.WorldToViewportPoint(p).Z > 0f && e.Choose(eye, _options.BodyShots)) return e;
+        }
+        return null;
     }
 
     private RotationController? _rc;
@@ -292,6 +340,8 @@ public sealed class BotPlayer : Behaviour
         _enemies.Clear();
         foreach (var dm in GameObject.FindObjectsOfType<DamageManager>(includeInactive: true))
             _enemies.Add(new BotTarget(dm));
+        foreach (var vehicle in GameObject.FindObjectsOfType<VehicleReceiver>(includeInactive: true))
+            _enemies.Add(new BotTarget(vehicle));
         _boxes.Clear();
         _boxes.AddRange(GameObject.FindObjectsOfType<Hit_Rdx>(includeInactive: true));
     }

@@ -38,23 +38,23 @@ public static class BotSight
         return hit.transform != null && (hit.transform == target.transform || hit.transform.IsChildOf(target.transform));
     }
 
-    /// <summary>Where shots leave from and the axes they fly along: the gun's muzzle point, else the camera.</summary>
+    /// <summary>Where shots leave from and the axes they fly along: the line of the gun in hand (the view's axis), else the camera.</summary>
     public static (Vector3 muzzle, Vector3 forward, Vector3 up, Vector3 right) AimFrame(Camera cam)
     {
-        // Shots leave the gun's muzzle point, so that is where the crosshair must line up from.
         var t = cam.transform;
-        var point = MuzzlePoint();
-        if (point != null) t = point;
+        if (HeldGun() is { } gun)
+        {
+            var (from, rotation) = gun.ShotLine();
+            return (from, Vector3.Transform(Vec.Forward, rotation), Vector3.Transform(Vec.Up, rotation), Vector3.Transform(Vec.Right, rotation));
+        }
         return (t.position, t.forward, t.up, t.right);
     }
 
-    /// <summary>The muzzle point of the weapon in hand.</summary>
-    public static Transform? MuzzlePoint()
+    static Gun? HeldGun()
     {
         var rack = Rack();
         if (rack == null || rack.guns == null || (uint)rack.selectedGun >= (uint)rack.guns.Length) return null;
-        var gun = rack.guns[rack.selectedGun]?.GetComponent<Gun>();
-        return gun?.bulletPoint?.transform;
+        return rack.guns[rack.selectedGun]?.GetComponent<Gun>();
     }
 
     /// <summary>Degrees across (right positive) and up from the aim axis to a point.</summary>

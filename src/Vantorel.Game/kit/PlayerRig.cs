@@ -12,8 +12,11 @@ public class PlayerRig : Behaviour
 {
     /// <summary>The view that tips up on a kick (the main camera).</summary>
     public Transform? view;
-    /// <summary>Degrees of view kick per unit of kick power.</summary>
-    public float viewKickPerPower = 0.02f;
+    /// <summary>
+    /// Degrees of view kick per unit of kick power. The rounds follow the view, so this is how far a held burst
+    /// climbs off its mark: small enough that a steady aim keeps a far head under the crosshair.
+    /// </summary>
+    public float viewKickPerPower = 0.008f;
     /// <summary>Units the weapon jumps back per unit of kick power.</summary>
     public float weaponKickPerPower = 0.004f;
     /// <summary>Fraction of the kick left after one second.</summary>

@@ -12,8 +12,7 @@ public class AssignStars : Behaviour
     protected override void Start()
     {
         foreach (var s in stars) s?.SetActive(false);
-        int stored = PrefStore.GetInt(PrefKeys.LevelStars(currentLevel));
-        if (stored < 1 || stored > 3) return;
+        int stored = StoredProgress.Stars(currentLevel);
         for (int i = 0; i < stored && i < stars.Length; i++) stars[i]?.SetActive(true);
     }
 }

@@ -161,10 +161,10 @@ public partial class GameManager : Behaviour
         _hud?.SetActive(false);
         LevelLinks.StopShoot(allPlayerGuns);
         DisableControls();
-        PrefStore.SetInt(PrefKeys.NoOfEnergies, PrefStore.GetInt(PrefKeys.NoOfEnergies) + 1);
+        StoredProgress.AddEnergy(1);
         isLevelComplete = true;
         if (InScene(SceneNames.TutorialHelp2)) PrefStore.SetInt(PrefKeys.PlayedTutorial, 1);
-        if (LevelSelection.selectedLevel >= PrefStore.GetInt(PrefKeys.UnlockLevels) && !InTutorial)
+        if (LevelSelection.selectedLevel >= StoredProgress.UnlockedLevels && !InTutorial)
             PrefStore.SetInt(PrefKeys.UnlockLevels, LevelSelection.selectedLevel + 1);
         Log.Info(" total levels unlocked " + PrefStore.GetInt(PrefKeys.UnlockLevels));
         Invoke(nameof(ChangeCamera), 3f);

@@ -57,7 +57,7 @@ public class LevelComplete : Behaviour
         PayCoins(GameManager.levelReward + rewardForLevel);
         CheckTotalStars();
         string key = StarsKey(LevelSelection.selectedLevel);
-        if (StarRule(LevelSelection.selectedLevel, out _, out _) && PrefStore.GetInt(key) < starsAchieved)
+        if (StarRule(LevelSelection.selectedLevel, out _, out _) && StoredProgress.Stars(LevelSelection.selectedLevel) < starsAchieved)
             PrefStore.SetInt(key, starsAchieved);
         foreach (var s in stars) s?.SetActive(false);
         AnimateIn();
@@ -72,8 +72,7 @@ public class LevelComplete : Behaviour
 
     void PayCoins(int coins)
     {
-        int total = PrefStore.GetInt(PrefKeys.TotalMoney) + coins;
-        PrefStore.SetInt(PrefKeys.TotalMoney, total);
+        int total = StoredProgress.AddCoins(coins);
         SetText(totalMoneyTxt, total.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -167,7 +166,7 @@ public class LevelComplete : Behaviour
 
     void PopStar(int i, float? tiltZ)
     {
-        if (starSound != null) AudioSource.PlayClipAtPoint(starSound, transform.position);
+        if (starSound != null && SoundMute.On) AudioSource.PlayClipAtPoint(starSound, transform.position);
         var star = stars[i];
         if (star == null) return;
         star.SetActive(true);
@@ -184,7 +183,8 @@ public class LevelComplete : Behaviour
 
     public void LoadOnNext()
     {
-        if (PrefStore.GetInt(PrefKeys.PlayedTutorial) == 1)
+        // Until the tutorials are built, a player who has not had them goes on to the map as well.
+        if (PrefStore.GetInt(PrefKeys.PlayedTutorial) == 1 || !SceneManager.Exists(SceneNames.TutorialHelp2))
         {
             SceneManager.LoadScene(SceneNames.LevelSelection);
             return;

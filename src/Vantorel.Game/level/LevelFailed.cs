@@ -95,7 +95,9 @@ public class LevelFailed : Behaviour
         SceneManager.LoadScene(SceneNames.Loading);
     }
 
-    public void LoadGunSelection() => SceneManager.LoadScene(SceneNames.GunSelection);
+    /// <summary>To the gun shop; until the shop exists, the level map is the way to another go.</summary>
+    public void LoadGunSelection() =>
+        SceneManager.LoadScene(SceneManager.Exists(SceneNames.GunSelection) ? SceneNames.GunSelection : SceneNames.LevelSelection);
 
     public void LoadHome() => Invoke(nameof(OnLoadHome), 0.3f);
 

@@ -1,3 +1,4 @@
+using Vantorel.Game.menus;
 using Vantorel.Runtime.Audio;
 using Vantorel.Runtime.UI;
 
@@ -34,7 +35,7 @@ public class TextTyper : Behaviour
             textComp.text += c;
             yield return null;
             yield return pause;
-            if (typingSnd != null) typingSnd.Play();
+            if (typingSnd != null && SoundMute.On) typingSnd.Play();
             if (textComp.text.Length >= message.Length && (name == "introText" || name == "introText2"))
                 ContinueGameBtn?.SetActive(true);
         }

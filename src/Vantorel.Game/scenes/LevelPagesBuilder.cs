@@ -71,6 +71,10 @@ public static class LevelPagesBuilder
         UiKit.Label(hint.transform, "Text", 150, 40, 290, 70, Level3HintText, 26, TextAnchor.MiddleCenter, UiKit.AccentColor);
         gm.level3HelpObjects = hint;
         hint.SetActive(false);
+        // Enter or the pad's A continues, once the button is offered.
+        KeysReach(intro, continueBtn);
+        KeysReach(second, secondBtn);
+        KeysReach(popup, level4Start);
         return (continueBtn, secondBtn, level4Start);
     }
 
@@ -102,13 +106,22 @@ public static class LevelPagesBuilder
         return component;
     }
 
+    /// <summary>While the page is up, arrows or the d-pad move among its buttons and Enter or A presses; the first has focus.</summary>
+    static void KeysReach(GameObject page, Button first, params Button[] others)
+    {
+        page.AddComponent<Page>().defaultButton = first;
+        PageKit.Focusable(first);
+        foreach (var b in others) PageKit.Focusable(b);
+    }
+
     public static Pause BuildPause(GameObject pages, Button pauseButton)
     {
         var pause = DimmedPage<Pause>(pages, "PauseMenu", "PausePage", 560, 480, out var page, out var box);
         UiKit.Label(box.transform, "Title", 280, 410, 500, 70, "游戏暂停", 48, TextAnchor.MiddleCenter, UiKit.AccentColor);
-        UiKit.Button(box.transform, "ResumeBtn", 280, 300, 340, 80, "继续游戏", pause.ClosePause);
-        UiKit.Button(box.transform, "RestartBtn", 280, 195, 340, 80, "重新开始", pause.LoadLoadedLevel);
-        UiKit.Button(box.transform, "HomeBtn", 280, 90, 340, 80, "主菜单", pause.LoadHome);
+        var resume = UiKit.Button(box.transform, "ResumeBtn", 280, 300, 340, 80, "继续游戏", pause.ClosePause);
+        var restart = UiKit.Button(box.transform, "RestartBtn", 280, 195, 340, 80, "重新开始", pause.LoadLoadedLevel);
+        var home = UiKit.Button(box.transform, "HomeBtn", 280, 90, 340, 80, "主菜单", pause.LoadHome);
+        KeysReach(page, resume, restart, home);
         pause.pausePage = page;
         pauseButton.onClick.AddListener(pause.PauseGame);
         return pause;
@@ -118,8 +131,9 @@ public static class LevelPagesBuilder
     {
         var quit = DimmedPage<QuitIngame>(pages, "QuitIngame", "QuitPage", 620, 320, out var page, out var box);
         UiKit.Label(box.transform, "Title", 310, 230, 580, 90, "确定要退出任务吗？", 40, TextAnchor.MiddleCenter, UiKit.AccentColor);
-        UiKit.Button(box.transform, "YesBtn", 165, 80, 230, 80, "退出", quit.QuitApp);
-        UiKit.Button(box.transform, "NoBtn", 455, 80, 230, 80, "继续", quit.HidePage);
+        var yes = UiKit.Button(box.transform, "YesBtn", 165, 80, 230, 80, "退出", quit.QuitApp);
+        var no = UiKit.Button(box.transform, "NoBtn", 455, 80, 230, 80, "继续", quit.HidePage);
+        KeysReach(page, no, yes);
         quit.quitPage = page;
         page.SetActive(false);
         return quit;

@@ -15,9 +15,17 @@ public static class LevelResultScenes
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.Add<Camera>(c => { c.clearFlags = CameraClearFlags.SolidColor; c.backgroundColor = Backdrop; });
-        var canvas = UiKit.Canvas(name + "Canvas", 0);
+        var canvas = PageKit.Screen(name + "Canvas");
         UiKit.Cover(canvas.transform, "Background", Backdrop, blocksTouches: false);
+        // The back key leaves for the level map, as on every screen between levels.
+        new GameObject("Events").AddComponent<Vantorel.Game.menus.NavigateBack>();
         return canvas;
+    }
+
+    /// <summary>Every button of the screen shows the focus frame that keys and the pad move.</summary>
+    static void KeysReach(GameObject canvas)
+    {
+        foreach (var b in canvas.GetComponentsInChildren<Button>(true)) PageKit.Focusable(b);
     }
 
     static Text Row(Transform frame, string name, float y, string label)
@@ -73,6 +81,7 @@ public static class LevelResultScenes
             share.interactable = false;
         });
         lc.shareBtn = share.gameObject;
+        KeysReach(canvas);
     }
 
     public static void BuildLevelFailed()
@@ -97,5 +106,6 @@ public static class LevelResultScenes
         lf.retryBtn = UiKit.Button(t, "RetryBtn", 520, 90, 240, 90, "重试", lf.OnNext, UiKit.AccentColor, 34).gameObject;
         UiKit.Button(t, "UpgradeBtn", 790, 90, 240, 80, "升级武器", lf.LoadGunSelection);
         lf.mgBtn = UiKit.Button(t, "MgBtn", 1050, 90, 220, 80, "更多游戏", lf.MoreGames).gameObject;
+        KeysReach(canvas);
     }
 }

@@ -1,6 +1,7 @@
 using Vantorel.Game.progress;
 using Vantorel.Game.combat;
 using Vantorel.Game.content;
+using Vantorel.Game.enemies;
 using Vantorel.Game.level;
 using Vantorel.Game.weapon;
 using Vantorel.Runtime.Rendering;
@@ -31,8 +32,12 @@ public static class LevelSceneBuilder
         {
             if (!HasContent(n)) continue;
             int level = n;
-            RegisterLevel(SceneNames.Level(level), () => LevelLoader.SetupFor(level)
-                ?? throw new LevelFormatException($"level {level}: its file {LevelFile.PathOf(level) ?? "(no folder)"} is gone"));
+            string name = SceneNames.Level(level);
+            Func<LevelSetup> read = () => LevelLoader.SetupFor(level)
+                ?? throw new LevelFormatException($"level {level}: its file {LevelFile.PathOf(level) ?? "(no folder)"} is gone");
+            // Through the loading screen the file is read and checked ahead, a step a frame, while the bar moves.
+            SceneManager.Register(name, () => Build(LevelPreparation.Take(name) ?? read(), name),
+                () => LevelPreparation.Prepare(name, level));
         }
         SceneManager.Register(SceneNames.LevelCompleted, LevelResultScenes.BuildLevelCompleted);
         SceneManager.Register(SceneNames.LevelFailed, LevelResultScenes.BuildLevelFailed);
@@ -48,12 +53,17 @@ public static class LevelSceneBuilder
         if (setup.Areas.Count < 2) Log.Warn($"level scene '{sceneName}' has {setup.Areas.Count} area(s); a level needs two to be won");
         GraphicsSettings.Apply();
 
-        // 1. world
+        // 1. world: the light, the train when it drives the areas (the enemies riding it board it), the level's
+        //    world, and its music
         BuildLight();
+        if (setup.Train != null) TrainKit.Build(setup.Train);
         setup.BuildWorld?.Invoke();
         EffectKit.Prewarm();
-        // 2. rig: helicopter, view rig, routes, and the area groups with their enemies
+        LevelMusic.Build();
+        // 2. rig: helicopter, view rig, routes, and the area groups with their enemies; the train takes the
+        //    helicopter and the groups it drives
         var rig = LevelRigBuilder.Build(setup);
+        if (setup.Train != null) TrainKit.Wire(setup.Train, setup, rig);
         // 3. HUD: clock, crosshairs, buttons bound by name to the rack and the scope
         var controls = LevelHudBuilder.Build(rig);
         // 4. the level manager

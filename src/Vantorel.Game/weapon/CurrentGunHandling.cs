@@ -29,7 +29,7 @@ public class CurrentGunHandling : Behaviour
         foreach (var g in guns) g?.SetActive(false);
         int index = HudLink.InScene(SceneNames.TutorialHelp1) || HudLink.InScene(SceneNames.TutorialHelp2)
             ? 0
-            : PrefStore.GetInt(PrefKeys.CurrentGunSelected);
+            : StoredProgress.GunInHand;
         if (GunAt(index) == null)
         {
             // A stored number without a weapon (the shop's pending-tutorial 10, a damaged store) would

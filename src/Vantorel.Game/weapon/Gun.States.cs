@@ -57,7 +57,7 @@ public partial class Gun
         if (Clip >= 1)
         {
             gunState = StateBolt;
-            PlaySound(SoundBoltStart, respectSetting: false);
+            PlaySound(SoundBoltStart);
             Clip--;
         }
         else
@@ -85,7 +85,7 @@ public partial class Gun
             SetPlayerCount(PlayerCounts.RifleIdle);
         }
         if (gun > 5) SetPlayerCount(PlayerCounts.HeavyIdle);
-        PlaySound(SoundBoltEnd, respectSetting: false);
+        PlaySound(SoundBoltEnd);
     }
 
     private void ReloadRequested(Animation clips)
@@ -98,7 +98,7 @@ public partial class Gun
         clips.CrossFade(ReloadPose, 0.5f);
         Zooming = false;
         gunState = StateReloading;
-        PlaySound(SoundReloadStart, respectSetting: false);
+        PlaySound(SoundReloadStart);
     }
 
     private void Reloading(Animation clips)
@@ -118,14 +118,15 @@ public partial class Gun
         if (Clip > 0)
         {
             clips.CrossFade(IdlePose);
-            PlaySound(SoundReloadEnd, respectSetting: true);
+            PlaySound(SoundReloadEnd);
         }
     }
 
-    private void PlaySound(AudioClip? clip, bool respectSetting)
+    /// <summary>Every gun sound, bolt and reload included, stays quiet while sound is off.</summary>
+    private void PlaySound(AudioClip? clip)
     {
         if (clip == null || audiosource == null) return;
-        if (respectSetting && !SoundOn) return;
+        if (!SoundOn) return;
         audiosource.PlayOneShot(clip);
     }
 

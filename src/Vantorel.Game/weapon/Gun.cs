@@ -35,6 +35,11 @@ public partial class Gun : Behaviour
     public AudioClip? SoundReloadEnd;
     public bool Zooming;
     public bool SemiAuto;
+    /// <summary>
+    /// Shortest time between two semi-automatic shots while the trigger is held: the pace of the action,
+    /// so a held semi-automatic fires no faster than it could be pulled. 0 leaves the fire gate alone.
+    /// </summary>
+    public float SemiAutoInterval;
     public bool InfinityAmmo = true;
     public int BulletNum = 1;
     public int Clip = 30;
@@ -90,7 +95,8 @@ public partial class Gun : Behaviour
     /// <summary>Fires one shot when the fire gate allows.</summary>
     public void Shoot()
     {
-        if (!Active || !(Time.time > timefire + FireRate) || gunState != 0 || AmmoIn <= 0) return;
+        float gate = SemiAuto ? MathF.Max(FireRate, SemiAutoInterval) : FireRate;
+        if (!Active || !(Time.time > timefire + gate) || gunState != 0 || AmmoIn <= 0) return;
         var shake = MainCameraShake();
         if (shake != null)
         {
@@ -132,10 +138,24 @@ public partial class Gun : Behaviour
 
     private void SpawnBullet()
     {
-        var point = bulletPoint != null ? bulletPoint.transform : transform;
-        var go = Bullets!.Spawn(point.position, point.rotation);
-        go.transform.forward = point.forward;
+        var (from, rotation) = ShotLine();
+        var go = Bullets!.Spawn(from, rotation);
         Despawn(go, LifeTimeBullet);
+    }
+
+    /// <summary>
+    /// Where a round leaves and which way: along the view's axis, which is the line through the crosshair,
+    /// as far ahead of the eye as the shot point is. Recoil and shake turn and move the view, not the rack,
+    /// so the rounds follow the crosshair through a held burst. Without a view, the shot point's own line.
+    /// </summary>
+    public (Vector3 from, Quaternion rotation) ShotLine()
+    {
+        var point = bulletPoint != null ? bulletPoint.transform : transform;
+        var view = NormalCamera != null && !NormalCamera.IsDestroyed ? NormalCamera.transform : null;
+        if (view == null) return (point.position, point.rotation);
+        var axis = view.forward;
+        float ahead = MathF.Max(0f, Vector3.Dot(point.position - view.position, axis));
+        return (view.position + axis * ahead, view.rotation);
     }
 
     /// <summary>Asks for a magazine change when the gun is ready.</summary>

@@ -16,11 +16,14 @@ public static class Log
     public static void Warn(string line) => Write("warning: " + line);
     public static void Error(string line) => Write("error: " + line);
 
-    private static void Write(string line)
+    /// <summary>A line for the log file only (a library's routine chatter), never the console.</summary>
+    public static void FileOnly(string line) => Write(line, console: false);
+
+    private static void Write(string line, bool console = true)
     {
         lock (Gate)
         {
-            if (ToConsole) Console.Error.WriteLine(line);
+            if (ToConsole && console) Console.Error.WriteLine(line);
             if (_file != null)
             {
                 try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }

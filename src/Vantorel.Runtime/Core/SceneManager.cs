@@ -5,7 +5,7 @@ namespace Vantorel.Runtime.Core;
 /// <summary>Scenes by name from a catalog of builders; loads take effect at the start of the next frame.</summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, (string Name, Action Build)> Catalog = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, (string Name, Action Build, Func<IEnumerable<float>>? Prepare)> Catalog = new(StringComparer.OrdinalIgnoreCase);
     private static string? _requested;
     private static AsyncOperation? _async;
 
@@ -20,7 +20,19 @@ public static class SceneManager
     public static IEnumerable<string> SceneNames => Catalog.Values.Select(v => v.Name);
 
     /// <summary>Adds or replaces a scene builder; the builder creates the scene's objects.</summary>
-    public static void Register(string name, Action build) => Catalog[name] = (name, build);
+    public static void Register(string name, Action build) => Catalog[name] = (name, build, null);
+
+    /// <summary>
+    /// A scene with work its builder can do ahead while the old scene is still shown (reading and checking
+    /// files, making meshes): an asynchronous load runs one step of prepare per frame, each step yielding the
+    /// share of the work done (0..1), and reports that share as its progress; then build makes the objects.
+    /// A plain load runs build alone, which must then do the work itself.
+    /// </summary>
+    public static void Register(string name, Action build, Func<IEnumerable<float>> prepare)
+    {
+        ArgumentNullException.ThrowIfNull(prepare);
+        Catalog[name] = (name, build, prepare);
+    }
 
     public static bool Exists(string name) => Catalog.ContainsKey(name);
 
@@ -48,7 +60,7 @@ public static class SceneManager
             return null;
         }
         _requested = null;
-        _async = new AsyncOperation { SceneName = name, FramesLeft = 6 };
+        _async = new AsyncOperation { SceneName = name };
         return _async;
     }
 
@@ -64,10 +76,9 @@ public static class SceneManager
         else if (_async != null)
         {
             var op = _async;
-            if (op.FramesLeft > 0)
+            if (!op.Prepared)
             {
-                op.FramesLeft--;
-                op.progress = MathF.Min(0.9f, 0.9f * (6 - op.FramesLeft) / 6f);
+                PrepareStep(op);
                 return;
             }
             if (!op.allowSceneActivation) return;
@@ -77,6 +88,33 @@ public static class SceneManager
             op.isDone = true;
         }
         if (target != null) LoadNow(target);
+    }
+
+    /// <summary>One frame's share of an asynchronous load's work; progress runs to 0.9 and waits there for the switch.</summary>
+    private static void PrepareStep(AsyncOperation op)
+    {
+        try
+        {
+            if (op.Steps == null)
+            {
+                var prepare = Catalog.TryGetValue(op.SceneName, out var entry) ? entry.Prepare : null;
+                op.Steps = (prepare?.Invoke() ?? Array.Empty<float>()).GetEnumerator();
+            }
+            if (op.Steps.MoveNext())
+            {
+                float share = op.Steps.Current;
+                op.progress = MathF.Max(op.progress, 0.9f * Math.Clamp(float.IsNaN(share) ? 0f : share, 0f, 1f));
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            // The build still runs and does the work itself.
+            Log.Error($"preparing scene '{op.SceneName}' failed: {e}");
+        }
+        op.Steps?.Dispose();
+        op.Prepared = true;
+        op.progress = 0.9f;
     }
 
     /// <summary>Replaces the scene at once: old objects go (except those kept), the new one is built.</summary>

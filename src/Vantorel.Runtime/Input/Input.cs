@@ -30,6 +30,12 @@ public static class Input
 
     public static IInputBackend Backend { get; set; } = new NullInputBackend();
 
+    /// <summary>
+    /// Run on each frame's device state right after the backend filled it, in the order added: tools that
+    /// add to it (random input) or stand in for it (a replay), then the recorder that writes it down.
+    /// </summary>
+    public static event Action<InputFrame>? Polled;
+
     /// <summary>The left mouse button acts as touch <see cref="MouseFingerId"/> (the desktop plays like a touch screen).</summary>
     public static bool mouseAsTouch { get; set; } = true;
 
@@ -157,6 +163,7 @@ public static class Input
             Log.Error($"input: backend failed: {e.Message}");
             Current.Clear();
         }
+        Polled?.Invoke(Current);
         UpdatePointer();
         UpdateTouches(unscaledDt);
         _back = Current.backPressed || GetKeyDown(KeyCode.Escape) || GetGamepadButtonDown(GamepadButton.B);
@@ -255,5 +262,6 @@ public static class Input
         mouseAsTouch = true;
         mouseSensitivity = 0.1f;
         Backend = new NullInputBackend();
+        Polled = null;
     }
 }

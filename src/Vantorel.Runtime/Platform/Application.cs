@@ -42,6 +42,9 @@ public static class Application
         QuitRequested = true;
     }
 
+    /// <summary>Takes a quit back: a tool that starts the game again after the player left it (the monkey).</summary>
+    public static void CancelQuit() => QuitRequested = false;
+
     /// <summary>Asks the host to open a link; only web, mail and store links are passed on.</summary>
     public static void OpenURL(string url)
     {

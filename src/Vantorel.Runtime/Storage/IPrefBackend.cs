@@ -7,6 +7,9 @@ public interface IPrefBackend : IDisposable
     void Set(string key, PrefValue value);
     int Count { get; }
 
+    /// <summary>Every key and value now (a recording of a run starts from it).</summary>
+    List<KeyValuePair<string, PrefValue>> Snapshot();
+
     /// <summary>Writes pending changes to lasting storage now (a no-op for memory).</summary>
     void Flush();
 }

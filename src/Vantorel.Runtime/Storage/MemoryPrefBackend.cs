@@ -11,6 +11,8 @@ public sealed class MemoryPrefBackend : IPrefBackend
 
     public void Set(string key, PrefValue value) => _map[key] = value;
 
+    public List<KeyValuePair<string, PrefValue>> Snapshot() => _map.ToList();
+
     public void Flush() { }
 
     public void Dispose() { }

@@ -20,6 +20,7 @@ public static class PrefStore
             if (ReferenceEquals(value, _backend)) return;
             var old = _backend;
             _backend = value;
+            lock (WrongKind) WrongKind.Clear();
             old.Dispose();
         }
     }
@@ -43,17 +44,30 @@ public static class PrefStore
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        _backend.TryGet(Key(key), out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+        Read(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
 
     public static void SetInt(string key, int value) => _backend.Set(Key(key), PrefValue.Of(value));
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        _backend.TryGet(Key(key), out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+        Read(key, PrefKind.Float, out var v) ? v.Float : defaultValue;
 
     public static void SetFloat(string key, float value) => _backend.Set(Key(key), PrefValue.Of(value));
 
     public static string GetString(string key, string defaultValue = "") =>
-        _backend.TryGet(Key(key), out var v) && v.Kind == PrefKind.String ? v.String ?? "" : defaultValue;
+        Read(key, PrefKind.String, out var v) ? v.String ?? "" : defaultValue;
+
+    private static readonly HashSet<string> WrongKind = new(StringComparer.Ordinal);
+
+    /// <summary>A value of another kind than asked reads as missing, and says so once per key.</summary>
+    private static bool Read(string key, PrefKind kind, out PrefValue value)
+    {
+        if (!_backend.TryGet(Key(key), out value)) return false;
+        if (value.Kind == kind) return true;
+        bool first;
+        lock (WrongKind) first = WrongKind.Add(key);
+        if (first) Log.Warn($"store: \"{key}\" holds {value}, not {kind.ToString().ToLowerInvariant()}; read as missing");
+        return false;
+    }
 
     public static void SetString(string key, string? value) => _backend.Set(Key(key), PrefValue.Of(value ?? ""));
 
@@ -79,8 +93,17 @@ public static class PrefStore
         }
     }
 
-    /// <summary>Flushes and closes the store; later calls use a fresh memory store.</summary>
-    public static void Close() => Backend = new MemoryPrefBackend();
+    /// <summary>Flushes and closes the store; later calls use a fresh memory store. The changes that could not be kept (0: none).</summary>
+    public static int Close()
+    {
+        var old = _backend;
+        Backend = new MemoryPrefBackend();
+        return old switch
+        {
+            SqlitePrefBackend file => file.UnsavedAtClose,
+            _ => 0,
+        };
+    }
 
     private static string Key(string key) => key ?? throw new ArgumentNullException(nameof(key));
 }

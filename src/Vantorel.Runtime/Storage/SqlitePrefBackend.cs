@@ -18,6 +18,13 @@ public sealed class SqlitePrefBackend : IPrefBackend
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    /// <summary>How long a write waits for a lock another process holds on the file, per attempt.</summary>
+    private const int BusyTimeoutMs = 250;
+    private const int LockWaitSeconds = 1;
+
+    /// <summary>How long closing keeps retrying a write the file refuses (locked by another process).</summary>
+    public static TimeSpan CloseRetry { get; set; } = TimeSpan.FromSeconds(3);
+
     private readonly Dictionary<string, PrefValue> _map;
     private readonly Dictionary<string, PrefValue> _dirty = new(StringComparer.Ordinal);
     private readonly List<KeyValuePair<string, PrefValue>> _batch = new();
@@ -29,6 +36,7 @@ public sealed class SqlitePrefBackend : IPrefBackend
     private bool _stopping;
     private bool _disposed;
     private bool _writeFailureLogged;
+    private string? _lastWriteError;
 
     private SqlitePrefBackend(string path, SqliteConnection db, Dictionary<string, PrefValue> stored, TimeProvider clock)
     {
@@ -43,12 +51,23 @@ public sealed class SqlitePrefBackend : IPrefBackend
     /// <summary>Commits so far (each one transaction).</summary>
     public long FlushCount { get; private set; }
 
+    /// <summary>Changes still not on disk when the store was closed (0 when everything was kept).</summary>
+    public int UnsavedAtClose { get; private set; }
+
+    /// <summary>Why the last write failed, if one did.</summary>
+    public string? LastWriteError => _lastWriteError;
+
     /// <summary>Raised on the committing thread after each commit, with what it wrote (valid during the call only).</summary>
     public event Action<IReadOnlyList<KeyValuePair<string, PrefValue>>>? Flushed;
 
     public int Count
     {
         get { lock (_mapGate) return _map.Count; }
+    }
+
+    public List<KeyValuePair<string, PrefValue>> Snapshot()
+    {
+        lock (_mapGate) return _map.ToList();
     }
 
     public bool TryGet(string key, out PrefValue value)
@@ -107,15 +126,60 @@ public sealed class SqlitePrefBackend : IPrefBackend
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
+            // A file that is there but refuses writes still holds the player's progress: show it, keep nothing.
+            string path = Path.Combine(folder, FileName);
+            if (File.Exists(path) && TryReadOnly(path, $"the store cannot be written ({e.Message.TrimEnd('.')})") is { } kept) return kept;
             Log.Error($"no store file in {folder} ({e.Message}); progress of this run will not be kept");
             return new MemoryPrefBackend();
+        }
+    }
+
+    /// <summary>
+    /// Reads the store of a folder that cannot be written, without creating or changing any file; the run
+    /// plays with the values and keeps nothing. Says so once. Null (and logged) when it cannot be read.
+    /// </summary>
+    public static ReadOnlyPrefBackend? OpenReadOnly(string folder, string reason) => TryReadOnly(Path.Combine(folder, FileName), reason);
+
+    private static ReadOnlyPrefBackend? TryReadOnly(string path, string reason)
+    {
+        // A journal left by a killed run holds its last commits and must be read with the file; without one
+        // the file says everything, and reading it as unchanging needs no journal files to be made.
+        bool journal = File.Exists(path + "-wal");
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = journal ? path : new Uri(path).AbsoluteUri + "?immutable=1",
+            Pooling = false,
+            Mode = SqliteOpenMode.ReadOnly,
+        }.ToString();
+        try
+        {
+            using var db = new SqliteConnection(cs);
+            db.Open();
+            var stored = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            using (var has = db.CreateCommand())
+            {
+                has.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';";
+                if (Convert.ToInt64(has.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0) ReadAll(db, stored);
+            }
+            Log.Warn($"progress will not be saved this run: {reason}; playing with the {stored.Count} values read from {path}, which is left as it is");
+            return new ReadOnlyPrefBackend(stored, path, reason);
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"store {path} cannot be read either ({e.Message}); progress of this run will not be kept");
+            return null;
         }
     }
 
     private static SqlitePrefBackend OpenExisting(string path, TimeProvider clock)
     {
         // No pooling: closing must really release the file, so it can be moved aside or reopened.
-        var cs = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
+        // A lock held by another program is waited out briefly, never for the driver's default half minute:
+        // the commit is retried later, and a flush at a scene load must not stall the game.
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate, DefaultTimeout = LockWaitSeconds,
+        }.ToString();
         var db = new SqliteConnection(cs);
         try
         {
@@ -133,6 +197,7 @@ public sealed class SqlitePrefBackend : IPrefBackend
                 has.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';";
                 if (Convert.ToInt64(has.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0) ReadAll(db, stored);
             }
+            Exec(db, $"PRAGMA busy_timeout={BusyTimeoutMs};");
             Exec(db, "PRAGMA journal_mode=WAL;");
             Exec(db, "PRAGMA synchronous=FULL;");
             Exec(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;");
@@ -202,6 +267,11 @@ public sealed class SqlitePrefBackend : IPrefBackend
         return aside;
     }
 
+    private int Pending
+    {
+        get { lock (_mapGate) return _dirty.Count; }
+    }
+
     public void Flush()
     {
         lock (_flushGate)
@@ -240,7 +310,9 @@ public sealed class SqlitePrefBackend : IPrefBackend
                     tx.Commit();
                 }
                 FlushCount++;
+                if (_writeFailureLogged) Log.Info($"store {FilePath} written again");
                 _writeFailureLogged = false;
+                _lastWriteError = null;
             }
             catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
             {
@@ -250,7 +322,8 @@ public sealed class SqlitePrefBackend : IPrefBackend
                     foreach (var (key, v) in _batch) _dirty.TryAdd(key, v);
                     ScheduleFlush();
                 }
-                if (!_writeFailureLogged) Log.Error($"store {FilePath} could not be written: {e.Message}");
+                _lastWriteError = e.Message;
+                if (!_writeFailureLogged) Log.Error($"store {FilePath} could not be written ({e.Message}); retrying");
                 _writeFailureLogged = true;
                 return;
             }
@@ -282,6 +355,15 @@ public sealed class SqlitePrefBackend : IPrefBackend
         // Once disposed the timer fires no more; a commit it already began finishes under the flush gate first.
         _writer.Dispose();
         Flush();
+        // A file another process holds locked gets a few more tries before the changes are given up.
+        var retry = System.Diagnostics.Stopwatch.StartNew();
+        while (Pending > 0 && retry.Elapsed < CloseRetry)
+        {
+            Thread.Sleep(100);
+            Flush();
+        }
+        UnsavedAtClose = Pending;
+        if (UnsavedAtClose > 0) Log.Error($"store {FilePath}: {UnsavedAtClose} changes of this run could not be written ({_lastWriteError})");
         lock (_flushGate)
         {
             _disposed = true;

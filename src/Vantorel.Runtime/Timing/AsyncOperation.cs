@@ -10,5 +10,6 @@ public sealed class AsyncOperation : YieldInstruction
     public bool allowSceneActivation { get; set; } = true;
 
     internal string SceneName = "";
-    internal int FramesLeft;
+    internal IEnumerator<float>? Steps;
+    internal bool Prepared;
 }

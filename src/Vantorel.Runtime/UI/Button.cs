@@ -15,6 +15,8 @@ public sealed class Button : Behaviour
     private int _shownState = -1;
 
     public bool touchable = true;
+    /// <summary>Keyboard and gamepad focus may land on it (when its page or canvas is navigable).</summary>
+    public bool navigable = true;
     public readonly ButtonEvent onClick = new();
     public readonly ButtonEvent onPress = new();
     public readonly ButtonEvent onRelease = new();
@@ -39,6 +41,12 @@ public sealed class Button : Behaviour
 
     /// <summary>The mouse is over it (desktop), shown with the highlighted tint.</summary>
     public bool IsHovered { get; private set; }
+
+    /// <summary>Keyboard or gamepad focus is on it (the focus mover sets it); shown like a hover, plus its focus frame.</summary>
+    public bool IsFocused { get; private set; }
+
+    /// <summary>Shown while the button has focus (a frame around it); optional.</summary>
+    public GameObject? focusVisual;
 
     /// <summary>The finger holding it, or -1 when held from code.</summary>
     public int HeldBy { get; private set; } = -1;
@@ -93,18 +101,37 @@ public sealed class Button : Behaviour
         RefreshTint(instant: false);
     }
 
-    protected internal override void Start() => RefreshTint(instant: true);
+    internal void SetFocused(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        if (focusVisual != null && !focusVisual.IsDestroyed) focusVisual.SetActive(focused);
+        RefreshTint(instant: false);
+    }
+
+    /// <summary>Lets go without a click: a drag that turned into a scroll.</summary>
+    public void CancelPress()
+    {
+        if (IsHeld) ReleaseInternal(click: false);
+    }
+
+    protected internal override void Start()
+    {
+        if (focusVisual != null) focusVisual.SetActive(IsFocused);
+        RefreshTint(instant: true);
+    }
 
     protected internal override void OnDisable()
     {
         if (IsHeld) ReleaseInternal(click: false);
         IsHovered = false;
+        SetFocused(false);
     }
 
     /// <summary>Fades the visual to the tint of the current state when that state changed.</summary>
     internal void RefreshTint(bool instant)
     {
-        int state = !_interactable ? 3 : IsHeld ? 2 : IsHovered ? 1 : 0;
+        int state = !_interactable ? 3 : IsHeld ? 2 : IsHovered || IsFocused ? 1 : 0;
         if (state == _shownState && !instant) return;
         _shownState = state;
         var g = Visual;

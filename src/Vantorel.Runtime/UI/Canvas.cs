@@ -16,6 +16,9 @@ public sealed class Canvas : Behaviour
 
     public int sortingOrder;
 
+    /// <summary>Its buttons take keyboard and gamepad focus (menus); level HUDs leave it off so keys keep playing.</summary>
+    public bool navigable;
+
     /// <summary>0 matches the screen's width, 1 its height; 0.5 weighs both.</summary>
     public static float matchWidthOrHeight = 0.5f;
 

@@ -11,6 +11,8 @@ internal sealed class UIRegistry : IRuntimeSystem
     internal static readonly ComponentList<Button> Buttons = new();
     internal static readonly ComponentList<ScreenTexture> ScreenTextures = new();
     internal static readonly ComponentList<ScreenText> ScreenTexts = new();
+    internal static readonly ComponentList<Page> Pages = new();
+    internal static readonly ComponentList<ScrollStrip> Strips = new();
 
 #pragma warning disable CA2255 // the runtime registers its own systems once, when it loads
     [ModuleInitializer]
@@ -20,7 +22,12 @@ internal sealed class UIRegistry : IRuntimeSystem
     // After input (-1000), before anything that reads what the interface took.
     public int Order => -900;
 
-    public void BeforeUpdate() => UISystem.ProcessInput();
+    public void BeforeUpdate()
+    {
+        ScrollStrip.ProcessAll();
+        UISystem.ProcessInput();
+        UIFocus.Process();
+    }
 
     public void AfterTimers()
     {
@@ -40,7 +47,10 @@ internal sealed class UIRegistry : IRuntimeSystem
         Buttons.Compact();
         ScreenTextures.Compact();
         ScreenTexts.Compact();
+        Pages.Compact();
+        Strips.Compact();
         UISystem.Clear();
+        UIFocus.SceneCleared();
     }
 
     public void Reset()
@@ -50,7 +60,10 @@ internal sealed class UIRegistry : IRuntimeSystem
         Buttons.Clear();
         ScreenTextures.Clear();
         ScreenTexts.Clear();
+        Pages.Clear();
+        Strips.Clear();
         UISystem.Clear();
+        UIFocus.Clear();
         GUI.Reset();
         Canvas.matchWidthOrHeight = 0.5f;
     }

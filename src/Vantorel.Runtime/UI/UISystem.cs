@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Rendering;
 using InputState = Vantorel.Runtime.Input.Input;
 using TouchPhase = Vantorel.Runtime.Input.TouchPhase;
 
@@ -18,6 +19,7 @@ public static class UISystem
     private static readonly Dictionary<int, Button> Pressed = new();
     private static readonly List<int> Ended = new();
     private static readonly List<Graphic> Order = new();
+    private static readonly List<Rect> OrderClip = new();
     private static readonly List<Canvas> CanvasOrder = new();
     private static readonly HashSet<Transform> LooseRoots = new();
     private static readonly List<int> Scratch = new();
@@ -43,6 +45,7 @@ public static class UISystem
         {
             var g = order[i];
             if (!g.raycastTarget || BlockedByUntouchable(g)) continue;
+            if (!OrderClip[i].Contains(screenPos)) continue;
             var rt = g.rectTransform;
             if (rt != null && rt.GetScreenRect().Contains(screenPos)) return g;
         }
@@ -58,6 +61,15 @@ public static class UISystem
 
     /// <summary>Graphics drawn this frame, bottom first (the drawing order).</summary>
     public static LiveList<Graphic> DrawOrder() => new(BuildOrder());
+
+    /// <summary>
+    /// The screen rectangle (pixels, origin bottom-left) the graphic at index i of <see cref="DrawOrder"/>
+    /// is clipped to: a scrolling strip's, or the whole screen. Valid until the next order is built.
+    /// </summary>
+    public static Rect DrawClip(int i) => (uint)i < (uint)OrderClip.Count ? OrderClip[i] : NoClip;
+
+    /// <summary>The clip of graphics outside every strip.</summary>
+    public static readonly Rect NoClip = new(-1e7f, -1e7f, 2e7f, 2e7f);
 
     /// <summary>The button a finger holds, if any.</summary>
     public static Button? HeldBy(int fingerId) => Pressed.TryGetValue(fingerId, out var b) ? b : null;
@@ -153,6 +165,7 @@ public static class UISystem
     private static List<Graphic> BuildOrder()
     {
         Order.Clear();
+        OrderClip.Clear();
         CanvasOrder.Clear();
         foreach (var c in UIRegistry.Canvases.Live())
             if (c.isActiveAndEnabled) CanvasOrder.Add(c);
@@ -174,9 +187,9 @@ public static class UISystem
         foreach (var g in UIRegistry.Graphics.Live())
         {
             if (g.IsDestroyed || HasCanvasAbove(g.transform)) continue;
-            if (LooseRoots.Add(g.transform.root)) Walk(g.transform.root, isCanvasRoot: false);
+            if (LooseRoots.Add(g.transform.root)) Walk(g.transform.root, isCanvasRoot: false, NoClip);
         }
-        foreach (var c in CanvasOrder) Walk(c.transform, isCanvasRoot: true);
+        foreach (var c in CanvasOrder) Walk(c.transform, isCanvasRoot: true, NoClip);
         return Order;
     }
 
@@ -187,7 +200,7 @@ public static class UISystem
         return false;
     }
 
-    private static void Walk(Transform t, bool isCanvasRoot)
+    private static void Walk(Transform t, bool isCanvasRoot, Rect clip)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
@@ -195,8 +208,25 @@ public static class UISystem
         if (!isCanvasRoot && go.GetComponent<Canvas>() != null) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Graphic g && g.isActiveAndEnabled) Order.Add(g);
-        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), isCanvasRoot: false);
+            if (comps[i] is Graphic g && g.isActiveAndEnabled)
+            {
+                Order.Add(g);
+                OrderClip.Add(clip);
+            }
+        var strip = go.GetComponent<ScrollStrip>();
+        if (strip != null && strip.clip && strip.isActiveAndEnabled)
+        {
+            var rt = go.GetComponent<RectTransform>();
+            if (rt != null) clip = Intersect(clip, rt.GetScreenRect());
+        }
+        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), isCanvasRoot: false, clip);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.xMin, b.xMin), y0 = MathF.Max(a.yMin, b.yMin);
+        float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return Rect.MinMaxRect(x0, y0, MathF.Max(x0, x1), MathF.Max(y0, y1));
     }
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
@@ -207,6 +237,7 @@ public static class UISystem
         Pressed.Clear();
         Ended.Clear();
         Order.Clear();
+        OrderClip.Clear();
         CanvasOrder.Clear();
         LooseRoots.Clear();
         _hovered = null;

@@ -20,6 +20,12 @@ public sealed class CommandLineLimitsTests
     [InlineData("--frames 0", false)]
     [InlineData("--seconds 0.01", true)]
     [InlineData("--seconds 0", false)]
+    // A run is at most a day of game time; every frame's length used to be kept, so a huge --frames ran out of memory.
+    [InlineData("--seconds 86400", true)]
+    [InlineData("--seconds 86400.5", false)]
+    [InlineData("--frames 5184000", true)]
+    [InlineData("--frames 5184001", false)]
+    [InlineData("--frames 2147483647", false)]
     [InlineData("--seed 2147483647", true)]
     [InlineData("--seed 2147483648", false)]
     [InlineData("--seed -2147483648", true)]

@@ -30,6 +30,10 @@ public sealed class CommandLineTests
         { "--scene Level1 --level 2", "--level" },
         { "--headless --screenshot a.png", "--screenshot" },
         { "stray", "stray" },
+        { "--bot --monkey", "give one" },
+        { "--record a.rec --replay b.rec", "cannot be used together" },
+        { "--replay b.rec --level 2", "come from it" },
+        { "--replay b.rec --seed 3", "come from it" },
     };
 
     [Theory]
@@ -173,7 +177,7 @@ public sealed class CommandLineTests
 
     // The README's "play" command passes nothing; it opened the developers' empty sandbox, a blank window.
     [Fact]
-    public void APlainStartOpensTheFirstLevelAsIfChosen()
+    public void APlainStartWithTheBotPlaysFromTheMenuThroughTheMapIntoLevelOne()
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
         try
@@ -183,8 +187,30 @@ public sealed class CommandLineTests
             var line = Assert.Single(output, l => l.StartsWith("report: ", StringComparison.Ordinal));
             Assert.Contains(" result=won ", line);
             var log = File.ReadAllText(Path.Combine(dir, "vantorel.log"));
+            Assert.Contains("start: scene Menu,", log);
+            var scenes = log.Split('\n').Where(l => l.Contains("scene loaded: ")).Select(l => l[(l.IndexOf("scene loaded: ", StringComparison.Ordinal) + 14)..].Trim()).ToArray();
+            Assert.Equal(new[] { "Menu", "LevelSelection", "Loading", "Level1", "LevelCompleted" }, scenes);
+            // Chosen on the level map: winning it unlocks level 2.
+            Assert.Contains(" total levels unlocked 2", log);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_level_scene_asked_for_by_name_is_chosen_as_on_the_level_map()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output, _) = ProgramProcess.Run("--headless", "--bot", "--scene", "level1", "--until", "LevelCompleted", "--report", "--data-dir", dir, "--seed", "5");
+            Assert.Equal(0, code);
+            Assert.Contains(output, l => l.StartsWith("report: scene=LevelCompleted ", StringComparison.Ordinal) && l.Contains(" result=won "));
+            var log = File.ReadAllText(Path.Combine(dir, "vantorel.log"));
             Assert.Contains("start: scene Level1,", log);
-            // Chosen as on the level map: winning it unlocks level 2.
+            // Without the choice, the win would unlock nothing.
             Assert.Contains(" total levels unlocked 2", log);
         }
         finally

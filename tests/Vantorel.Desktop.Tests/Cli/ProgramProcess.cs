@@ -35,18 +35,43 @@ internal static class ProgramProcess
         return p;
     }
 
+    /// <summary>The dotnet that runs the tests, whatever PATH says.</summary>
+    public static string Host => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
+
     /// <summary>Runs to the end; the exit status, standard output lines and standard error lines.</summary>
-    public static (int Code, List<string> Out, List<string> Err) Run(params string[] args) => RunCopy(Dll, args);
+    public static (int Code, List<string> Out, List<string> Err) Run(params string[] args) => RunWith(null, args);
 
     /// <summary>As <see cref="Run"/>, for a copy of the program elsewhere.</summary>
-    public static (int Code, List<string> Out, List<string> Err) RunCopy(string dll, params string[] args)
+    public static (int Code, List<string> Out, List<string> Err) RunCopy(string dll, params string[] args) => RunWith(null, args, dll);
+
+    /// <summary>As <see cref="Run"/>, with environment changes (a null value removes the variable).</summary>
+    public static (int Code, List<string> Out, List<string> Err) RunWith(Dictionary<string, string?>? env, string[] args, string? dll = null) =>
+        Collect(psi =>
+        {
+            psi.FileName = Host;
+            psi.ArgumentList.Add(dll ?? Dll);
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            foreach (var (k, v) in env ?? new())
+                if (v == null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
+        }, string.Join(' ', args));
+
+    /// <summary>Runs a process set up by the caller to the end; exit status, standard output and standard error lines.</summary>
+    public static (int Code, List<string> Out, List<string> Err) Collect(Action<ProcessStartInfo> setup, string what)
     {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        setup(psi);
         var output = new List<string>();
-        using var p = Start(dll, args, l => { lock (output) output.Add(l); });
-        if (!p.WaitForExit(60_000))
+        using var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.Add(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.Add("stderr: " + e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(120_000))
         {
             p.Kill(true);
-            throw new TimeoutException("the program did not end: " + string.Join(' ', args));
+            throw new TimeoutException("the program did not end: " + what);
         }
         p.WaitForExit();
         lock (output)

@@ -26,6 +26,31 @@ public sealed class RunSessionTests
         Assert.InRange(session.Frames, frames - 1, frames + 1);
     }
 
+    // However long the run, the frame times take the same memory: quantiles read from steps about 1% wide.
+    [Fact]
+    public void FrameTimesAreAHistogramWhoseQuantilesAreWithinAStep()
+    {
+        var stats = new FrameStats();
+        long ms = System.Diagnostics.Stopwatch.Frequency / 1000;
+        // 1 to 20 ms, each length 500 times, and two frames of a whole second.
+        for (int i = 0; i < 500; i++)
+            for (int t = 1; t <= 20; t++) stats.Add(t * ms, 0);
+        stats.Add(1000 * ms, 0);
+        stats.Add(1000 * ms, 0);
+        Assert.Equal(10_002, stats.Count);
+        Assert.Equal(11.0, stats.Percentile(0.5), 2);
+        Assert.Equal(20.0, stats.Percentile(0.99), 2);
+        Assert.Equal(1000.0, stats.Percentile(1.0), 2);
+        Assert.Equal(1.0, stats.Percentile(0.0), 2);
+        // Lengths that share a step read as their mean, within the step's width.
+        var near = new FrameStats();
+        near.Add(1000 * ms, 0);
+        near.Add(1005 * ms, 0);
+        Assert.InRange(near.Percentile(0.5), 1000.0, 1005.0);
+        Assert.True(FrameStats.Bucket(long.MaxValue) == FrameStats.Buckets - 1);
+        Assert.Equal(0, FrameStats.Bucket(0));
+    }
+
     [Fact]
     public void TheStatsMeasureEveryFrameAndTheReportReadsThem()
     {

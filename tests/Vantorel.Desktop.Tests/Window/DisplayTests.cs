@@ -6,48 +6,27 @@ namespace Vantorel.Desktop.Tests.Window;
 
 public class DisplayTests
 {
+    // DISPLAY, WAYLAND_DISPLAY, whether the X display takes a window, whether a window can open
     [Theory]
     [InlineData(null, null, true, false)]
     [InlineData("", "", true, false)]
     [InlineData(":99", null, true, true)]
     [InlineData(":99", null, false, false)]
-    [InlineData(":99", "wayland-0", false, true)]
-    [InlineData(null, "wayland-0", false, true)]
-    public void ADisplayThatAnswersIsNeededForTheWindow(string? display, string? wayland, bool xAnswers, bool ok)
+    [InlineData(":99", "wayland-0", true, true)]
+    // The window library speaks only X11: a Wayland session helps only through its X server (XWayland).
+    [InlineData(":99", "wayland-0", false, false)]
+    [InlineData(null, "wayland-0", false, false)]
+    [InlineData(null, "wayland-0", true, false)]
+    public void ADisplayThatTakesAWindowIsNeeded(string? display, string? wayland, bool xAnswers, bool ok)
     {
         string? problem = DisplayCheck.Problem(
             name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null,
             _ => xAnswers ? null : "the display :99 does not answer");
         Assert.Equal(ok, problem == null);
-        if (!ok) Assert.Contains("--headless", problem);
-    }
-
-    [Theory]
-    [InlineData(null)]
-    [InlineData(":87")]
-    public void WithoutAUsableDisplayTheProgramSaysSoInOneLineAndFails(string? display)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(WindowRun.GameDll);
-        psi.ArgumentList.Add("--frames");
-        psi.ArgumentList.Add("1");
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(Directory.CreateTempSubdirectory("vantorel-nodisplay").FullName);
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        // A display number no server listens on: set, but unusable.
-        if (display != null) psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi)!;
-        string err = p.StandardError.ReadToEnd();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000));
-        Assert.Equal(1, p.ExitCode);
-        // One line says what is wrong and what to do; no native crash, no stack trace.
-        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("vantorel:", StringComparison.Ordinal)).ToList();
-        Assert.Single(lines);
-        Assert.Contains("xvfb-run", lines[0]);
-        Assert.Contains("--headless", lines[0]);
-        Assert.DoesNotContain("   at ", err);
+        if (ok) return;
+        Assert.Contains("--headless", problem);
+        Assert.DoesNotContain('\n', problem!);
+        if (string.IsNullOrEmpty(display) && !string.IsNullOrEmpty(wayland)) Assert.Contains("Wayland", problem);
     }
 
     [Theory]

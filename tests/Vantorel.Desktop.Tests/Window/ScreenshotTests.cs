@@ -72,18 +72,51 @@ public class ScreenshotTests
     }
 
     [WindowFact]
+    public void APlainStartShowsTheMainMenu()
+    {
+        var dir = Directory.CreateTempSubdirectory("vantorel-shot");
+        try
+        {
+            string shot = Path.Combine(dir.FullName, "menu.png");
+            var (exit, stdout, stderr) = WindowRun.Run("--frames", "90", "--screenshot", shot,
+                "--report", "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "3");
+            Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
+            Assert.Contains("report: scene=Menu frames=90", stdout);
+
+            var pic = PngReader.Read(File.ReadAllBytes(shot));
+            var distinct = new HashSet<uint>(pic.Rgba);
+            Assert.True(distinct.Count > 300, $"only {distinct.Count} colours: not a real picture");
+            // The Play button: a wide orange block on the left, once the buttons have slid in.
+            int orange = 0;
+            for (int y = 300; y < 420; y++)
+            for (int x = 60; x < 480; x++)
+            {
+                uint c = pic.At(x, y);
+                int r = (int)(c >> 24), g = (int)(c >> 16) & 255, b = (int)(c >> 8) & 255;
+                if (r > 200 && g > 120 && g < 190 && b < 70) orange++;
+            }
+            Assert.True(orange > 20_000, $"no play button: {orange} orange pixels");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [WindowFact]
     public void BadScreenshotPathFailsWithAReason()
     {
         var dir = Directory.CreateTempSubdirectory("vantorel-shot");
         try
         {
-            // A file where a folder should be: the picture cannot be written, and the run says so.
+            // A file where a folder should be: the picture could not be written, so the run does not start.
             string blocker = Path.Combine(dir.FullName, "blocker");
             File.WriteAllText(blocker, "");
             var (exit, _, stderr) = WindowRun.Run("--scene", "ShowcaseTank", "--frames", "3", "--screenshot",
                 Path.Combine(blocker, "shot.png"), "--data-dir", Path.Combine(dir.FullName, "data"));
-            Assert.Equal(1, exit);
-            Assert.Contains("screenshot", stderr);
+            Assert.Equal(2, exit);
+            Assert.Contains("--screenshot", stderr);
+            Assert.False(Directory.Exists(Path.Combine(dir.FullName, "data")), "the run started before its screenshot path was checked");
         }
         finally
         {

@@ -19,8 +19,10 @@ public class PooledRoundTests
     public void A_reused_round_hits_again_what_its_last_flight_hit_once_each_at_the_same_speed()
     {
         var log = new List<string>();
-        CombatFixture.Block("Head", new Vector3(0f, 0f, 5f), "Head", 0.4f).Add<RecordingReceiver>(r => r.log = log);
-        CombatFixture.Block("Body", new Vector3(0f, 0f, 6f), "Enemy").Add<RecordingReceiver>(r => r.log = log);
+        // One soldier's head and body: a round that crosses both in one step hits both.
+        var soldier = new GameObject("Soldier");
+        CombatFixture.Block("Head", new Vector3(0f, 0f, 5f), "Head", 0.4f).Add<RecordingReceiver>(r => { r.log = log; r.rootObject = soldier; });
+        CombatFixture.Block("Body", new Vector3(0f, 0f, 6f), "Enemy").Add<RecordingReceiver>(r => { r.log = log; r.rootObject = soldier; });
         CombatFixture.Step();
 
         var first = Fire(Vector3.Zero, Vec.Forward);

@@ -41,18 +41,20 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void One_ray_through_a_head_and_a_body_hits_both_once_in_the_order_reported()
+    public void One_ray_through_a_head_and_a_body_hits_both_once_in_the_order_reported_and_nothing_behind()
     {
         var log = new List<string>();
-        CombatFixture.Block("Head", new Vector3(0f, 0f, 5f), "Head", 0.4f).Add<RecordingReceiver>(r => r.log = log);
-        CombatFixture.Block("Body", new Vector3(0f, 0f, 6f), "Enemy").Add<RecordingReceiver>(r => r.log = log);
+        var soldier = new GameObject("Soldier");
+        CombatFixture.Block("Head", new Vector3(0f, 0f, 5f), "Head", 0.4f).Add<RecordingReceiver>(r => { r.log = log; r.rootObject = soldier; });
+        CombatFixture.Block("Body", new Vector3(0f, 0f, 6f), "Enemy").Add<RecordingReceiver>(r => { r.log = log; r.rootObject = soldier; });
+        // Another soldier in the same ray stands behind the first: the round ended in the first.
         CombatFixture.Block("Other", new Vector3(0f, 0f, 9f), "Enemy").Add<RecordingReceiver>(r => r.log = log);
         CombatFixture.Step();
 
         var bullet = CombatFixture.Bullet(Vector3.Zero, Vec.Forward);
         CombatFixture.Step(3);
 
-        Assert.Equal(["Head", "Body", "Other"], log);
+        Assert.Equal(["Head", "Body"], log);
         Assert.True(bullet.Ended);
     }
 

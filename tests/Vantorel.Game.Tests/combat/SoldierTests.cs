@@ -190,7 +190,7 @@ public class SoldierTests
         for (int i = 0; i < 1200 && enemy.isRunning; i++) log.Run(CombatFixture.Frame);
         Assert.False(enemy.isRunning);
         // The burst begun by the hurt goes on beside the one begun at the post, until one restarts both as one.
-        Assert.Equal(2, Engine.Routines.CountFor(enemy, PostSoldier.BurstRoutine));
+        Assert.Equal(2, Engine.Routines.CountFor(enemy, BurstSoldier.BurstRoutine));
     }
 
     [Fact]

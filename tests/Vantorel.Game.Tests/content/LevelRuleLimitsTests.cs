@@ -140,6 +140,16 @@ public class LevelRuleLimitsTests
         new("scenery has a size", new SceneryRule(), Kinds, l => l.Scenery[0].Size = new Vector3(0.01f, 1f, 1f), l => l.Scenery[0].Size = new Vector3(0f, 1f, 1f), "scenery[0].size", "above 0"),
         new("posts named once", new PostsRule(), Kinds, l => { }, l => Quay(l).Posts[1].Name = Quay(l).Posts[0].Name, "areas[0] \"quay\".posts[1].name", "used by an earlier post"),
         new("ids used once", new GroupsRule(), Kinds, l => { }, l => Quay(l).Soldiers[0].Id = "tank-a", "areas[0] \"quay\".soldiers[0].id", "\"tank-a\" is used by an earlier"),
+        new("patrol ends more than two apart", new MovesRule(), Kinds, l => Ends(l, LevelKinds.Patrol, 2.01f), l => Ends(l, LevelKinds.Patrol, 2f),
+            "startGroup.soldiers[0].ends", "must be more than 2 apart"),
+        new("hiding ends apart", new MovesRule(), Kinds, l => Ends(l, LevelKinds.Hiding, 0.01f), l => Ends(l, LevelKinds.Hiding, 0f),
+            "startGroup.soldiers[1].ends", "the same point"),
+        new("cover near its route's end", new MovesRule(), Kinds, l => CoverAway(l, 3f), l => CoverAway(l, 3.01f),
+            "startGroup.soldiers[1].cover[0].at", "from at most 3 away"),
+        new("patrol end inside the aim limit", new SightRule(), Kinds, l => PatrolEndAtYaw(l, 45f - LevelChecker.AimMargin - 0.5f),
+            l => PatrolEndAtYaw(l, 45f - LevelChecker.AimMargin + 0.5f), "areas[0] \"quay\".soldiers[0].ends[1]", "outside the aim limits"),
+        new("cover inside the aim limit", new SightRule(), Kinds, l => HidingCoverAtYaw(l, 45f - LevelChecker.AimMargin - 0.5f),
+            l => HidingCoverAtYaw(l, 45f - LevelChecker.AimMargin + 0.5f), "areas[0] \"quay\".soldiers[0].cover[0].at", "outside the aim limits"),
         new("seen inside the aim limit", new SightRule(), Kinds, l => GunnerAtYaw(l, 45f - LevelChecker.AimMargin - 0.5f), l => GunnerAtYaw(l, 45f - LevelChecker.AimMargin + 0.5f),
             "areas[0] \"quay\".soldiers[0]", "outside the aim limits"),
         new("seen inside the left limit", new SightRule(), Kinds, l => GunnerAtYaw(l, LevelChecker.YawLeftLimit + LevelChecker.AimMargin + 0.5f),
@@ -155,6 +165,46 @@ public class LevelRuleLimitsTests
         var gunner = Quay(l).Soldiers[0];
         Assert.Equal(LevelKinds.MachineGunner, gunner.Kind);
         gunner.Position = LevelChecker.EyeAt(hover) + 20f * d;
+    }
+
+    private static void Ends(LevelData l, string kind, float apart)
+    {
+        var ends = Soldier(l, kind).Ends!;
+        ends[1].Position = ends[0].Position + new Vector3(apart, 0f, 0f);
+    }
+
+    private static void CoverAway(LevelData l, float away)
+    {
+        var leg = Soldier(l, LevelKinds.Hiding).Cover![0];
+        leg.At!.Position = leg.Route![^1] + new Vector3(0f, 0f, away);
+    }
+
+    /// <summary>The quay's gunner made a patrol: one end where it stood, the other 20 units out at the given yaw.</summary>
+    private static void PatrolEndAtYaw(LevelData l, float yaw)
+    {
+        var gunner = Quay(l).Soldiers[0];
+        var stood = new SpotData { Position = gunner.Position, Heading = gunner.Heading };
+        GunnerAtYaw(l, yaw);
+        var far = new SpotData { Position = gunner.Position, Heading = gunner.Heading };
+        gunner.Kind = LevelKinds.Patrol;
+        gunner.Position = stood.Position;
+        gunner.Ends = new() { stood, far };
+        gunner.RotationSpeed = 5;
+    }
+
+    /// <summary>The quay's gunner made a hiding soldier running to the quay's first post, its one cover 20 units out at the given yaw.</summary>
+    private static void HidingCoverAtYaw(LevelData l, float yaw)
+    {
+        var gunner = Quay(l).Soldiers[0];
+        var stood = gunner.Position;
+        GunnerAtYaw(l, yaw);
+        var cover = gunner.Position;
+        gunner.Kind = LevelKinds.Hiding;
+        gunner.Position = stood;
+        gunner.Post = Quay(l).Posts[0].Name;
+        gunner.Ends = new() { new SpotData { Position = stood }, new SpotData { Position = stood + Vector3.UnitX } };
+        gunner.RotationSpeed = 5;
+        gunner.Cover = new() { new CoverData { Route = new() { cover }, At = new SpotData { Position = cover, Heading = 180f } } };
     }
 
     private static void Alternate(LevelData l, int quota)

@@ -158,8 +158,10 @@ public sealed class GameManagerTests
         int coins = PrefStore.GetInt(PrefKeys.TotalMoney);
         WonLevel(20);
         LevelFixture.Run(9.05f);
-        LoggedErrors.TakeLoadOf(SceneNames.Loading, from: "Level20");
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveSceneName);
         Assert.Equal("Menu", Loading.nextlevel);
+        LevelFixture.Run(1f);
+        Assert.Equal(SceneNames.Menu, SceneManager.ActiveSceneName);
         Assert.Equal(coins, PrefStore.GetInt(PrefKeys.TotalMoney));
         Assert.Equal(0, PrefStore.GetInt(PrefKeys.LevelStars(20)));
     }

@@ -98,6 +98,9 @@ public sealed class LevelFlowScenarioTests
         GameObject.Find("RetryBtn")!.GetComponent<Button>()!.Click();
         Assert.Equal(SceneNames.Level(level), Loading.nextlevel);
         Engine.Step(LevelFixture.Frame);
-        LoggedErrors.TakeLoadOf(SceneNames.Loading, from: SceneNames.LevelFailed);
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveSceneName);
+        LevelFixture.Run(1f);
+        Assert.Equal(SceneNames.Level(level), SceneManager.ActiveSceneName);
+        Assert.Equal(0, GameManager.enemiesKilled);
     }
 }

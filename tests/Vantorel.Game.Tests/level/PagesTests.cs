@@ -53,9 +53,10 @@ public sealed class PagesTests
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(target, Loading.nextlevel);
         Engine.Step(LevelFixture.Frame);
-        // The loading screen is not built yet: the load is asked for, from the level.
-        LoggedErrors.TakeLoadOf(SceneNames.Loading, from: "Level5");
-        Assert.Equal("Level5", SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveSceneName);
+        // The loading screen then brings the target, the level afresh or the menu.
+        LevelFixture.Run(1f);
+        Assert.Equal(target, SceneManager.ActiveSceneName);
     }
 
     [Fact]
@@ -84,7 +85,7 @@ public sealed class PagesTests
             Assert.Equal(1f, Time.timeScale);
             Assert.Equal("Menu", Loading.nextlevel);
             Engine.Step(LevelFixture.Frame);
-            LoggedErrors.TakeLoadOf(SceneNames.Loading, from: "Level5");
+            Assert.Equal(SceneNames.Loading, SceneManager.ActiveSceneName);
         }
         finally
         {

@@ -85,11 +85,33 @@ public sealed class CallsByNameTests
                 // Any other identifier is a delegate's own Invoke, not a call by name.
                 else if (call != "Invoke") faults.Add($"{at}: a name the test cannot follow");
             }
+            else if (Regex.Match(name, @"^\w+\.(?<member>\w+)$") is { Success: true } field)
+            {
+                // A name kept in a field (a button's message): every value given to that field must be nameof.
+                string member = field.Groups["member"].Value;
+                var sets = AssignmentsOf(member).ToList();
+                foreach (var (setAt, value) in sets)
+                    if (!NameOf.IsMatch(value) && value != "\"\"") faults.Add($"{setAt}: sets {member} to {value}, not nameof");
+                checkedNames++;
+            }
             else if (call != "Invoke") faults.Add($"{at}: a name the test cannot follow");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         // The sources do call by name; a pattern that found none would prove nothing.
         Assert.True(checkedNames > 20, $"only {checkedNames} calls by name found");
+    }
+
+    static IEnumerable<(string at, string value)> AssignmentsOf(string member)
+    {
+        var pattern = new Regex($@"\b{member}\s*=\s*(?<value>[^;,}}]+)");
+        foreach (var file in Directory.EnumerateFiles(GameSources(), "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            var lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+                foreach (Match m in pattern.Matches(lines[i]))
+                    if (!m.Value.Contains("==")) yield return ($"{Path.GetFileName(file)}:{i + 1}", m.Groups["value"].Value.Trim());
+        }
     }
 
     static IEnumerable<(string at, string args)> CallsOf(string owner, string method)
@@ -105,10 +127,17 @@ public sealed class CallsByNameTests
     }
 
     [Fact]
-    public void The_soldiers_burst_routine_is_a_method_of_every_soldier_kind()
+    public void The_soldiers_firing_routine_is_a_method_of_every_soldier_kind()
     {
-        foreach (var kind in typeof(GameStatics).Assembly.GetTypes()
-                     .Where(t => typeof(Vantorel.Game.enemies.SoldierBase).IsAssignableFrom(t) && !t.IsAbstract))
-            Assert.NotNull(kind.GetMethod(Vantorel.Game.enemies.SoldierBase.BurstRoutine));
+        var kinds = typeof(GameStatics).Assembly.GetTypes()
+            .Where(t => typeof(Vantorel.Game.enemies.SoldierBase).IsAssignableFrom(t) && !t.IsAbstract).ToList();
+        Assert.True(kinds.Count >= 7, $"only {kinds.Count} soldier kinds found");
+        foreach (var kind in kinds)
+        {
+            string routine = typeof(Vantorel.Game.enemies.BurstSoldier).IsAssignableFrom(kind)
+                ? Vantorel.Game.enemies.BurstSoldier.BurstRoutine
+                : Vantorel.Game.enemies.CycleSoldier.CycleRoutine;
+            Assert.True(kind.GetMethod(routine) != null, $"{kind.Name} has no {routine}");
+        }
     }
 }

@@ -24,7 +24,8 @@ public sealed class SceneCatalogTests
         LevelSelection.selectedLevel = SceneNames.LevelNumber(scene) is > 0 and var n ? n : 1;
         SceneManager.LoadScene(scene);
         Engine.StepFrames(30, 1f / 60f);
-        Assert.Equal(scene, SceneManager.ActiveSceneName);
+        // The loading screen moves on by itself, to the main menu when nothing else was asked for.
+        Assert.Equal(scene == SceneNames.Loading ? SceneNames.Menu : scene, SceneManager.ActiveSceneName);
         Assert.Empty(LoggedErrors.Peek());
     }
 

@@ -31,7 +31,8 @@ public class ZoomTests
     [InlineData(1, 26f)]
     [InlineData(3, 22f)]
     [InlineData(8, 35f)]
-    [InlineData(5, 0f)]
+    // A stored 5 (the launcher, never a gun of its own) puts gun 0 in hand.
+    [InlineData(5, 30f)]
     public void Zoom_value_comes_from_the_gun_in_hand_at_start(int gun, float value)
     {
         var f = new WeaponFixture(storedGun: gun).Settle();

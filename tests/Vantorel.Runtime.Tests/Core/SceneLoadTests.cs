@@ -102,10 +102,20 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void AnAsyncLoadReportsRisingProgressThenSwitches()
+    public void AnAsyncLoadReportsThePreparedShareFrameByFrameThenSwitches()
     {
+        var prepared = new List<int>();
+        IEnumerable<float> Prepare()
+        {
+            for (int i = 1; i <= 4; i++)
+            {
+                prepared.Add(i);
+                yield return i / 4f;
+            }
+        }
+        SceneManager.Register("Level2", () => new GameObject("built").Add<Probe>(p => p.label = "built:" + prepared.Count), Prepare);
         SceneManager.LoadNow("Menu");
-        var op = SceneManager.LoadSceneAsync("level1")!;
+        var op = SceneManager.LoadSceneAsync("level2")!;
         var seen = new List<float> { op.progress };
         for (int i = 0; i < 20 && !op.isDone; i++)
         {
@@ -114,11 +124,33 @@ public sealed class SceneLoadTests : IDisposable
             if (!op.isDone) Assert.Equal("Menu", SceneManager.ActiveSceneName);
         }
         Assert.True(op.isDone);
+        Assert.Equal("Level2", SceneManager.ActiveSceneName);
+        // One step a frame while the old scene is shown, then the switch; the build saw all the work done.
+        Assert.Equal(new[] { 0f, 0.225f, 0.45f, 0.675f, 0.9f, 0.9f, 1f }, seen.Select(p => MathF.Round(p, 3)));
+        Assert.Contains("built:4.Awake", Calls);
+    }
+
+    [Fact]
+    public void AnAsyncLoadOfAPlainSceneSwitchesOnTheNextFrameAndAFailingPrepareStillBuilds()
+    {
+        SceneManager.Register("Broken", () => _ = new GameObject("broken"), BrokenPrepare);
+        SceneManager.LoadNow("Menu");
+        var op = SceneManager.LoadSceneAsync("Level1")!;
+        Engine.Step(1 / 60f);
+        Assert.Equal(0.9f, op.progress, 3);
+        Engine.Step(1 / 60f);
         Assert.Equal("Level1", SceneManager.ActiveSceneName);
-        Assert.Equal(0f, seen[0]);
-        Assert.Equal(1f, seen[^1]);
-        Assert.True(seen.Count >= 4, "progress is reported over several frames");
-        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1]);
+
+        SceneManager.LoadSceneAsync("Broken");
+        Engine.StepFrames(4);
+        Assert.Equal("Broken", SceneManager.ActiveSceneName);
+        Assert.Single(_log, l => l.Contains("preparing scene 'Broken' failed"));
+    }
+
+    static IEnumerable<float> BrokenPrepare()
+    {
+        yield return 0.5f;
+        throw new InvalidOperationException("no file");
     }
 
     [Fact]

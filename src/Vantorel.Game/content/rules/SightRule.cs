@@ -18,8 +18,9 @@ public sealed class SightRule : ILevelRule
             if (area?.Hover == null) continue;
             string place = LevelCheck.AreaPlace(i, area);
             for (int s = 0; s < (area.Soldiers?.Count ?? 0); s++)
-                if (area.Soldiers![s] is { } soldier && FightsFrom(area, soldier) is { } at)
-                    CheckSeen(check, aim, area.Hover, at, $"{place}.soldiers[{s}]");
+                if (area.Soldiers![s] is { } soldier)
+                    foreach (var (at, part) in FightsFrom(area, soldier))
+                        CheckSeen(check, aim, area.Hover, at, $"{place}.soldiers[{s}]{part}");
             for (int v = 0; v < (area.Vehicles?.Count ?? 0); v++)
                 if (area.Vehicles![v] is { } vehicle && LevelKinds.Killable(vehicle.Kind))
                     CheckSeen(check, aim, area.Hover, vehicle.Kind == LevelKinds.EnemyHelicopter ? vehicle.AttackA?.Position ?? vehicle.Position : vehicle.Position,
@@ -27,14 +28,31 @@ public sealed class SightRule : ILevelRule
         }
     }
 
-    /// <summary>Where the soldier stands once it fights: its post for those that run, its walk-to spot for a shotgun.</summary>
-    private static Vector3? FightsFrom(GroupData group, SoldierData soldier)
+    /// <summary>
+    /// Every place the soldier fights from, with the part of the file that puts it there: its post for those that
+    /// run; a patrol anywhere between its ends, so both; a hiding soldier also each cover; a shotgun where it stands
+    /// and where it walks to, since it fires all the way.
+    /// </summary>
+    private static IEnumerable<(Vector3 at, string part)> FightsFrom(GroupData group, SoldierData soldier)
     {
-        if (!LevelKinds.Soldiers.Contains(soldier.Kind)) return null;
+        if (!LevelKinds.Soldiers.Contains(soldier.Kind)) yield break;
         if (LevelKinds.RunsToPost(soldier.Kind))
-            return LevelCheck.PostOf(group, soldier.Post)?.Position;
-        if (soldier.Kind == LevelKinds.Shotgun && soldier.WalkTo != null) return soldier.WalkTo.Position;
-        return soldier.Position;
+        {
+            if (LevelCheck.PostOf(group, soldier.Post) is { } post) yield return (post.Position, "");
+        }
+        else if (soldier.Kind == LevelKinds.Patrol && soldier.Ends is { Count: 2 } ends)
+        {
+            for (int e = 0; e < 2; e++)
+                if (ends[e] != null) yield return (ends[e].Position, $".ends[{e}]");
+        }
+        else
+        {
+            yield return (soldier.Position, "");
+            if (soldier.Kind == LevelKinds.Shotgun && soldier.WalkTo != null) yield return (soldier.WalkTo.Position, ".walkTo");
+        }
+        if (soldier.Kind == LevelKinds.Hiding && soldier.Cover != null)
+            for (int c = 0; c < soldier.Cover.Count; c++)
+                if (soldier.Cover[c]?.At is { } cover) yield return (cover.Position, $".cover[{c}].at");
     }
 
     private static void CheckSeen(LevelCheck check, AimData aim, PoseData hover, Vector3 at, string place)

@@ -27,7 +27,7 @@ public static class ModelShowcase
         ("Scenery", "建筑 墙 码头 铁轨 隧道", 60f, 18f, Scenery),
     };
 
-    public static IEnumerable<string> SceneNames => Models.Select(m => "Showcase" + m.name).Append(AllScene);
+    public static IEnumerable<string> SceneNames => Models.Select(m => "Showcase" + m.name).Append(AllScene).Concat(SoldierShowcase.SceneNames);
 
     public static void RegisterAll()
     {
@@ -37,6 +37,7 @@ public static class ModelShowcase
             SceneManager.Register("Showcase" + model.name, () => Build(model.caption, model.distance, model.height, model.build));
         }
         SceneManager.Register(AllScene, BuildAll);
+        SoldierShowcase.RegisterAll();
     }
 
     private static void Build(string caption, float distance, float height, Func<GameObject> build)
@@ -118,7 +119,7 @@ public static class ModelShowcase
         reload.fillAmount = 0.65f;
     }
 
-    private static void Stage(Color ground, float fogEnd)
+    internal static void Stage(Color ground, float fogEnd)
     {
         RenderSettings.fog = true;
         RenderSettings.fogStart = 40f;
@@ -133,7 +134,7 @@ public static class ModelShowcase
         ModelKit.Ground(800, ground);
     }
 
-    private static void Camera(Vector3 pos, Vector3 lookAt)
+    internal static void Camera(Vector3 pos, Vector3 lookAt)
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = pos;
@@ -141,7 +142,7 @@ public static class ModelShowcase
         cam.Add<Camera>(c => { c.fieldOfView = 50f; c.farClipPlane = 1000f; });
     }
 
-    private static void Caption(string text)
+    internal static void Caption(string text)
     {
         var canvas = UIFactory.Canvas("Caption", 0);
         UIFactory.Panel(canvas.transform, "Band", new Rect(0, 720, 1280, 80), new Color(0f, 0f, 0f, 0.45f), UIAnchor.BottomLeft, false);
@@ -156,9 +157,9 @@ public static class ModelShowcase
         for (int i = 0; i < looks.Length; i++)
         {
             var s = ModelKit.Soldier(looks[i], root.transform);
-            s.transform.localPosition = new Vector3(-4 + i * 2f, 0, 0);
+            s.transform.localPosition = new Vector3((i - (looks.Length - 1) / 2f) * 1.6f, 0, 0);
             s.transform.localEulerAngles = new Vector3(0, 200, 0);
-            s.GetComponent<SoldierPose>()!.fixedState = states[i];
+            s.GetComponent<SoldierPose>()!.fixedState = states[i % states.Length];
         }
         var dead = ModelKit.DeadSoldier(SoldierLook.Rifleman, root.transform);
         dead.transform.localPosition = new Vector3(0, 0, -2.5f);

@@ -8,4 +8,6 @@ public enum SoldierLook
     Shotgunner,
     Sniper,
     HideShooter,
+    Patroller,
+    Hider,
 }

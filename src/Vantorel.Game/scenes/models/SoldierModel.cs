@@ -90,6 +90,11 @@ public static class SoldierModel
             case SoldierLook.Sniper:
                 Part(head, "Hood", PrimitiveType.Sphere, new Vector3(0, 0.17f, -0.02f), new Vector3(0.29f, 0.26f, 0.3f), helmet);
                 break;
+            case SoldierLook.Hider:
+                // A wide-brimmed bush hat: the soldier that keeps changing cover.
+                Part(head, "BushHat", PrimitiveType.Cylinder, new Vector3(0, 0.25f, 0), new Vector3(0.4f, 0.025f, 0.4f), helmet);
+                Part(head, "HatCrown", PrimitiveType.Sphere, new Vector3(0, 0.25f, 0), new Vector3(0.27f, 0.14f, 0.27f), helmet);
+                break;
             case SoldierLook.HideShooter:
                 Part(head, "Beret", PrimitiveType.Cylinder, new Vector3(0.02f, 0.27f, 0), new Vector3(0.27f, 0.03f, 0.27f), accent, new Vector3(0, 0, -8));
                 break;
@@ -122,6 +127,8 @@ public static class SoldierModel
         SoldierLook.Shotgunner => (Hex("#9a8152"), Hex("#6e5c3c"), Hex("#5a4a30"), Hex("#d23a2a")),
         SoldierLook.Sniper => (Hex("#3c4d2a"), Hex("#2f3b22"), Hex("#4c5e33"), Hex("#c9a227")),
         SoldierLook.HideShooter => (Hex("#7a4331"), Hex("#4b3026"), Hex("#3a2a22"), Hex("#b01e2d")),
+        SoldierLook.Patroller => (Hex("#6c7075"), Hex("#44484d"), Hex("#33373b"), Hex("#e0b020")),
+        SoldierLook.Hider => (Hex("#2f4a3a"), Hex("#24382c"), Hex("#3f5a35"), Hex("#d23a2a")),
         _ => (Hex("#5d6e2f"), Hex("#454f26"), Hex("#3a4420"), Hex("#d23a2a")),
     };
 }

@@ -1,0 +1,60 @@
+using Vantorel.Game.scenes;
+using Vantorel.Runtime.Input;
+
+namespace Vantorel.Game.menus;
+
+/// <summary>The back key (Escape, the pad's B) on the menu screens; level scenes have their own.</summary>
+public class NavigateBack : Behaviour
+{
+    protected override void Update()
+    {
+        if (Input.backPressed) Back();
+    }
+
+    static bool InScene(string name) => string.Equals(SceneManager.ActiveSceneName, name, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>What the back key does on the current screen.</summary>
+    public static void Back()
+    {
+        Log.Info(SceneManager.ActiveSceneName);
+        if (InScene(SceneNames.Menu))
+        {
+            // The menu's exit pop-up answers the back key itself; the quit page takes it while shown, or where there is no pop-up.
+            var quit = QuitPage.Find();
+            if (quit != null && (quit.IsShown || ExitPopUp.instance == null || ExitPopUp.instance.IsDestroyed)) quit.CheckQuit();
+            Log.Info("check");
+        }
+        else if (InScene(SceneNames.Store) || InScene(SceneNames.Settings))
+        {
+            SceneManager.LoadScene(MainMenu.ReturnScene);
+        }
+        else if (InScene(SceneNames.LevelSelection))
+        {
+            BackFromPopUps(SceneNames.Menu);
+        }
+        else if (InScene(SceneNames.GunSelection))
+        {
+            BackFromPopUps(SceneNames.LevelSelection);
+        }
+        else if (InScene(SceneNames.LevelCompleted) || InScene(SceneNames.LevelFailed))
+        {
+            SceneManager.LoadScene(SceneNames.LevelSelection);
+        }
+    }
+
+    static void BackFromPopUps(string target)
+    {
+        var refill = LevelSelection._instance?.refillPopUp;
+        if (refill != null && refill.activeSelf)
+        {
+            refill.SetActive(false);
+            return;
+        }
+        if (LevelSelection.claimPopUpIshowing)
+        {
+            LevelSelection.ClaimWelcome();
+            return;
+        }
+        SceneManager.LoadScene(target);
+    }
+}
