@@ -12,7 +12,7 @@ using Input = Vantorel.Runtime.Input.Input;
 
 namespace Vantorel.Game.Tests.menus;
 
-/// <summary>The settings page: the sensitivity slider's steps, the music and sound switches and full screen.</summary>
+/// <summary>The settings page: the sensitivity slider's steps, the music and sound switches, full screen and the graphics quality.</summary>
 [Collection(GameCollection.Name)]
 public sealed class SettingsTests : IDisposable
 {
@@ -159,6 +159,29 @@ public sealed class SettingsTests : IDisposable
         GameObject.Find("SoundBtn")!.GetComponent<Button>()!.Click();
         Assert.Equal(0, PrefStore.GetInt(PrefKeys.SoundKey));
         Assert.True(sound.soundOnTxt!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_quality_button_steps_low_medium_high_and_round_again_and_each_level_takes_the_choice()
+    {
+        OpenSettings();
+        var button = GameObject.Find("QualityBtn")!.GetComponent<Button>()!;
+        var label = GameObject.Find("QualityTxt")!.GetComponent<Text>()!;
+        Assert.Equal("低", label.text);
+        string[] stored = ["medium", "high", "low"];
+        string[] shown = ["中", "高", "低"];
+        for (int i = 0; i < 3; i++)
+        {
+            button.Click();
+            Assert.Equal(stored[i], PrefStore.GetString(PrefKeys.GraphicsQuality));
+            Assert.Equal(shown[i], label.text);
+        }
+        button.Click();
+        Vantorel.Runtime.Rendering.QualitySettings.quality = Vantorel.Runtime.Rendering.GraphicsQuality.Low;
+        Vantorel.Game.menus.LevelSelection.selectedLevel = 1;
+        SceneManager.LoadScene(SceneNames.Level(1));
+        Engine.StepFrames(2, Frame);
+        Assert.Equal(Vantorel.Runtime.Rendering.GraphicsQuality.Medium, Vantorel.Runtime.Rendering.QualitySettings.quality);
     }
 
     [Theory]
