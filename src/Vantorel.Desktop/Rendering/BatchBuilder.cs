@@ -229,14 +229,12 @@ internal sealed class BatchBuilder
         }
     }
 
-    private static readonly Vector2[] RoundRing = Enumerable.Range(0, 12)
-        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 12), MathF.Sin(i * MathF.Tau / 12))).ToArray();
+    // Few points: every shadow is rebuilt each frame, and the rim's fade hides the corners.
+    private static readonly Vector2[] RoundRing = Enumerable.Range(0, 8)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 8), MathF.Sin(i * MathF.Tau / 8))).ToArray();
 
-    // Corners and edge middles of a box, so the rim fades evenly along the sides.
-    private static readonly Vector2[] BoxRing =
-    {
-        new(1, 0), new(1, 1), new(0, 1), new(-1, 1), new(-1, 0), new(-1, -1), new(0, -1), new(1, -1),
-    };
+    // The corners of a box; the rim pushes each out along its diagonal, so the sides fade evenly.
+    private static readonly Vector2[] BoxRing = { new(1, 1), new(-1, 1), new(-1, -1), new(1, -1) };
 
     private static readonly Vector2[] Oct = Enumerable.Range(0, 8)
         .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 8 + MathF.PI / 8), MathF.Sin(i * MathF.Tau / 8 + MathF.PI / 8)) * 1.3f).ToArray();

@@ -21,6 +21,6 @@ public sealed class CityTheme : LevelTheme
         Block(root, "square", new Vector3(70f, 0.01f, 64f), new Vector3(44f, 0.02f, 40f), Hex("#c2b8a3"), solid: false);
         Paving.Lay(root, "slabs", new Vector3(70f, 0.02f, 64f), 44f, 40f, 2.5f, Hex("#c2b8a3"), 0.1f, 0.1f, 23u, 0.3f);
         Skyline(root, new Vector3(30f, 0f, 70f), 230f, 36, 18f, 60f, Hex("#8795a3"));
-        Clouds(root, new Vector3(30f, 0f, 70f), 14, Hex("#fbfcfd"));
+        Clouds(root, new Vector3(30f, 0f, 70f), 10, Hex("#fbfcfd"));
     }
 }

@@ -30,10 +30,12 @@ public static class Facade
     {
         var b = new Builder(seed);
         var lights = new Builder(seed);
-        int style = (int)(b.Next() * 3f);
+        // 0 separate windows, 1 tall strips, 2 ribbon bands; bands are the cheapest to draw, so the most common.
+        float pickStyle = b.Next();
+        int style = pickStyle < 0.3f ? 0 : pickStyle < 0.55f ? 1 : 2;
         int floors = Math.Max(1, (int)(size.Y / floorHeight));
         float storey = size.Y / floors;
-        float spacing = 2.8f + b.Next() * 1.4f;
+        float spacing = 3.2f + b.Next() * 1.4f;
         float fill = 0.45f + b.Next() * 0.25f;
         var glass = Glass[(int)(b.Next() * Glass.Length) % Glass.Length];
         var ledge = wall * (b.Next() < 0.5f ? 0.82f : 1.12f);

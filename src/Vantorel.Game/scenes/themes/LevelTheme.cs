@@ -114,7 +114,7 @@ public abstract class LevelTheme
             cloud.transform.localPosition = center + new Vector3(MathF.Sin(angle) * (radius + k2 * 120f), height + k * 60f, MathF.Cos(angle) * (radius + k2 * 120f));
             cloud.transform.localRotation = Quat.Euler(0f, angle * 57.3f, 0f);
             var r = cloud.AddComponent<MeshRenderer>();
-            r.mesh = CloudMesh.Build(50f + 50f * k2, 3 + (int)(k * 3f), tint, Shade(tint, 0.8f));
+            r.mesh = CloudMesh.Build(50f + 50f * k2, 2 + (int)(k * 3f), tint, Shade(tint, 0.8f));
             r.material = material;
             r.receiveLighting = false;
             cloud.AddComponent<CloudDrift>().speed = 1.2f + 1.5f * k;

@@ -41,6 +41,28 @@ public static class Paving
         return new Mesh { name = "paving", vertices = v.ToArray(), colors = c.ToArray(), triangles = t.ToArray() };
     }
 
+    /// <summary>Flat rectangles facing up (road markings), each centred on its point with its width and depth, in one mesh.</summary>
+    public static Mesh Stripes(IReadOnlyList<(Vector3 at, Vector2 size)> stripes, Color color)
+    {
+        var v = new Vector3[stripes.Count * 4];
+        var t = new int[stripes.Count * 6];
+        for (int i = 0; i < stripes.Count; i++)
+        {
+            var (at, size) = stripes[i];
+            float hx = size.X / 2f, hz = size.Y / 2f;
+            v[i * 4] = at + new Vector3(-hx, 0, -hz);
+            v[i * 4 + 1] = at + new Vector3(-hx, 0, hz);
+            v[i * 4 + 2] = at + new Vector3(hx, 0, hz);
+            v[i * 4 + 3] = at + new Vector3(hx, 0, -hz);
+            int k = i * 4;
+            t[i * 6] = k; t[i * 6 + 1] = k + 1; t[i * 6 + 2] = k + 2;
+            t[i * 6 + 3] = k; t[i * 6 + 4] = k + 2; t[i * 6 + 5] = k + 3;
+        }
+        var c = new Color[v.Length];
+        Array.Fill(c, color);
+        return new Mesh { name = "stripes", vertices = v, colors = c, triangles = t };
+    }
+
     /// <summary>Lays a paving mesh as a child at <paramref name="top"/> (the middle of the surface it covers).</summary>
     public static GameObject Lay(Transform parent, string name, Vector3 top, float width, float depth, float pitch, Color color, float jitter, float seam, uint seed, float coverage = 1f)
     {

@@ -67,7 +67,7 @@ public static class ScenePieces
         Standing(h, "parapet", new Vector3(s.X / 2f, s.Y, 0f), new Vector3(t, high, s.Z - t), rim, solid: false);
         Standing(h, "parapet", new Vector3(-s.X / 2f, s.Y, 0f), new Vector3(t, high, s.Z - t), rim, solid: false);
         // Low boxes toward the back half, where they hide no one standing at the front edge.
-        int boxes = 1 + (int)(seed % 3);
+        int boxes = 1 + (int)(seed % 2);
         for (int i = 0; i < boxes; i++)
         {
             uint k = seed >> (i * 5 + 3);
@@ -121,17 +121,17 @@ public static class ScenePieces
             var kerbSize = alongZ ? new Vector3(0.3f, 0.16f, s.Z) : new Vector3(s.X, 0.16f, 0.3f);
             Standing(h, "kerb", kerb, kerbSize, Hex("#a4a29c"), solid: false);
         }
-        // A zebra crossing near each end.
+        // A zebra crossing near each end: flat stripes in one mesh.
+        var stripes = new List<(Vector3 at, Vector2 size)>();
         for (int end = -1; end <= 1; end += 2)
         {
             float at = end * (length / 2f - 4f);
             for (float w = -width / 2f + 1.2f; w < width / 2f - 0.8f; w += 1.1f)
-            {
-                var p = alongZ ? new Vector3(w, 0.05f, at) : new Vector3(at, 0.05f, w);
-                var size = alongZ ? new Vector3(0.55f, 0.02f, 3f) : new Vector3(3f, 0.02f, 0.55f);
-                Standing(h, "zebra", p, size, Hex("#e8e4d8"), solid: false);
-            }
+                stripes.Add(alongZ ? (new Vector3(w, 0.075f, at), new Vector2(0.55f, 3f)) : (new Vector3(at, 0.075f, w), new Vector2(3f, 0.55f)));
         }
+        var zebra = new GameObject("zebra", h).AddComponent<MeshRenderer>();
+        zebra.mesh = Paving.Stripes(stripes, Hex("#e8e4d8"));
+        zebra.material = MaterialOf(Color.white);
         for (float t = -length / 2f + 8f; t < length / 2f - 7f; t += 8f)
         {
             var at = alongZ ? new Vector3(0f, 0.05f, t) : new Vector3(t, 0.05f, 0f);
