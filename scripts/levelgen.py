@@ -6,8 +6,8 @@ inside the aim limits, with posts and cover a few metres ahead of them and the b
 checker's sight and flight rules hold by construction. The files it writes are ordinary level files;
 edit them by hand afterwards or change the table below and run it again:
 
-    python3 scripts/levelgen.py            # writes levels 3..20
-    python3 scripts/levelgen.py 7 9        # only these
+    python3 scripts/levelgen.py                  # writes levels 3..20 and the two tutorials
+    python3 scripts/levelgen.py 7 TutorialHelp1  # only these
 """
 import json
 import math
@@ -39,6 +39,14 @@ LEVELS = {
     18: dict(theme="tunnel", areas=[7, 7, 8, 7, 8], mg=[2, 3, 2, 2, 3], height=15, seed=1818, note="the mountain section: every cutting manned"),
     19: dict(theme="tunnel", areas=[7, 8, 8, 8, 8], mg=[3, 2, 3, 3, 3], height=15, note="the border yard where the weapons change trains"),
     20: dict(theme="ocean", areas=[8, 8, 8, 8, 8], mg=[3, 3, 3, 3, 3], height=16, note="the command platform of the arms network"),
+}
+
+# The two tutorials: short, close and gentle, no machine gunners.
+TUTORIALS = {
+    "TutorialHelp1": dict(file="tutorial1.json", theme="city", areas=[3, 3], mg=[0, 0], height=11, seed=501,
+                          note="the first tutorial: a quiet street, three soldiers at a time, close by"),
+    "TutorialHelp2": dict(file="tutorial2.json", theme="base", areas=[3, 4], mg=[0, 0], height=12, seed=502,
+                          note="the second tutorial: the training ground, the scope and the health bar"),
 }
 
 SECOND_PAGE = {
@@ -108,6 +116,17 @@ def blocks(piece, a, b, pad=0.6):
         if t0 > t1:
             return False
     return True
+
+
+# Armour by level: tanks per area, an enemy helicopter in the areas listed, boats and an armed ship at sea.
+ARMOUR = {
+    5: dict(tanks=[0, 1, 0]), 12: dict(tanks=[0, 1, 0, 1], heli=[3]), 16: dict(tanks=[0, 1, 0, 1, 0], heli=[4]),
+    7: dict(boats=[1, 1, 1], ship=[2]), 9: dict(boats=[1, 1, 2, 1], ship=[3]), 14: dict(boats=[1, 2, 1, 2], ship=[2], heli=[3]),
+    17: dict(boats=[2, 1, 2, 2, 1], ship=[1, 3], heli=[4]), 20: dict(boats=[2, 2, 2, 2, 2], ship=[2, 4], heli=[4]),
+    6: dict(tanks=[0, 1, 0]), 8: dict(tanks=[0, 0, 1, 0]), 13: dict(tanks=[0, 1, 0, 0], heli=[3]), 18: dict(tanks=[0, 1, 0, 0, 1]),
+    19: dict(tanks=[0, 1, 0, 1, 0], heli=[4]), 10: dict(heli=[3]), 11: dict(heli=[3]), 15: dict(heli=[4]),
+}
+BAR = [-45, 34, 90, 9]
 
 
 # From which level on each kind joins the riflemen, and how many of them an area gets then.
@@ -314,6 +333,47 @@ class Level:
             self.want(dname, (hover[0] + dx, 0, hover[2] + dz), rng.uniform(0, 360), dsize)
         return posts, soldiers
 
+    def armour(self, k, hover, yaw, ocean):
+        """The area's vehicles: tanks on the ground ahead, an enemy helicopter swinging in front, boats and a gunship at sea."""
+        spec = ARMOUR.get(self.n, {})
+        rng = self.rng
+        ex, ez = rot(yaw, EYE[0], EYE[2])
+        eye = (hover[0] + ex, hover[1] + EYE[1], hover[2] + ez)
+        out = []
+        tanks = spec.get("tanks", [])
+        for t in range(tanks[k] if k < len(tanks) else 0):
+            a = rng.uniform(0, 28)
+            x, z = rot(yaw + a, 0, 48 + rng.uniform(0, 12))
+            at = (hover[0] + x, 0, hover[2] + z)
+            self.sights.append((eye, at))
+            self.sights.append((eye, (at[0], 1.0, at[2])))
+            out.append({"kind": "tank", "position": pt(*at), "heading": heading_to(at, hover),
+                        "guns": [{"offset": [0, 0, 0], "range": 120}], "health": 240, "healthBar": BAR})
+        if k in spec.get("heli", []):
+            def pose(side, dist, up):
+                x, z = rot(yaw + side, 0, dist)
+                p = (hover[0] + x, hover[1] + up, hover[2] + z)
+                return {"position": pt(*p), "rotation": [0, heading_to(p, hover), 0]}
+            start = pose(10, 180, 25)
+            out.append({"kind": "helicopter", "position": start["position"], "heading": start["rotation"][1],
+                        "flyIn": pose(12, 90, 12), "attackA": pose(5, 40, 6), "attackB": pose(25, 42, 8),
+                        "smoothPosition": 6, "smoothRotation": 3, "speed": 12,
+                        "guns": [{"offset": [-1.5, 0.25, -1.7], "range": 120}, {"offset": [1.5, 0.25, -1.7], "range": 120}],
+                        "health": 700, "healthBar": BAR})
+        boats = spec.get("boats", [])
+        for b in range(boats[k] if k < len(boats) else 0):
+            c = rot(yaw + rng.uniform(0, 25), 0, 30 + 10 * b)
+            centre = (hover[0] + c[0], 0, hover[2] + c[1])
+            r = 9 + 3 * b
+            loop = [pt(centre[0] + r * math.cos(i * math.pi / 2), 0, centre[2] + r * math.sin(i * math.pi / 2)) for i in range(4)]
+            out.append({"kind": "boat", "position": loop[0], "heading": 0, "route": loop, "speed": 7 + b, "rotationSpeed": 2})
+        if ocean and k in spec.get("ship", []):
+            x, z = rot(yaw + rng.uniform(-5, 30), 0, 75)
+            at = (hover[0] + x, 0, hover[2] + z)
+            out.append({"kind": "ship", "position": pt(*at), "heading": r1((heading_to(at, hover) + 90) % 360),
+                        "guns": [{"offset": [0, 0, 0], "range": 120}]})
+        return out
+
     def build(self):
         spec = self.spec
         ocean = self.theme == "ocean"
@@ -335,6 +395,7 @@ class Level:
                 yaw = yaw + turn
             hover = (pos[0], pos[1], pos[2])
             posts, soldiers = self.area(k, hover, yaw, count, gunners[k], ocean)
+            vehicles = self.armour(k, hover, yaw, ocean)
             prev_pos = start if k == 0 else areas[-1]["hover"]["position"]
             # Climb, cross at a height clear of every roof, and come down onto the hover point.
             route = [pt(prev_pos[0], cruise, prev_pos[2]), pt(hover[0], cruise, hover[2]), pt(hover[0], hover[1] + 2, hover[2])]
@@ -344,10 +405,12 @@ class Level:
                 "name": f"area{k + 1}",
                 "route": route,
                 "hover": {"position": pt(*hover), "rotation": [0, r1(yaw), 0]},
-                "quota": len(soldiers),
+                "quota": len(soldiers) + sum(1 for v in vehicles if v["kind"] in ("tank", "helicopter")),
                 "posts": posts,
                 "soldiers": soldiers,
             })
+            if vehicles:
+                areas[-1]["vehicles"] = vehicles
         frm = start
         for a in areas:
             for to in a["route"] + [a["hover"]["position"]]:
@@ -356,7 +419,7 @@ class Level:
         self.place_all()
         data = {
             "format": 2,
-            "scene": f"Level{self.n}",
+            "scene": self.spec.get("scene", f"Level{self.n}"),
             "theme": self.theme,
         }
         if self.n in SECOND_PAGE:
@@ -374,15 +437,17 @@ class Level:
 
 
 def write(n):
-    spec = LEVELS[n]
-    data = Level(n, spec).build()
+    spec = LEVELS[n] if isinstance(n, int) else dict(TUTORIALS[n], scene=n)
+    data = Level(n if isinstance(n, int) else 0, spec).build()
     text = json.dumps(data, ensure_ascii=False, indent=2)
-    header = f"// Level {n}: {spec['note']}.\n// Laid out with scripts/levelgen.py; every quota is the whole group of its area.\n"
-    (OUT / f"level{n}.json").write_text(header + text + "\n", encoding="utf-8")
+    title = f"Level {n}" if isinstance(n, int) else n
+    header = f"// {title}: {spec['note']}.\n// Laid out with scripts/levelgen.py; every quota is the whole group of its area.\n"
+    name = spec.get("file", f"level{n}.json")
+    (OUT / name).write_text(header + text + "\n", encoding="utf-8")
+    return name
 
 
 if __name__ == "__main__":
-    todo = [int(a) for a in sys.argv[1:]] or sorted(LEVELS)
+    todo = [int(a) if a.isdigit() else a for a in sys.argv[1:]] or sorted(LEVELS) + sorted(TUTORIALS)
     for n in todo:
-        write(n)
-        print(f"level{n}.json")
+        print(write(n))

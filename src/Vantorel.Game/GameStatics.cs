@@ -25,6 +25,7 @@ public static class GameStatics
         GameManager._instance = null;
         HUD._instance = null;
         HelicopterManager._instance = null;
+        EnemyHealth.ForgetCamera();
         LevelComplete._instance = null;
         WatchvideoPop.Instance = null;
         LevelSelection._instance = null;
@@ -67,6 +68,8 @@ public static class GameStatics
 
         // the menus' live instances, flags and targets
         LevelSelection.claimPopUpIshowing = false;
+        LevelSelection.ClaimReward = null;
+        TutorialCompleteClaim._instance = null;
         MainMenu.currentSceneLoaded = "";
         MainMenu._instance = null;
         BgFade.mee = null;
@@ -77,6 +80,20 @@ public static class GameStatics
         SharePage.instance = null;
         MenuAdPage.instance = null;
         ButtonCanvasEvents.feedbackAddress = ButtonCanvasEvents.DefaultFeedbackAddress;
+
+        // the economy: the shop and its pop-ups, the gift clock and its due gift
+        economy.GunSelection._instance = null;
+        economy.GunSelection.selectedGun = 0;
+        economy.RefillEnergyPopUp._instance = null;
+        economy.RefillEnergyPopUp.refillPopUpIsShowing = false;
+        economy.FreeGiftTimer._instance = null;
+        economy.FreeGiftTimer.FreeGiftWon = false;
+        economy.GiftPage.GiftPageIsShowing = false;
+        economy.BonusPage._instance = null;
+        economy.WelcomeGiftPage.instance = null;
+
+        // the controls read back from the store
+        weapon.ControlBindings.ResetCache();
 
         // the light of the level being built
         scenes.themes.TimeOfDay.Clear();

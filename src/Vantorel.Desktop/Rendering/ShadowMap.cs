@@ -28,6 +28,17 @@ internal sealed class ShadowMap : IDisposable
     private uint _framebuffer;
     private bool _failed;
 
+    /// <summary>
+    /// Texels along a side of the map for the player's choice: only a chosen medium or high draws one. Auto
+    /// never does: it is there to keep the frame rate, and lowers the resolution instead.
+    /// </summary>
+    public static int SizeFor(Vantorel.Runtime.Platform.QualityLevel setting) => setting switch
+    {
+        Vantorel.Runtime.Platform.QualityLevel.Medium => 1024,
+        Vantorel.Runtime.Platform.QualityLevel.High => 2048,
+        _ => 0,
+    };
+
     public int Size { get; private set; }
     public Texture2D DepthTexture { get; private set; }
     public Matrix4x4 LightViewProjection { get; private set; }

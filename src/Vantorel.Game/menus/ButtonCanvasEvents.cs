@@ -52,8 +52,7 @@ public class ButtonCanvasEvents : Behaviour
 
     public void LoadOnPlay()
     {
-        // The tutorials come with their own issue; until their scenes exist the first Play opens the map.
-        if (PrefStore.GetInt(PrefKeys.PlayedTutorial) != 0 || !SceneManager.Exists(SceneNames.TutorialHelp1))
+        if (PrefStore.GetInt(PrefKeys.PlayedTutorial) != 0)
         {
             SceneManager.LoadScene(SceneNames.LevelSelection);
             return;
@@ -113,12 +112,17 @@ public class ButtonCanvasEvents : Behaviour
 
     public void LoadOnStore() => SceneManager.LoadScene(SceneNames.Store);
 
-    /// <summary>The level start; the energy rule comes with the shop, so for now it starts at once.</summary>
-    public void LoadGame()
+    /// <summary>
+    /// The level start: the energy rule decides; when it lets the level start, the fade and the load follow.
+    /// True when the start goes ahead.
+    /// </summary>
+    public bool LoadGame()
     {
         Click();
+        if (!economy.EnergyRule.TryStartLevel()) return false;
         FadeOutBg();
         Invoke(nameof(OnLoadGame), 0.5f);
+        return true;
     }
 
     public void OnLoadGame()
@@ -126,6 +130,8 @@ public class ButtonCanvasEvents : Behaviour
         Loading.nextlevel = SceneNames.Level(LevelSelection.selectedLevel);
         SceneManager.LoadScene(SceneNames.Loading);
     }
+
+    public void LoadEnergyBarInGunSelection() => economy.GunSelection._instance?.refillPopUp?.SetActive(true);
 
     public void LoadEnergyBarInLevelSelection() => LevelSelection._instance?.refillPopUp?.SetActive(true);
 

@@ -1,14 +1,13 @@
-using Vantorel.Game.progress;
-using Vantorel.Runtime.Rendering;
+using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.UI;
 
 namespace Vantorel.Game.menus;
 
-/// <summary>The settings page's graphics quality: each click steps low, medium, high and round again, stored at once.</summary>
+/// <summary>The settings page's graphics quality: each click steps low, medium, high, auto and round again, stored at once.</summary>
 public class GraphicsQualitySwitch : Behaviour
 {
-    /// <summary>What the button shows for each quality, in the order of <see cref="GraphicsQuality"/>.</summary>
-    public static readonly string[] Labels = ["低", "中", "高"];
+    /// <summary>What the button shows for each choice, in the order of <see cref="QualityLevel"/>.</summary>
+    public static readonly string[] Labels = ["低", "中", "高", "自动"];
 
     public Text? label;
 
@@ -20,13 +19,15 @@ public class GraphicsQualitySwitch : Behaviour
 
     public void Step()
     {
-        var next = (GraphicsQuality)(((int)GraphicsSettings.Stored + 1) % Labels.Length);
-        GraphicsSettings.Choose(next);
+        var choices = GraphicsQuality.Choices;
+        int at = Array.IndexOf(choices, GraphicsQuality.Setting);
+        GraphicsQuality.Choose(choices[(at + 1) % choices.Length]);
         Show();
     }
 
     void Show()
     {
-        if (label != null) label.text = Labels[(int)GraphicsSettings.Stored];
+        int i = (int)GraphicsQuality.Setting;
+        if (label != null && (uint)i < (uint)Labels.Length) label.text = Labels[i];
     }
 }

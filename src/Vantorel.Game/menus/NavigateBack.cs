@@ -13,6 +13,12 @@ public class NavigateBack : Behaviour
 
     static bool InScene(string name) => string.Equals(SceneManager.ActiveSceneName, name, StringComparison.OrdinalIgnoreCase);
 
+    static bool ControlsPageTookBack()
+    {
+        var help = GameObject.FindObjectOfType<level.ControlsHelp>();
+        return help != null && (help.IsOpen || help.TookBackKey);
+    }
+
     /// <summary>What the back key does on the current screen.</summary>
     public static void Back()
     {
@@ -23,6 +29,10 @@ public class NavigateBack : Behaviour
             var quit = QuitPage.Find();
             if (quit != null && (quit.IsShown || ExitPopUp.instance == null || ExitPopUp.instance.IsDestroyed)) quit.CheckQuit();
             Log.Info("check");
+        }
+        else if (InScene(SceneNames.Settings) && ControlsPageTookBack())
+        {
+            // The controls page closes (or stops waiting for a key) on the back key; the settings stay.
         }
         else if (InScene(SceneNames.Store) || InScene(SceneNames.Settings))
         {
@@ -44,12 +54,13 @@ public class NavigateBack : Behaviour
 
     static void BackFromPopUps(string target)
     {
-        var refill = LevelSelection._instance?.refillPopUp;
-        if (refill != null && refill.activeSelf)
+        if (economy.RefillEnergyPopUp.refillPopUpIsShowing && economy.RefillEnergyPopUp._instance is { IsDestroyed: false } refill)
         {
-            refill.SetActive(false);
+            refill.ClosePopUp();
             return;
         }
+        // Any other pop-up of the economy (the bonus page) closes before the screen is left.
+        if (economy.BonusPage.CloseIfOpen() || economy.WelcomeGiftPage.CloseIfOpen()) return;
         if (LevelSelection.claimPopUpIshowing)
         {
             LevelSelection.ClaimWelcome();

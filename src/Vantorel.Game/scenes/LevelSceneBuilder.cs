@@ -39,8 +39,17 @@ public static class LevelSceneBuilder
             SceneManager.Register(name, () => Build(LevelPreparation.Take(name) ?? read(), name),
                 () => LevelPreparation.Prepare(name, level));
         }
+        // The two tutorials are level scenes too, built by the same pipeline from their files.
+        foreach (string tutorial in new[] { SceneNames.TutorialHelp1, SceneNames.TutorialHelp2 })
+        {
+            if (!LevelFile.Exists(tutorial)) continue;
+            string name = tutorial;
+            RegisterLevel(name, () => LevelLoader.SetupFor(name)
+                ?? throw new LevelFormatException($"{name}: its file {LevelFile.PathOf(name) ?? "(no folder)"} is gone"));
+        }
         SceneManager.Register(SceneNames.LevelCompleted, LevelResultScenes.BuildLevelCompleted);
         SceneManager.Register(SceneNames.LevelFailed, LevelResultScenes.BuildLevelFailed);
+        SceneManager.Register(SceneNames.TutorialLevelComplete, LevelResultScenes.BuildTutorialLevelComplete);
     }
 
     /// <summary>Registers a level scene built by this pipeline from the setup the function gives at each load.</summary>
@@ -51,7 +60,6 @@ public static class LevelSceneBuilder
     {
         // The route to area 2 arrives at once when it is empty, so one area alone can never be judged.
         if (setup.Areas.Count < 2) Log.Warn($"level scene '{sceneName}' has {setup.Areas.Count} area(s); a level needs two to be won");
-        GraphicsSettings.Apply();
 
         // 1. world: the light, the train when it drives the areas (the enemies riding it board it), the level's
         //    world, and its music
@@ -68,7 +76,7 @@ public static class LevelSceneBuilder
         var controls = LevelHudBuilder.Build(rig);
         // 4. the level manager
         var manager = BuildManager(setup, rig, controls);
-        // 5. pages: victory banner, continue offer, intro pages, pause, quit
+        // 5. pages: victory banner, continue offer, intro pages, pause, quit, controls help, the tutorials' help and win pages
         var end = UiKit.Canvas("EndCanvas", 5);
         LevelPagesBuilder.BuildVictory(manager, end);
         var pagesCanvas = UiKit.Canvas("PagesCanvas", 10);
@@ -76,7 +84,9 @@ public static class LevelSceneBuilder
         var (intro, second, level4) = LevelPagesBuilder.BuildIntro(setup, sceneName, manager, pagesCanvas);
         var pause = LevelPagesBuilder.BuildPause(pagesCanvas, controls.PauseButton);
         var quit = LevelPagesBuilder.BuildQuit(pagesCanvas);
-        var pages = new LevelPages(pause, quit, offer, intro, second, level4);
+        var help = LevelPagesBuilder.BuildControlsHelp(pagesCanvas, pause);
+        var tutorial = TutorialPagesBuilder.Build(sceneName, manager, pagesCanvas);
+        var pages = new LevelPages(pause, quit, offer, intro, second, level4, tutorial, help);
         // 6. weapons: the rack and the scope under the rig, bound to the HUD
         var weapons = WeaponRig.AttachTo(rig, controls);
 
@@ -94,6 +104,8 @@ public static class LevelSceneBuilder
         CombatLevelParts.AttachTo(scene);
         // 8. content: what the level file says of the parts above (the aim limits)
         LevelLoader.ApplySceneValues(scene);
+        // 9. the run's free-gift clock, which counts play in levels (made here too when a run starts in a level)
+        economy.FreeGiftTimer.Ensure();
         Current = scene;
         return scene;
     }

@@ -55,6 +55,5 @@ internal sealed class RenderRegistry : IRuntimeSystem
         Particles.Clear();
         Shadows.Clear();
         RenderSettings.Reset();
-        QualitySettings.Reset();
     }
 }

@@ -173,4 +173,13 @@ public class BatchBuilderTests
         Assert.Equal(new uint[] { 1, 1 + (uint)MathF.Round(254f * 3f / 3.6f) }, lit);
         Assert.All(Enumerable.Range(36, 36), i => Assert.Equal(0u, o.ColorAt(i) >> 24));
     }
+
+    // the player's choice, texels of the sun's shadow map: only a chosen medium or high pays for one
+    [Theory]
+    [InlineData(Vantorel.Runtime.Platform.QualityLevel.Low, 0)]
+    [InlineData(Vantorel.Runtime.Platform.QualityLevel.Medium, 1024)]
+    [InlineData(Vantorel.Runtime.Platform.QualityLevel.High, 2048)]
+    [InlineData(Vantorel.Runtime.Platform.QualityLevel.Auto, 0)]
+    public void TheShadowMapIsOptIn(Vantorel.Runtime.Platform.QualityLevel setting, int texels) =>
+        Assert.Equal(texels, ShadowMap.SizeFor(setting));
 }

@@ -162,26 +162,25 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_quality_button_steps_low_medium_high_and_round_again_and_each_level_takes_the_choice()
+    public void The_quality_button_steps_through_the_four_choices_and_each_is_stored_and_drawn_with_at_once()
     {
         OpenSettings();
         var button = GameObject.Find("QualityBtn")!.GetComponent<Button>()!;
         var label = GameObject.Find("QualityTxt")!.GetComponent<Text>()!;
-        Assert.Equal("低", label.text);
-        string[] stored = ["medium", "high", "low"];
-        string[] shown = ["中", "高", "低"];
-        for (int i = 0; i < 3; i++)
+        // A fresh store is on auto.
+        Assert.Equal("自动", label.text);
+        (string stored, string shown, QualityLevel drawn)[] steps =
+        [
+            ("low", "低", QualityLevel.Low), ("medium", "中", QualityLevel.Medium),
+            ("high", "高", QualityLevel.High), ("auto", "自动", QualityLevel.High),
+        ];
+        foreach (var (stored, shown, drawn) in steps)
         {
             button.Click();
-            Assert.Equal(stored[i], PrefStore.GetString(PrefKeys.GraphicsQuality));
-            Assert.Equal(shown[i], label.text);
+            Assert.Equal(stored, PrefStore.GetString(PrefKeys.GraphicsQuality));
+            Assert.Equal(shown, label.text);
+            Assert.Equal(drawn, GraphicsQuality.Current);
         }
-        button.Click();
-        Vantorel.Runtime.Rendering.QualitySettings.quality = Vantorel.Runtime.Rendering.GraphicsQuality.Low;
-        Vantorel.Game.menus.LevelSelection.selectedLevel = 1;
-        SceneManager.LoadScene(SceneNames.Level(1));
-        Engine.StepFrames(2, Frame);
-        Assert.Equal(Vantorel.Runtime.Rendering.GraphicsQuality.Medium, Vantorel.Runtime.Rendering.QualitySettings.quality);
     }
 
     [Theory]
@@ -223,5 +222,38 @@ public sealed class SettingsTests : IDisposable
         SceneManager.LoadScene(SceneNames.Menu);
         Engine.StepFrames(2, Frame);
         Assert.True(Screen.fullScreen);
+    }
+
+    // Rebinding and raw aim belong on the settings page too; the back key closes that page before it leaves.
+    [Fact]
+    public void The_controls_page_opens_from_settings_rebinds_through_the_store_and_the_back_key_closes_it_first()
+    {
+        OpenSettings();
+        var input = new ScriptedInput();
+        Input.Backend = input;
+        var help = GameObject.FindObjectOfType<Vantorel.Game.level.ControlsHelp>()!;
+        Assert.False(help.IsOpen);
+        var open = GameObject.Find("ControlsBtn")!.GetComponent<Button>()!;
+        var r = open.GetComponent<RectTransform>()!.GetScreenRect();
+        input.Tap(r.center);
+        Engine.StepFrames(3, Frame);
+        Assert.True(help.IsOpen);
+        Assert.Equal(1f, Vantorel.Runtime.Timing.Time.timeScale);
+
+        var scope = help.rows.Single(row => row.action == Vantorel.Game.weapon.ControlAction.Scope);
+        scope.slots[1].Click();
+        input.PressKey(KeyCode.X);
+        Engine.StepFrames(2, Frame);
+        Assert.Equal("Z,X|LeftTrigger", PrefStore.GetString("bindingScope"));
+        help.ToggleRawAim();
+        Assert.Equal(1, PrefStore.GetInt(PrefKeys.RawMouseAim));
+
+        input.PressBack();
+        Engine.StepFrames(2, Frame);
+        Assert.False(help.IsOpen);
+        Assert.Equal(SceneNames.Settings, SceneManager.ActiveSceneName);
+        input.PressBack();
+        Engine.StepFrames(2, Frame);
+        Assert.NotEqual(SceneNames.Settings, SceneManager.ActiveSceneName);
     }
 }

@@ -65,6 +65,8 @@ public sealed class StoredKeysTests : IDisposable
         [nameof(PrefKeys.IsRated)] = "IsRated",
         [nameof(PrefKeys.IsFBShared)] = "IsFBShared",
         [nameof(PrefKeys.MyCoins)] = "MyCoins",
+        [nameof(PrefKeys.RawMouseAim)] = "rawMouseAim",
+        [nameof(PrefKeys.ControlsHelpSeen)] = "controlsHelpSeen",
     };
 
     [Fact]

@@ -58,7 +58,7 @@ public static class SettingsScene
         var full = Switch(panel, "FullScreenBtn", -100f, out var fullOn, out var fullOff);
         full.gameObject.Add<FullScreenSwitch>(f => { f.onTxt = fullOn; f.offTxt = fullOff; });
 
-        // Low keeps the frame budget on a software renderer; medium and high add the sun's shadow map.
+        // Auto keeps the frame rate by lowering the resolution; a chosen medium or high adds the sun's shadow map.
         Row(panel, "Quality", -200f, "画质");
         var quality = PageKit.Button(panel, "QualityBtn", UIAnchor.Center, 60f, -200f, 220f, 76f, "", null, PageKit.QuietButton);
         var qualityTxt = PageKit.Label(quality.transform, "QualityTxt", UIAnchor.Center, 0f, 0f, 220f, 76f, GraphicsQualitySwitch.Labels[0], 36, TextAnchor.MiddleCenter);
@@ -66,8 +66,13 @@ public static class SettingsScene
         quality.onClick.AddListener(ev.Click);
 
         var feedback = PageKit.Button(root, "FeedbackBtn", UIAnchor.Bottom, 0f, 30f, 260f, 70f, "意见反馈", ev.FeedBack, PageKit.QuietButton, 30);
+        // The keys, the pad buttons and raw mouse aim: the same page F1 opens in a level, made last so it
+        // draws over everything on the screen.
+        Vantorel.Game.level.ControlsHelp? controls = null;
+        PageKit.ButtonBeside(feedback, Side.LeftOf, 30f, "ControlsBtn", ControlsPageBuilder.SettingsCaption, () => controls?.Open(), PageKit.QuietButton, size: 30);
         if (SceneManager.Exists(SceneNames.Store))
             PageKit.ButtonBeside(feedback, Side.RightOf, 30f, "StoreBtn", "商店", ev.LoadStore, UiKit.AccentColor, size: 30);
+        controls = ControlsPageBuilder.Build(stage.Canvas, openedByKey: false);
     }
 
     static void Row(Transform panel, string name, float y, string label) =>
