@@ -74,6 +74,8 @@ internal static class Program
             AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
             // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
             PrefSetUpManager.RunOnce();
+            // In the window the program is the host: its native side shows the video and privacy pages.
+            if (!options.Headless) NativeCalls.Host = new Vantorel.Game.bridges.DesktopBridge();
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
             if (options.Level is int level)
             {

@@ -68,6 +68,7 @@ public static class GameStatics
         LevelSelection.claimPopUpIshowing = false;
         MainMenu.currentSceneLoaded = "";
         MainMenu._instance = null;
+        MainMenu.settingsReturn = "";
         BgFade.mee = null;
         MenuBgSound.created = false;
         FullScreenController.applied = false;
@@ -76,5 +77,16 @@ public static class GameStatics
         SharePage.instance = null;
         MenuAdPage.instance = null;
         ButtonCanvasEvents.feedbackAddress = ButtonCanvasEvents.DefaultFeedbackAddress;
+
+        // the store's offers
+        offers.InAppController._Instance = null;
+        offers.InAppController.ResetEvents();
+        offers.CallbacksController.instance = null;
+        offers.LevelsInAppPage.instance = null;
+
+        // the desktop native side's pages
+        bridges.VideoPage.Current = null;
+        bridges.PrivacyPage.Current = null;
+        bridges.BridgePages.Reset();
     }
 }

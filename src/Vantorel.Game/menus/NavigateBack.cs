@@ -8,7 +8,7 @@ public class NavigateBack : Behaviour
 {
     protected override void Update()
     {
-        if (Input.backPressed) Back();
+        if (bridges.BridgePages.BackPressedForScreen) Back();
     }
 
     static bool InScene(string name) => string.Equals(SceneManager.ActiveSceneName, name, StringComparison.OrdinalIgnoreCase);
@@ -26,7 +26,7 @@ public class NavigateBack : Behaviour
         }
         else if (InScene(SceneNames.Store) || InScene(SceneNames.Settings))
         {
-            SceneManager.LoadScene(MainMenu.ReturnScene);
+            SceneManager.LoadScene(MainMenu.TakeReturnScene());
         }
         else if (InScene(SceneNames.LevelSelection))
         {

@@ -4,7 +4,7 @@ using Vantorel.Runtime.UI;
 
 namespace Vantorel.Game.scenes.menus;
 
-/// <summary>Builds the main menu "Menu": the title, Play, Settings, More games and Quit, the corner buttons and the pop-ups.</summary>
+/// <summary>Builds the main menu "Menu": the title, Play, Settings, More games and Quit, the store and the corner buttons and the pop-ups.</summary>
 public static class MainMenuScene
 {
     public const string Title = "Vantorel";
@@ -49,6 +49,7 @@ public static class MainMenuScene
         var share = PageKit.ButtonBeside(rate, Side.LeftOf, 16f, "lbBtn", "分享", null, PageKit.QuietButton, size: 30);
         var privacy = PageKit.ButtonBeside(share, Side.LeftOf, 16f, "privacyBtn", "隐私政策", menu.Onshowpr, PageKit.QuietButton, size: 30);
         var feedback = PageKit.ButtonBeside(privacy, Side.LeftOf, 16f, "gPlus", "反馈", ev.FeedBack, PageKit.QuietButton, size: 30);
+        PageKit.Button(root, "storeBtn", UIAnchor.TopRight, -40f, -40f, 200f, 80f, "商店", ev.LoadStore, UiKit.AccentColor, 36);
         menu.achBtn = rate.gameObject;
         menu.lbBtn = share.gameObject;
         menu.gPlus = feedback.GetComponent<Image>();
