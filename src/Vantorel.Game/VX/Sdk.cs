@@ -31,13 +31,13 @@ public static class Sdk
     {
         if (!HasNativeSide)
         {
-            callback?.Invoke(AdState.ERROR);
+            if (callback != null) callback(AdState.ERROR);
             return;
         }
         // The OPPO store does not allow interstitials: count it as shown.
         if (getChannel() == Channel.OPPO)
         {
-            callback?.Invoke(AdState.SUCC);
+            if (callback != null) callback(AdState.SUCC);
             return;
         }
         Request(nameof(showInter), callback);
@@ -76,7 +76,7 @@ public static class Sdk
     {
         if (!HasNativeSide)
         {
-            callback?.Invoke(AdState.ERROR);
+            if (callback != null) callback(AdState.ERROR);
             return;
         }
         var receiver = new NativeCallback();

@@ -55,5 +55,5 @@ public sealed class DesktopBridge : INativeHost
         if (className != VX.Sdk.BridgeClass) throw new TypeLoadException($"no native class {className}");
     }
 
-    static void Report(NativeProxy? receiver, VX.AdState state) => receiver?.Invoke(VideoPage.ResultMethod, (int)state);
+    static void Report(NativeProxy? receiver, VX.AdState state) => receiver?.Invoke(nameof(VX.NativeCallback.onResult), (int)state);
 }

@@ -12,7 +12,6 @@ namespace Vantorel.Game.bridges;
 public class VideoPage : Behaviour
 {
     public const float DefaultSeconds = 15f;
-    public const string ResultMethod = "onResult";
 
     public static VideoPage? Current;
 
@@ -91,6 +90,6 @@ public class VideoPage : Behaviour
     void Report(VX.AdState state)
     {
         Log.Info($"video page: {state}");
-        receiver?.Invoke(ResultMethod, (int)state);
+        receiver?.Invoke(nameof(VX.NativeCallback.onResult), (int)state);
     }
 }

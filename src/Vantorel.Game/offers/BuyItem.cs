@@ -31,6 +31,7 @@ public class BuyItem : Behaviour
     bool _granting;
     bool _ended;
     int _request;
+    int _grantIndex;
 
     public Button? Button => GetComponent<Button>();
 
@@ -94,7 +95,8 @@ public class BuyItem : Behaviour
             case AdState.SUCC when !_rewarded:
                 _rewarded = true;
                 _granting = true;
-                StartCoroutine(Grant(request, index));
+                _grantIndex = index;
+                StartCoroutine(nameof(Grant), request);
                 break;
             case AdState.ERROR:
             case AdState.CLOSE:
@@ -104,12 +106,13 @@ public class BuyItem : Behaviour
         }
     }
 
-    IEnumerator Grant(int request, int index)
+    /// <summary>The grant routine of a request: a second later, the offer of the index pressed.</summary>
+    public IEnumerator Grant(object request)
     {
         yield return new WaitForSeconds(GrantDelay);
-        if (request != _request) yield break;
-        OfferTable.Grant(inAppCategory == InAppCategory.NonConsumable, index);
-        Log.Info($"offer {inAppCategory} {index} granted after a watched video");
+        if ((int)request != _request) yield break;
+        OfferTable.Grant(inAppCategory == InAppCategory.NonConsumable, _grantIndex);
+        Log.Info($"offer {inAppCategory} {_grantIndex} granted after a watched video");
         _granting = false;
         if (_ended) End();
     }

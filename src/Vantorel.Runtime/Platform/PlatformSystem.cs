@@ -16,5 +16,6 @@ internal sealed class PlatformSystem : IRuntimeSystem
         Screen.Reset();
         Application.Reset();
         NativeCalls.Reset();
+        Push.Reset();
     }
 }

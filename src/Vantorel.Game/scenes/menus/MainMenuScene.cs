@@ -39,6 +39,7 @@ public static class MainMenuScene
 
         var play = PageKit.Button(root, "playBtn", UIAnchor.Left, 70f, 40f, 400f, 96f, "开始游戏", ev.LoadPlay, UiKit.AccentColor, 44);
         var settings = PageKit.ButtonBeside(play, Side.Below, 22f, "settingsBtn", "设置", ev.LoadSettings, PageKit.QuietButton, h: 80f);
+        PageKit.ButtonBeside(settings, Side.RightOf, 16f, "storeBtn", "商店", ev.LoadStore, UiKit.AccentColor, w: 180f);
         var more = PageKit.ButtonBeside(settings, Side.Below, 18f, "mgBtn", "更多游戏", ev.MoreGames, PageKit.QuietButton);
         var quitBtn = PageKit.ButtonBeside(more, Side.Below, 18f, "quitBtn", "退出游戏", null, PageKit.QuietButton);
         menu.playBtn = play.gameObject;
@@ -49,7 +50,6 @@ public static class MainMenuScene
         var share = PageKit.ButtonBeside(rate, Side.LeftOf, 16f, "lbBtn", "分享", null, PageKit.QuietButton, size: 30);
         var privacy = PageKit.ButtonBeside(share, Side.LeftOf, 16f, "privacyBtn", "隐私政策", menu.Onshowpr, PageKit.QuietButton, size: 30);
         var feedback = PageKit.ButtonBeside(privacy, Side.LeftOf, 16f, "gPlus", "反馈", ev.FeedBack, PageKit.QuietButton, size: 30);
-        PageKit.Button(root, "storeBtn", UIAnchor.TopRight, -40f, -40f, 200f, 80f, "商店", ev.LoadStore, UiKit.AccentColor, 36);
         menu.achBtn = rate.gameObject;
         menu.lbBtn = share.gameObject;
         menu.gPlus = feedback.GetComponent<Image>();
