@@ -110,6 +110,25 @@ def blocks(piece, a, b, pad=0.6):
     return True
 
 
+# Armour by level: tanks per area, an enemy helicopter in the areas listed, boats and an armed ship at sea.
+ARMOUR = {
+    5: dict(tanks=[0, 1, 0]), 12: dict(tanks=[0, 1, 0, 1], heli=[3]), 16: dict(tanks=[0, 1, 0, 1, 0], heli=[4]),
+    7: dict(boats=[1, 1, 1], ship=[2]), 9: dict(boats=[1, 1, 2, 1], ship=[3]), 14: dict(boats=[1, 2, 1, 2], ship=[2], heli=[3]),
+    17: dict(boats=[2, 1, 2, 2, 1], ship=[1, 3], heli=[4]), 20: dict(boats=[2, 2, 2, 2, 2], ship=[2, 4], heli=[4]),
+    6: dict(tanks=[0, 1, 0]), 8: dict(tanks=[0, 0, 1, 0]), 13: dict(tanks=[0, 1, 0, 0], heli=[3]), 18: dict(tanks=[0, 1, 0, 0, 1]),
+    19: dict(tanks=[0, 1, 0, 1, 0], heli=[4]), 10: dict(heli=[3]), 11: dict(heli=[3]), 15: dict(heli=[4]),
+}
+BAR = [-45, 34, 90, 9]
+
+
+# From which level on each kind joins the riflemen, and how many of them an area gets then.
+def mix(n):
+    patrols = 0 if n < 5 else 1 if n < 12 else 2
+    snipers = 0 if n < 7 else 1
+    shotguns = 0 if n < 9 else 1
+    return patrols, snipers, shotguns
+
+
 def rot(yaw_deg, x, z):
     """Local (x right, z forward) to world offset for a heading."""
     a = math.radians(yaw_deg)
@@ -238,6 +257,39 @@ class Level:
                     soldiers.append({"kind": "machineGunner", "position": pt(fight[0], h, fight[2]), "heading": look, "range": 90})
                     self.sights.append((eye, (fight[0], h, fight[2])))
                 continue
+            extra = i - gunners
+            if not ocean and self.n > 0 and extra < sum(mix(self.n)):
+                patrols, snipers, _ = mix(self.n)
+                if extra < patrols:
+                    # A patrol walks to and fro a few metres about where it fights until the alert stops it.
+                    # Toward and away from the helicopter, so both ends stay inside the aim limits.
+                    side = rot(look, 0, 3.5)
+                    ends = [(fight[0] - side[0], 0, fight[2] - side[1]), (fight[0] + side[0], 0, fight[2] + side[1])]
+                    for e in ends + [fight]:
+                        self.sights.append((eye, e))
+                    soldiers.append({"kind": "patrol", "position": pt(*fight), "heading": look, "speed": 2,
+                                     "range": 70, "rotationSpeed": 4,
+                                     "ends": [{"position": pt(*e), "heading": look} for e in ends]})
+                    continue
+                if extra < patrols + snipers:
+                    # The sniper lies far back on a tower and shoots from the moment its group wakes.
+                    sx, sz = rot(yaw + a, 0, 62 + rng.uniform(0, 10))
+                    spot = (hover[0] + sx, 0, hover[2] + sz)
+                    top = 9.0
+                    self.want("watchtower", spot, heading_to(spot, hover), (3.2, top / 0.7, 3.2), support=spot)
+                    self.sights.append((eye, (spot[0], top, spot[2])))
+                    soldiers.append({"kind": "sniper", "position": pt(spot[0], top, spot[2]), "heading": heading_to(spot, hover), "range": 140})
+                    continue
+                # The shotgunner comes forward from behind the group to close range.
+                bx, bz = rot(look, 0, -14)
+                start = (fight[0] + bx, 0, fight[2] + bz)
+                wx, wz = rot(look, 0, 8)
+                walk = (fight[0] + wx, 0, fight[2] + wz)
+                self.sights.append((eye, walk))
+                self.sights.append((eye, start))
+                soldiers.append({"kind": "shotgun", "position": pt(*start), "heading": look, "speed": 3, "range": 45,
+                                 "walkTo": {"position": pt(*walk), "heading": look}})
+                continue
             # Riflemen and hide-and-shoot soldiers wait behind and run to a post when the alert sounds.
             name = f"{['a', 'b', 'c', 'd', 'e'][k]}{i}"
             back = 5 + rng.uniform(0, 4)
@@ -273,6 +325,47 @@ class Level:
             self.want(dname, (hover[0] + dx, 0, hover[2] + dz), rng.uniform(0, 360), dsize)
         return posts, soldiers
 
+    def armour(self, k, hover, yaw, ocean):
+        """The area's vehicles: tanks on the ground ahead, an enemy helicopter swinging in front, boats and a gunship at sea."""
+        spec = ARMOUR.get(self.n, {})
+        rng = self.rng
+        ex, ez = rot(yaw, EYE[0], EYE[2])
+        eye = (hover[0] + ex, hover[1] + EYE[1], hover[2] + ez)
+        out = []
+        tanks = spec.get("tanks", [])
+        for t in range(tanks[k] if k < len(tanks) else 0):
+            a = rng.uniform(0, 28)
+            x, z = rot(yaw + a, 0, 48 + rng.uniform(0, 12))
+            at = (hover[0] + x, 0, hover[2] + z)
+            self.sights.append((eye, at))
+            self.sights.append((eye, (at[0], 1.0, at[2])))
+            out.append({"kind": "tank", "position": pt(*at), "heading": heading_to(at, hover),
+                        "guns": [{"offset": [0, 0, 0], "range": 120}], "health": 240, "healthBar": BAR})
+        if k in spec.get("heli", []):
+            def pose(side, dist, up):
+                x, z = rot(yaw + side, 0, dist)
+                p = (hover[0] + x, hover[1] + up, hover[2] + z)
+                return {"position": pt(*p), "rotation": [0, heading_to(p, hover), 0]}
+            start = pose(10, 180, 25)
+            out.append({"kind": "helicopter", "position": start["position"], "heading": start["rotation"][1],
+                        "flyIn": pose(12, 90, 12), "attackA": pose(5, 40, 6), "attackB": pose(25, 42, 8),
+                        "smoothPosition": 6, "smoothRotation": 3, "speed": 12,
+                        "guns": [{"offset": [-1.5, 0.25, -1.7], "range": 120}, {"offset": [1.5, 0.25, -1.7], "range": 120}],
+                        "health": 700, "healthBar": BAR})
+        boats = spec.get("boats", [])
+        for b in range(boats[k] if k < len(boats) else 0):
+            c = rot(yaw + rng.uniform(0, 25), 0, 30 + 10 * b)
+            centre = (hover[0] + c[0], 0, hover[2] + c[1])
+            r = 9 + 3 * b
+            loop = [pt(centre[0] + r * math.cos(i * math.pi / 2), 0, centre[2] + r * math.sin(i * math.pi / 2)) for i in range(4)]
+            out.append({"kind": "boat", "position": loop[0], "heading": 0, "route": loop, "speed": 7 + b, "rotationSpeed": 2})
+        if ocean and k in spec.get("ship", []):
+            x, z = rot(yaw + rng.uniform(-5, 30), 0, 75)
+            at = (hover[0] + x, 0, hover[2] + z)
+            out.append({"kind": "ship", "position": pt(*at), "heading": r1((heading_to(at, hover) + 90) % 360),
+                        "guns": [{"offset": [0, 0, 0], "range": 120}]})
+        return out
+
     def build(self):
         spec = self.spec
         ocean = self.theme == "ocean"
@@ -294,6 +387,7 @@ class Level:
                 yaw = yaw + turn
             hover = (pos[0], pos[1], pos[2])
             posts, soldiers = self.area(k, hover, yaw, count, gunners[k], ocean)
+            vehicles = self.armour(k, hover, yaw, ocean)
             prev_pos = start if k == 0 else areas[-1]["hover"]["position"]
             # Climb, cross at a height clear of every roof, and come down onto the hover point.
             route = [pt(prev_pos[0], cruise, prev_pos[2]), pt(hover[0], cruise, hover[2]), pt(hover[0], hover[1] + 2, hover[2])]
@@ -303,10 +397,12 @@ class Level:
                 "name": f"area{k + 1}",
                 "route": route,
                 "hover": {"position": pt(*hover), "rotation": [0, r1(yaw), 0]},
-                "quota": len(soldiers),
+                "quota": len(soldiers) + sum(1 for v in vehicles if v["kind"] in ("tank", "helicopter")),
                 "posts": posts,
                 "soldiers": soldiers,
             })
+            if vehicles:
+                areas[-1]["vehicles"] = vehicles
         frm = start
         for a in areas:
             for to in a["route"] + [a["hover"]["position"]]:

@@ -43,6 +43,7 @@ public static class GameStatics
         GameManager.lastPlayerHealth = 100f;
         GameManager.lastLevelScene = "";
         Hit_Head.isheadhit = false;
+        TrainMovement.enemyCount = 0;
         LevelFailed.failCount = 0;
         level.Timer.Minutes = 0f;
         level.Timer.Seconds = 0f;
@@ -77,6 +78,17 @@ public static class GameStatics
         SharePage.instance = null;
         MenuAdPage.instance = null;
         ButtonCanvasEvents.feedbackAddress = ButtonCanvasEvents.DefaultFeedbackAddress;
+
+        // the economy: the shop and its pop-ups, the gift clock and its due gift
+        economy.GunSelection._instance = null;
+        economy.GunSelection.selectedGun = 0;
+        economy.RefillEnergyPopUp._instance = null;
+        economy.RefillEnergyPopUp.refillPopUpIsShowing = false;
+        economy.FreeGiftTimer._instance = null;
+        economy.FreeGiftTimer.FreeGiftWon = false;
+        economy.GiftPage.GiftPageIsShowing = false;
+        economy.BonusPage._instance = null;
+        economy.WelcomeGiftPage.instance = null;
 
         // the store's offers
         offers.InAppController._Instance = null;

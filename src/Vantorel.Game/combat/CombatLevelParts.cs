@@ -19,6 +19,7 @@ public static class CombatLevelParts
         SoundObject(SoldierActions.RifleReport, ClipNames.EnemyRifle);
         SoundObject(SoldierActions.MachineGunReport, ClipNames.EnemyMachineGun);
         SoundObject(Hit_Rdx.BlastSoundObject, ClipNames.ExplosiveBox);
+        SoundObject(VehicleActions.TankShootSound, ClipNames.TankShot);
         if (GameObject.Find(AlertSoundObject) == null) SoundObject(AlertSoundObject, ClipNames.Alert);
         HealthCamera(scene.MainCamera);
     }

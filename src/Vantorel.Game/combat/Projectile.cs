@@ -250,7 +250,7 @@ public class Projectile : Behaviour, ITriggerEnterHandler
         }
         if (obj.CompareTag("blastObject")) obj.GetComponent<Hit_Object>()?.BlastObject();
         if (obj.CompareTag("rdxBox")) obj.GetComponent<Hit_Rdx>()?.BlastObject();
-        if (obj.CompareTag("TankAi")) obj.SendMessage(nameof(IVehicleDamage.DamageTank), 30);
-        if (obj.CompareTag("HelicopterAi")) obj.SendMessage(nameof(IVehicleDamage.DamageHeli), 300);
+        if (obj.CompareTag(enemies.VehicleKit.TankTag)) obj.SendMessage(nameof(Hit_Tank.DamageTank), 30);
+        if (obj.CompareTag(enemies.VehicleKit.HelicopterTag)) obj.SendMessage(nameof(Hit_Helicopter.DamageHeli), 300);
     }
 }

@@ -58,7 +58,8 @@ public sealed class SoldierData
     /// <summary>Seconds after its group wakes that the soldier is removed, killed or not.</summary>
     public float? RemoveAfter { get; set; }
 
-    /// <summary>Train drive: the soldier rides the train; its position is then taken from the train's start.</summary>
+    /// <summary>Train drive: the soldier rides the train; its position and heading are then in the train's frame
+    /// (from the engine, +z ahead along the track). Its post, if it runs to one, stays in the world.</summary>
     public bool OnTrain { get; set; }
 }
 
@@ -101,7 +102,8 @@ public sealed class VehicleData
     /// <summary>boat: turning rate in radians per second.</summary>
     public float? RotationSpeed { get; set; }
 
-    /// <summary>helicopter: one or more guns; tank and ship: exactly one. Offsets are from the vehicle, in its own axes.</summary>
+    /// <summary>helicopter: one or more guns; tank and ship: exactly one. Each gun's offset is from the model's own
+    /// muzzle (the tank's and the ship's cannon, the helicopter's chin gun), in the vehicle's axes; [0, 0, 0] is that muzzle.</summary>
     public List<GunData>? Guns { get; set; }
 
     /// <summary>helicopter, tank: hits of health before it blasts.</summary>
@@ -120,11 +122,12 @@ public sealed class VehicleData
     /// <summary>Seconds after its group wakes that the vehicle is removed, destroyed or not.</summary>
     public float? RemoveAfter { get; set; }
 
-    /// <summary>Train drive: the vehicle rides the train; its position is then taken from the train's start.</summary>
+    /// <summary>Train drive: the vehicle rides the train; its position and heading are then in the train's frame
+    /// (from the engine, +z ahead along the track).</summary>
     public bool OnTrain { get; set; }
 }
 
-/// <summary>A vehicle's gun: where its muzzle sits on the vehicle and how far it reaches.</summary>
+/// <summary>A vehicle's gun: where its muzzle sits, from the model's own muzzle, and how far it reaches.</summary>
 public sealed class GunData
 {
     public Vector3 Offset { get; set; }

@@ -25,7 +25,7 @@ public static class LevelBuilders
     static readonly Dictionary<string, DriveBuilder> Drives = new(StringComparer.Ordinal)
     {
         [LevelKinds.HelicopterDrive] = FlyAreas,
-        // [LevelKinds.TrainDrive] comes with the train.
+        [LevelKinds.TrainDrive] = RideTrain,
     };
 
     static readonly Dictionary<string, SoldierBuilder> Soldiers = new(StringComparer.Ordinal)
@@ -49,7 +49,11 @@ public static class LevelBuilders
 
     static readonly Dictionary<string, VehicleBuilder> Vehicles = new(StringComparer.Ordinal)
     {
-        // helicopter, tank, ship, boat and jeep come with their vehicle classes.
+        [LevelKinds.EnemyHelicopter] = VehicleKit.Helicopter,
+        [LevelKinds.Tank] = VehicleKit.Tank,
+        [LevelKinds.Ship] = VehicleKit.Ship,
+        [LevelKinds.Boat] = VehicleKit.Boat,
+        [LevelKinds.Jeep] = VehicleKit.Jeep,
     };
 
     public static DriveBuilder? Drive(string kind) => Drives.GetValueOrDefault(kind);
@@ -95,5 +99,27 @@ public static class LevelBuilders
             a.HoverPosition = area.Hover!.Position;
             a.HoverEuler = area.Hover.Rotation;
         }
+    }
+
+    /// <summary>
+    /// The train drive: the train's track and timings, and for each area after the first the helicopter's pose while
+    /// the train halts, read in the train's frame (the halt comes wherever the area's target is met).
+    /// </summary>
+    static void RideTrain(LevelData level, LevelSetup setup)
+    {
+        var train = level.Train!;
+        var t = new TrainSetup
+        {
+            Start = train.Start!.Position,
+            Heading = train.Start.Heading,
+            TrackEnd = train.TrackEnd,
+            ReachTime = train.ReachTime,
+            SmoothPosition = train.SmoothPosition,
+            SmoothRotation = train.SmoothRotation,
+            Cars = train.Cars,
+        };
+        for (int i = 1; i < level.Areas!.Count; i++)
+            t.Poses.Add((level.Areas[i].Hover!.Position, level.Areas[i].Hover!.Rotation));
+        setup.Train = t;
     }
 }

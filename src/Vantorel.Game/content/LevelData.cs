@@ -72,7 +72,8 @@ public sealed class HelicopterData
 /// </summary>
 public sealed class TrainData
 {
-    /// <summary>Where the train (its front car) stands at the start, and its heading.</summary>
+    /// <summary>Where the train (its engine) stands at the start. It faces along its track, toward <see cref="TrackEnd"/>;
+    /// the heading is used only when the two points share x and z.</summary>
     public SpotData? Start { get; set; }
 
     /// <summary>The end of the track the train runs toward.</summary>
@@ -134,7 +135,8 @@ public sealed class AreaData : GroupData
     public List<Vector3>? Route { get; set; }
 
     /// <summary>Helicopter drive: the pose held in the area. Train drive: the pose the helicopter moves to while
-    /// the train halts before this area (the first area is fought from the start pose).</summary>
+    /// the train halts before this area, in the train's frame (from the engine, +z ahead along the track), since
+    /// the train halts wherever the last area's target was met; the first area is fought from the start pose.</summary>
     public PoseData? Hover { get; set; }
 
     /// <summary>Kills that finish the area.</summary>

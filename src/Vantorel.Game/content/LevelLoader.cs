@@ -47,16 +47,20 @@ public static class LevelLoader
             StartEuler = start.Rotation,
             RewardForLevel = level.RewardForLevel,
             SecondPageText = level.SecondPageText,
-            BuildWorld = () => BuildWorld(theme, level),
         };
+        // Every id the groups build, for the parts that name one (the train's jeep).
+        var ids = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        setup.BuildWorld = () => BuildWorld(theme, level, setup, ids);
         foreach (var area in level.Areas!)
-            setup.Areas.Add(new AreaSetup { Quota = area.Quota, BuildEnemies = (group, player) => BuildGroup(area, group, player) });
+            setup.Areas.Add(new AreaSetup { Quota = area.Quota, BuildEnemies = (group, player) => BuildGroup(area, group, setup, ids, player) });
         drive(level, setup);
+        if (setup.Train != null && level.Train?.Jeep is { } jeep)
+            setup.Train.Jeep = () => ids.GetValueOrDefault(jeep);
         Sources.AddOrUpdate(setup, level);
         return setup;
     }
 
-    private static void BuildWorld(LevelTheme theme, LevelData level)
+    private static void BuildWorld(LevelTheme theme, LevelData level, LevelSetup setup, Dictionary<string, GameObject> ids)
     {
         var world = theme.BuildWorld(level);
         var props = new GameObject("Props", world.transform);
@@ -71,11 +75,11 @@ public static class LevelLoader
         }
         // The start group is awake from the first frame, whatever area the player is in.
         if (level.StartGroup != null)
-            BuildGroup(level.StartGroup, new GameObject("StartGroup", world.transform));
+            BuildGroup(level.StartGroup, new GameObject("StartGroup", world.transform), setup, ids);
     }
 
     /// <summary>Builds a group's soldiers and vehicles under its object, then its alternatives and timed removals.</summary>
-    private static void BuildGroup(GroupData data, GameObject group, GameObject? player = null)
+    private static void BuildGroup(GroupData data, GameObject group, LevelSetup setup, Dictionary<string, GameObject> ids, GameObject? player = null)
     {
         var parent = group.transform;
         var at = new GroupBuild(data, parent, player);
@@ -84,12 +88,15 @@ public static class LevelLoader
         {
             var built = (LevelBuilders.Soldier(s.Kind) ?? throw Unbuilt("soldier", s.Kind))(s, at);
             Place(built, s.Id, s.RemoveAfter, byId);
+            ForTheTrain(built, setup, s.OnTrain, s.Position, s.Heading);
         }
         foreach (var v in data.Vehicles ?? new List<VehicleData>())
         {
             var built = (LevelBuilders.Vehicle(v.Kind) ?? throw Unbuilt("vehicle", v.Kind))(v, at);
             Place(built, v.Id, v.RemoveAfter, byId);
+            ForTheTrain(built, setup, v.OnTrain, v.Position, v.Heading);
         }
+        foreach (var (id, built) in byId) ids[id] = built;
         foreach (var set in data.Alternatives ?? new List<List<string>>())
         {
             var choices = set.Select(id => byId[id]).ToArray();
@@ -101,6 +108,15 @@ public static class LevelLoader
                 r.allHealthGui = choices.Select(c => c.transform.FindDeep("HealthBar")?.gameObject).ToArray();
             });
         }
+    }
+
+    /// <summary>On a train level every enemy's kill counts for the train too, and a rider boards it.</summary>
+    private static void ForTheTrain(GameObject built, LevelSetup setup, bool onTrain, Vector3 offset, float heading)
+    {
+        if (setup.Train is not { } train) return;
+        if (built.GetComponent<DamageManager>() != null || built.GetComponent<VehicleReceiver>() != null)
+            built.AddComponent<OnDestroyEnemy>();
+        if (onTrain && train.Built != null) TrainKit.Board(built, train.Built.transform, offset, heading);
     }
 
     private static void Place(GameObject built, string? id, float? removeAfter, Dictionary<string, GameObject> byId)

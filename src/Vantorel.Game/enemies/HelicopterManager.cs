@@ -32,6 +32,9 @@ public class HelicopterManager : Behaviour
 
     public static HelicopterManager? _instance;
 
+    /// <summary>Enabled with a waypoint left on the route it flies (a train level's helicopter has none and never flies).</summary>
+    public bool IsFlying => isActiveAndEnabled && area >= 1 && area <= MaxAreas && currentWayPoint < Route(area).Length;
+
     protected override void Start()
     {
         _instance = this;

@@ -48,6 +48,7 @@ public static class Bot
     {
         Stop();
         RunOver = false;
+        BotShop.LostLevels.Clear();
     }
 
     internal static void EndRun()

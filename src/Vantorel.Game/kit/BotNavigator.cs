@@ -21,12 +21,16 @@ public sealed class BotNavigator
         [SceneNames.Settings] = ["BackBtn"],
         [SceneNames.LevelCompleted] = ["NextBtn"],
         [SceneNames.LevelFailed] = ["RetryBtn"],
+        [SceneNames.GunSelection] = ["SelectBtn"],
     };
 
     /// <summary>What the bot would press on this screen now, or null (nothing to do, or a level to play).</summary>
     public static Button? Choose(string scene)
     {
         if (!Choices.TryGetValue(scene, out var names)) return null;
+        if (string.Equals(scene, SceneNames.GunSelection, StringComparison.OrdinalIgnoreCase)) return BotShop.Choose();
+        // After a loss, the shop first when a better gun can be had.
+        if (string.Equals(scene, SceneNames.LevelFailed, StringComparison.OrdinalIgnoreCase) && BotShop.CanUpgrade()) names = ["UpgradeBtn", .. names];
         var offered = UIFocus.Reachable();
         if (offered.Count == 0) return null;
         // A pop-up on top is answered first: its own buttons are all that can be reached.

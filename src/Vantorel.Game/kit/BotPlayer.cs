@@ -117,6 +117,8 @@ public sealed class BotPlayer : Behaviour
 
     private void SceneChanged()
     {
+        if (string.Equals(_sceneSeen, SceneNames.LevelFailed, StringComparison.OrdinalIgnoreCase))
+            BotShop.LostLevels.Add(Vantorel.Game.menus.LevelSelection.selectedLevel);
         LetGo();
         _enemies.Clear();
         _enemiesOf = null;
@@ -177,7 +179,7 @@ public sealed class BotPlayer : Behaviour
         }
 
         var heli = HelicopterManager._instance;
-        bool flying = heli != null && heli.isActiveAndEnabled;
+        bool flying = heli != null && heli.IsFlying;
         bool gliding = heli != null && Tween.IsTweening(heli.gameObject);
         var rc = Aim(gm);
         if (rc != null)
@@ -200,9 +202,11 @@ public sealed class BotPlayer : Behaviour
         // A knot of soldiers is worth a grenade when the launcher may be taken; one left alone is not.
         var rack = BotSight.Rack();
         bool launcher = rack != null && rack.selectedGun == LauncherIndex;
+        // Armour takes the launcher too: a grenade's blast does what dozens of rounds would.
         int group = GroupAround(target);
-        if (!launcher && group >= 3 && rack != null && rack.canChange) _hands.Tap(hud.gunChangeButton);
-        else if (launcher && group < 2) _hands.Tap(hud.gunChangeButton);
+        bool wantLauncher = target.IsVehicle || group >= 3;
+        if (!launcher && wantLauncher && rack != null && rack.canChange) _hands.Tap(hud.gunChangeButton);
+        else if (launcher && !target.IsVehicle && group < 2) _hands.Tap(hud.gunChangeButton);
 
         var (muzzle, forward, up, right) = BotSight.AimFrame(cam);
         target.Choose(muzzle, _options.BodyShots);
@@ -216,7 +220,8 @@ public sealed class BotPlayer : Behaviour
         // An explosive box among two or more soldiers takes them all with one round.
         var box = launcher || !_options.UseProps ? null : BoxWorthAShot(muzzle, rc);
         target.Observe(Time.time);
-        Vector3 point = launcher ? GroupCentre(target) : box != null ? box.transform.position : target.LeadPoint(muzzle);
+        Vector3 point = launcher && !target.IsVehicle ? GroupCentre(target) : box != null ? box.transform.position
+            : target.LeadPoint(muzzle, launcher ? BotTarget.GrenadeSpeed : BotTarget.RoundSpeed);
         var (errX, errY) = BotSight.Errors(muzzle, forward, up, right, point);
         float err = MathF.Sqrt(errX * errX + errY * errY);
         if (err < _bestErrorOnTarget - 0.05f)
@@ -337,6 +342,8 @@ public sealed class BotPlayer : Behaviour
         _enemies.Clear();
         foreach (var dm in GameObject.FindObjectsOfType<DamageManager>(includeInactive: true))
             _enemies.Add(new BotTarget(dm));
+        foreach (var vehicle in GameObject.FindObjectsOfType<VehicleReceiver>(includeInactive: true))
+            _enemies.Add(new BotTarget(vehicle));
         _boxes.Clear();
         _boxes.AddRange(GameObject.FindObjectsOfType<Hit_Rdx>(includeInactive: true));
     }

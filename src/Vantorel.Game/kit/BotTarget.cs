@@ -4,16 +4,26 @@ using Vantorel.Runtime.Physics;
 
 namespace Vantorel.Game.kit;
 
-/// <summary>One soldier as the autoplayer sees it: alive or not, where its head is, whether it can be seen.</summary>
+/// <summary>
+/// One enemy as the autoplayer sees it: a soldier (alive or not, where its head is) or an armoured vehicle (a tank or
+/// a helicopter, aimed at the middle of its hull), and whether it can be seen.
+/// </summary>
 public sealed class BotTarget
 {
     private const float HeadRadius = 0.13f;
     private const float BodyRadius = 0.3f;
+    private const float HullRadius = 1.1f;
 
     /// <summary>How fast a player's round flies: its launch force on its mass over one physics step.</summary>
     public const float RoundSpeed = 300f;
 
-    private readonly DamageManager _soldier;
+    /// <summary>How fast a grenade flies, worked out the same way (it is four times as heavy).</summary>
+    public const float GrenadeSpeed = 75f;
+
+    private readonly DamageManager? _soldier;
+    private readonly VehicleReceiver? _vehicle;
+    private readonly BoxCollider? _hull;
+    private readonly Transform _root;
     private readonly Transform? _head;
     private readonly EnemySniper? _sniper;
     private Vector3 _lastSeen;
@@ -22,17 +32,28 @@ public sealed class BotTarget
     public BotTarget(DamageManager soldier)
     {
         _soldier = soldier;
+        _root = soldier.transform;
         _head = soldier.GetComponentInChildren<Hit_Head>(includeInactive: true)?.transform;
         _sniper = soldier.GetComponent<EnemySniper>();
+    }
+
+    public BotTarget(VehicleReceiver vehicle)
+    {
+        _vehicle = vehicle;
+        _root = vehicle.transform;
+        _hull = vehicle.GetComponent<BoxCollider>();
     }
 
     /// <summary>A sniper whose glint and laser give its next shot away: the one to take first.</summary>
     public bool Warning => _sniper != null && _sniper.IsWarning;
 
-    /// <summary>How fast the soldier moves, from where it was seen last.</summary>
+    /// <summary>A tank or a helicopter: worth the launcher, and never a head shot.</summary>
+    public bool IsVehicle => _vehicle != null;
+
+    /// <summary>How fast the target moves, from where it was seen last.</summary>
     public Vector3 Velocity { get; private set; }
 
-    /// <summary>Looks at the soldier once a frame while aiming at it, so a walking one can be led.</summary>
+    /// <summary>Looks at the target once a frame while aiming at it, so a moving one can be led.</summary>
     public void Observe(float now)
     {
         var p = Position;
@@ -42,39 +63,43 @@ public sealed class BotTarget
         _lastSeenAt = now;
     }
 
-    /// <summary>Where to aim from so far away that a round meets the soldier where it will be.</summary>
-    public Vector3 LeadPoint(Vector3 from)
+    /// <summary>Where to aim from so far away that a round of that speed meets the target where it will be.</summary>
+    public Vector3 LeadPoint(Vector3 from, float speed = RoundSpeed)
     {
         var p = AimPoint();
-        return p + Velocity * (Vector3.Distance(from, p) / RoundSpeed);
+        return p + Velocity * (Vector3.Distance(from, p) / speed);
     }
 
-    public DamageManager Soldier => _soldier;
+    /// <summary>The soldier's health; null for a vehicle.</summary>
+    public DamageManager? Soldier => _soldier;
 
-    /// <summary>Until this game time the bot leaves the soldier alone (it could not get a line on it).</summary>
+    /// <summary>Until this game time the bot leaves the target alone (it could not get a line on it).</summary>
     public float SkipUntil { get; set; }
 
-    public bool Alive =>
-        !_soldier.gameObject.IsDestroyed && _soldier.gameObject.activeInHierarchy && !_soldier.IsDead && _soldier.hp > 0;
+    public bool Alive => !_root.gameObject.IsDestroyed && _root.gameObject.activeInHierarchy &&
+                         (_soldier != null ? !_soldier.IsDead && _soldier.hp > 0 : !_vehicle!.Blasted);
 
-    public Vector3 Position => _soldier.transform.position;
+    public Vector3 Position => _root.position;
 
     private bool _bodyOnly;
 
     /// <summary>
     /// The head when it can be seen (one hit kills), else the chest; <see cref="Choose"/> decides which
-    /// from where the player looks.
+    /// from where the player looks. A vehicle's is the middle of its hull.
     /// </summary>
-    public Vector3 AimPoint() => _head != null && !_bodyOnly ? _head.position : Chest;
+    public Vector3 AimPoint() => _vehicle != null ? Hull : _head != null && !_bodyOnly ? _head.position : Chest;
 
-    private Vector3 Chest => _soldier.transform.position + new Vector3(0f, 1.1f, 0f);
+    private Vector3 Chest => _root.position + new Vector3(0f, 1.1f, 0f);
+
+    private Vector3 Hull => _hull != null ? _root.position + Quat.Rotate(_root.rotation, _hull.center) : _root.position;
 
     /// <summary>How big the aim point is, for the bot's "on target" judgement.</summary>
-    public float Radius => _head != null && !_bodyOnly ? HeadRadius : BodyRadius;
+    public float Radius => _vehicle != null ? HullRadius : _head != null && !_bodyOnly ? HeadRadius : BodyRadius;
 
     /// <summary>Picks the head, or the chest when cover hides the head; false when neither can be seen.</summary>
     public bool Choose(Vector3 eye, bool bodyShots = false)
     {
+        if (_vehicle != null) return Clear(eye, Hull);
         _bodyOnly = bodyShots;
         if (bodyShots) return Clear(eye, Chest);
         if (_head == null || Clear(eye, _head.position)) return _head != null || Clear(eye, Chest);
@@ -93,6 +118,6 @@ public sealed class BotTarget
         if (!Physics.Raycast(eye, to / d, out var hit, d + 0.5f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
             return true;
         var t = hit.transform;
-        return t != null && (t == _soldier.transform || t.IsChildOf(_soldier.transform));
+        return t != null && (t == _root || t.IsChildOf(_root));
     }
 }

@@ -113,12 +113,17 @@ public class ButtonCanvasEvents : Behaviour
 
     public void LoadOnStore() => SceneManager.LoadScene(SceneNames.Store);
 
-    /// <summary>The level start; the energy rule comes with the shop, so for now it starts at once.</summary>
-    public void LoadGame()
+    /// <summary>
+    /// The level start: the energy rule decides; when it lets the level start, the fade and the load follow.
+    /// True when the start goes ahead.
+    /// </summary>
+    public bool LoadGame()
     {
         Click();
+        if (!economy.EnergyRule.TryStartLevel()) return false;
         FadeOutBg();
         Invoke(nameof(OnLoadGame), 0.5f);
+        return true;
     }
 
     public void OnLoadGame()
@@ -126,6 +131,8 @@ public class ButtonCanvasEvents : Behaviour
         Loading.nextlevel = SceneNames.Level(LevelSelection.selectedLevel);
         SceneManager.LoadScene(SceneNames.Loading);
     }
+
+    public void LoadEnergyBarInGunSelection() => economy.GunSelection._instance?.refillPopUp?.SetActive(true);
 
     public void LoadEnergyBarInLevelSelection() => LevelSelection._instance?.refillPopUp?.SetActive(true);
 

@@ -23,13 +23,6 @@ public class LoadCurrentLevel : Behaviour
     public void LoadNext()
     {
         Log.Info("clicked");
-        // Until the gun shop exists, the level starts straight through the loading screen.
-        if (SceneManager.Exists(SceneNames.GunSelection))
-        {
-            SceneManager.LoadScene(SceneNames.GunSelection);
-            return;
-        }
-        Loading.nextlevel = SceneNames.Level(LevelSelection.selectedLevel);
-        SceneManager.LoadScene(SceneNames.Loading);
+        SceneManager.LoadScene(SceneNames.GunSelection);
     }
 }

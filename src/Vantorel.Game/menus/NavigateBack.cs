@@ -44,12 +44,13 @@ public class NavigateBack : Behaviour
 
     static void BackFromPopUps(string target)
     {
-        var refill = LevelSelection._instance?.refillPopUp;
-        if (refill != null && refill.activeSelf)
+        if (economy.RefillEnergyPopUp.refillPopUpIsShowing && economy.RefillEnergyPopUp._instance is { IsDestroyed: false } refill)
         {
-            refill.SetActive(false);
+            refill.ClosePopUp();
             return;
         }
+        // Any other pop-up of the economy (the bonus page) closes before the screen is left.
+        if (economy.BonusPage.CloseIfOpen() || economy.WelcomeGiftPage.CloseIfOpen()) return;
         if (LevelSelection.claimPopUpIshowing)
         {
             LevelSelection.ClaimWelcome();

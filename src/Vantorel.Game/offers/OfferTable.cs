@@ -42,11 +42,7 @@ public static class OfferTable
     }
 
     /// <summary>Adds coins to the stored total; a total near the top stays at the top instead of turning negative.</summary>
-    public static void AddCoins(int coins)
-    {
-        long sum = (long)PrefStore.GetInt(PrefKeys.TotalMoney) + coins;
-        PrefStore.SetInt(PrefKeys.TotalMoney, (int)Math.Clamp(sum, 0, int.MaxValue));
-    }
+    public static void AddCoins(int coins) => StoredProgress.AddCoins(coins);
 
     /// <summary>Every gun but the first, which is always owned (the launcher, gun 5, too).</summary>
     public static void AllGuns()
@@ -59,5 +55,8 @@ public static class OfferTable
     /// <summary>An open gun shop hides the price of every gun, now owned.</summary>
     static void RefreshShop()
     {
+        var shop = economy.GunSelection._instance;
+        if (shop == null || shop.IsDestroyed) return;
+        foreach (var item in GameObject.FindObjectsOfType<economy.LoadCurrentGun>(true)) item.costLable?.SetActive(false);
     }
 }

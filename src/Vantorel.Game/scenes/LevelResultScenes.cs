@@ -81,6 +81,11 @@ public static class LevelResultScenes
             share.interactable = false;
         });
         lc.shareBtn = share.gameObject;
+        // The free gift, shown when the gift clock says one is due.
+        lc.freeGiftPopup = EconomyPages.GiftPopUp(UiKit.Canvas("GiftCanvas", 20).transform);
+        economy.FreeGiftTimer.Ensure();
+        var total = lc.totalMoneyTxt;
+        total.gameObject.Add<economy.CoinCounter>(c => c.label = total);
         KeysReach(canvas);
     }
 

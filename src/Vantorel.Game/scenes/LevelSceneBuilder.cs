@@ -1,5 +1,6 @@
 using Vantorel.Game.combat;
 using Vantorel.Game.content;
+using Vantorel.Game.enemies;
 using Vantorel.Game.level;
 using Vantorel.Game.weapon;
 using Vantorel.Runtime.Rendering;
@@ -50,12 +51,16 @@ public static class LevelSceneBuilder
         // The route to area 2 arrives at once when it is empty, so one area alone can never be judged.
         if (setup.Areas.Count < 2) Log.Warn($"level scene '{sceneName}' has {setup.Areas.Count} area(s); a level needs two to be won");
 
-        // 1. world, and its music
+        // 1. world: the light, the train when it drives the areas (the enemies riding it board it), the level's
+        //    world, and its music
         BuildLight();
+        if (setup.Train != null) TrainKit.Build(setup.Train);
         setup.BuildWorld?.Invoke();
         LevelMusic.Build();
-        // 2. rig: helicopter, view rig, routes, and the area groups with their enemies
+        // 2. rig: helicopter, view rig, routes, and the area groups with their enemies; the train takes the
+        //    helicopter and the groups it drives
         var rig = LevelRigBuilder.Build(setup);
+        if (setup.Train != null) TrainKit.Wire(setup.Train, setup, rig);
         // 3. HUD: clock, crosshairs, buttons bound by name to the rack and the scope
         var controls = LevelHudBuilder.Build(rig);
         // 4. the level manager
@@ -86,6 +91,8 @@ public static class LevelSceneBuilder
         CombatLevelParts.AttachTo(scene);
         // 8. content: what the level file says of the parts above (the aim limits)
         LevelLoader.ApplySceneValues(scene);
+        // 9. the run's free-gift clock, which counts play in levels (made here too when a run starts in a level)
+        economy.FreeGiftTimer.Ensure();
         Current = scene;
         return scene;
     }

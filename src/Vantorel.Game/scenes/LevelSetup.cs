@@ -31,6 +31,33 @@ public sealed class LevelSetup
 
     /// <summary>How many area groups the helicopter may finish; more than the areas listed keeps later routes open.</summary>
     public int? TotalAreaGroups;
+
+    /// <summary>The train that carries the helicopter and drives the areas; null when the helicopter flies its routes.</summary>
+    public TrainSetup? Train;
+}
+
+/// <summary>
+/// A train drive: where the train stands and runs to, when it starts, how the helicopter moves between areas, and the
+/// helicopter's pose for each later area, in the train's own frame (the train halts wherever the area's target is met).
+/// </summary>
+public sealed class TrainSetup
+{
+    public Vector3 Start;
+    public float Heading;
+    public Vector3 TrackEnd;
+    public float ReachTime = 3f;
+    public float SmoothPosition = 6f;
+    public float SmoothRotation = 4f;
+    public int Cars = 3;
+
+    /// <summary>The helicopter's pose for area k + 2 at entry k, relative to the train's engine.</summary>
+    public List<(Vector3 Position, Vector3 Euler)> Poses { get; } = new();
+
+    /// <summary>Finds the jeep the train wakes in the second area among the built groups; none when null.</summary>
+    public Func<GameObject?>? Jeep;
+
+    /// <summary>The train once built (first in the scene, so the enemies riding it can board).</summary>
+    public GameObject? Built;
 }
 
 /// <summary>One area of a level: the route there, the hover pose, the kills that finish it and its enemies.</summary>

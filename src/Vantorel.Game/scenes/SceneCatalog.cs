@@ -11,6 +11,8 @@ public static class SceneCatalog
     {
         GameStatics.Install();
         menus.MenuScenes.Register();
+        GunSelectionScene.Register();
+        EconomyShowcase.Register();
         LevelSceneBuilder.RegisterScenes();
         models.ModelShowcase.RegisterAll();
     }

@@ -7,6 +7,15 @@ public interface IPrefBackend : IDisposable
     void Set(string key, PrefValue value);
     int Count { get; }
 
+    /// <summary>
+    /// Several values at once, seen together by every later read and made durable in the same commit, so a
+    /// crash never keeps some of them without the others (a purchase: the gun and the coins paid).
+    /// </summary>
+    void SetMany(ReadOnlySpan<KeyValuePair<string, PrefValue>> values)
+    {
+        foreach (var (key, value) in values) Set(key, value);
+    }
+
     /// <summary>Every key and value now (a recording of a run starts from it).</summary>
     List<KeyValuePair<string, PrefValue>> Snapshot();
 

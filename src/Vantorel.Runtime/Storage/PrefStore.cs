@@ -71,6 +71,20 @@ public static class PrefStore
 
     public static void SetString(string key, string? value) => _backend.Set(Key(key), PrefValue.Of(value ?? ""));
 
+    /// <summary>
+    /// Writes several keys as one change: a later read sees all of them, and a crash keeps all of them or
+    /// none. Purchases, claims and refills use it so money is never paid without the thing bought.
+    /// </summary>
+    public static void SetMany(params ReadOnlySpan<KeyValuePair<string, PrefValue>> values)
+    {
+        foreach (var (key, _) in values) Key(key);
+        _backend.SetMany(values);
+    }
+
+    public static KeyValuePair<string, PrefValue> Entry(string key, int value) => new(key, PrefValue.Of(value));
+    public static KeyValuePair<string, PrefValue> Entry(string key, float value) => new(key, PrefValue.Of(value));
+    public static KeyValuePair<string, PrefValue> Entry(string key, string value) => new(key, PrefValue.Of(value));
+
     /// <summary>True when the key holds a value of any kind.</summary>
     public static bool HasKey(string key) => _backend.TryGet(Key(key), out _);
 

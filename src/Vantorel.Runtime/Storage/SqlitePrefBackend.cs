@@ -86,6 +86,21 @@ public sealed class SqlitePrefBackend : IPrefBackend
         }
     }
 
+    public void SetMany(ReadOnlySpan<KeyValuePair<string, PrefValue>> values)
+    {
+        // One hold of the map lock: the writer's snapshot takes all of them or none.
+        lock (_mapGate)
+        {
+            foreach (var (key, value) in values)
+            {
+                if (_map.TryGetValue(key, out var old) && old == value) continue;
+                _map[key] = value;
+                _dirty[key] = value;
+            }
+            if (_dirty.Count > 0) ScheduleFlush();
+        }
+    }
+
     // Under _mapGate. Only the first change since the last commit sets the timer, so a key written every
     // frame cannot keep postponing the commit.
     private void ScheduleFlush()

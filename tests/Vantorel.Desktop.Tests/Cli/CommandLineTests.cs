@@ -173,6 +173,23 @@ public sealed class CommandLineTests
     }
 
     // The README's "play" command passes nothing; it opened the developers' empty sandbox, a blank window.
+    /// <summary>Integer keys of a finished run's store file, in the order asked (-1 for a missing key).</summary>
+    static int[] StoredInts(string dir, params string[] keys)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dir, "store.db"), Pooling = false, Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly,
+        }.ToString());
+        db.Open();
+        return keys.Select(k =>
+        {
+            using var c = db.CreateCommand();
+            c.CommandText = "SELECT ival FROM prefs WHERE key = $k";
+            c.Parameters.AddWithValue("$k", k);
+            return c.ExecuteScalar() is long v ? (int)v : -1;
+        }).ToArray();
+    }
+
     [Fact]
     public void APlainStartWithTheBotPlaysFromTheMenuThroughTheMapIntoLevelOne()
     {
@@ -186,9 +203,12 @@ public sealed class CommandLineTests
             var log = File.ReadAllText(Path.Combine(dir, "vantorel.log"));
             Assert.Contains("start: scene Menu,", log);
             var scenes = log.Split('\n').Where(l => l.Contains("scene loaded: ")).Select(l => l[(l.IndexOf("scene loaded: ", StringComparison.Ordinal) + 14)..].Trim()).ToArray();
-            Assert.Equal(new[] { "Menu", "LevelSelection", "Loading", "Level1", "LevelCompleted" }, scenes);
+            Assert.Equal(new[] { "Menu", "LevelSelection", "GunSelection", "Loading", "Level1", "LevelCompleted" }, scenes);
             // Chosen on the level map: winning it unlocks level 2.
             Assert.Contains(" total levels unlocked 2", log);
+            // The shop's lesson was done with the first gun; the level cost 2 units of a full bar and the win gave one back.
+            var stored = StoredInts(dir, "currentGunSelected", "showTutorial", "NoOfEnergies", "energyAssignKey");
+            Assert.Equal(new[] { 0, 1, 11, 1 }, stored);
         }
         finally
         {

@@ -56,6 +56,10 @@ public sealed class StoreCrashTests : IDisposable
             }
 
             var stored = ReadStore();
+            // A purchase is on disk whole or not at all: the gun with its price paid.
+            if (stored.TryGetValue("stress.guns", out int guns))
+                Assert.True(guns * 7 == stored.GetValueOrDefault("stress.paid"), $"round {round}: {guns} guns, {stored.GetValueOrDefault("stress.paid")} coins paid");
+            else Assert.False(stored.ContainsKey("stress.paid"), $"round {round}: coins paid for no gun");
             foreach (var (key, value) in committed)
             {
                 Assert.True(stored.TryGetValue(key, out int got), $"round {round}: {key} lost");
@@ -63,6 +67,7 @@ public sealed class StoreCrashTests : IDisposable
             }
         }
         Assert.True(committed.GetValueOrDefault("stress.i0") > 0, "nothing was ever committed");
+        Assert.True(ReadStore().GetValueOrDefault("stress.guns") > 0, "no purchase was ever committed");
         Assert.Equal(14, kills);
         Assert.True(killsMidRun >= 7);
         Assert.Empty(Directory.GetFiles(_dir, "store.db.unreadable-*"));

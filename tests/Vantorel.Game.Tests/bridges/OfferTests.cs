@@ -66,6 +66,20 @@ public sealed class OfferTests
         Assert.False(map.lockSymbols[5]!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(4, false)]
+    [InlineData(3, false)]
+    public void All_guns_hide_the_prices_of_an_open_gun_shop_only_for_index_1(int index, bool hidden)
+    {
+        SceneManager.LoadScene(SceneNames.GunSelection);
+        Engine.StepFrames(2, Frame);
+        var labels = GameObject.FindObjectsOfType<Vantorel.Game.economy.LoadCurrentGun>(true).Select(g => g.costLable).OfType<GameObject>().ToList();
+        Assert.Contains(labels, l => l.activeSelf);
+        OfferTable.Grant(true, index);
+        Assert.Equal(hidden, labels.All(l => !l.activeSelf));
+    }
+
     static BuyItem OpenStoreOffer(int index, BuyItem.InAppCategory category)
     {
         SceneManager.LoadScene(SceneNames.Store);

@@ -62,7 +62,8 @@ public class BotPlaysLevelsTests
         }
     }
 
-    // Every shipped level is won with the first rifle: the bot plays it as on the level map, to the win.
+    // Every shipped level is won with a gun a player has by then: the first rifle up to level 5, then the
+    // guns the coins of the levels before buy in the shop (25000 for gun 2 by level 6, 100000 for gun 4 by 15).
     public static TheoryData<int> LaterLevels()
     {
         var levels = new TheoryData<int>();
@@ -77,7 +78,7 @@ public class BotPlaysLevelsTests
         try
         {
             GameRandom.SetSeed(7);
-            GameLaunch.ChooseGun(0);
+            GameLaunch.ChooseGun(level switch { <= 5 => 0, <= 10 => 2, <= 14 => 3, <= 17 => 4, _ => 6 });
             Assert.True(GameLaunch.ChooseLevel(level));
             Bot.Start(new BotOptions());
             SceneManager.LoadScene(SceneNames.Level(level));

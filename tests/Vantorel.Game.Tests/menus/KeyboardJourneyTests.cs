@@ -50,6 +50,14 @@ public sealed class KeyboardJourneyTests : IDisposable
         Key(KeyCode.RightArrow);
         Assert.Equal("Level2", Focused);
         Key(KeyCode.LeftArrow);
+        Key(KeyCode.Return, 1f);
+        Assert.Equal(SceneNames.GunSelection, SceneManager.ActiveSceneName);
+
+        // The shop greets a new player; then the lesson: the first gun is equipped with Enter and the level starts.
+        Assert.Equal("ClaimBtn", Focused);
+        Key(KeyCode.Return);
+        Key(KeyCode.Tab);
+        Assert.Equal("SelectBtn", Focused);
         Key(KeyCode.Return, 1.5f);
         Assert.Equal(SceneNames.Level(1), SceneManager.ActiveSceneName);
 
@@ -69,10 +77,12 @@ public sealed class KeyboardJourneyTests : IDisposable
     public void Escape_answers_on_every_menu_screen()
     {
         Vantorel.Runtime.Storage.PrefStore.SetInt(Vantorel.Game.progress.PrefKeys.RewardClaimed, 1);
+        Vantorel.Runtime.Storage.PrefStore.SetInt(Vantorel.Game.progress.PrefKeys.ShowTutorial, 1);
         var steps = new (string open, string after)[]
         {
             (SceneNames.Settings, SceneNames.Menu),
             (SceneNames.LevelSelection, SceneNames.Menu),
+            (SceneNames.GunSelection, SceneNames.LevelSelection),
             (SceneNames.LevelCompleted, SceneNames.LevelSelection),
             (SceneNames.LevelFailed, SceneNames.LevelSelection),
         };

@@ -55,11 +55,11 @@ public sealed class NavigationTests : IDisposable
     [InlineData(SceneNames.Menu, "settingsBtn", SceneNames.Settings)]
     [InlineData(SceneNames.LevelSelection, "BackBtn", SceneNames.Menu)]
     [InlineData(SceneNames.LevelSelection, "SettingsBtn", SceneNames.Settings)]
-    [InlineData(SceneNames.LevelSelection, "Level1", Level1)]
+    [InlineData(SceneNames.LevelSelection, "Level1", SceneNames.GunSelection)]
     [InlineData(SceneNames.LevelCompleted, "NextBtn", SceneNames.LevelSelection)]
     [InlineData(SceneNames.LevelCompleted, "HomeBtn", SceneNames.Menu)]
     [InlineData(SceneNames.LevelFailed, "RetryBtn", Level1)]
-    [InlineData(SceneNames.LevelFailed, "UpgradeBtn", SceneNames.LevelSelection)]
+    [InlineData(SceneNames.LevelFailed, "UpgradeBtn", SceneNames.GunSelection)]
     [InlineData(SceneNames.LevelFailed, "HomeBtn", SceneNames.Menu)]
     public void A_button_leads_to_its_screen(string from, string button, string to)
     {
@@ -166,8 +166,7 @@ public sealed class NavigationTests : IDisposable
         Run(0.25f);
         Assert.Equal(SceneNames.LevelSelection, SceneManager.ActiveSceneName);
         Run(0.1f);
-        Assert.Equal(SceneNames.Loading, SceneManager.ActiveSceneName);
-        Assert.Equal(SceneNames.Level(2), Loading.nextlevel);
+        Assert.Equal(SceneNames.GunSelection, SceneManager.ActiveSceneName);
     }
 
     [Fact]

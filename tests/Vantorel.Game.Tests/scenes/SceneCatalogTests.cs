@@ -24,8 +24,9 @@ public sealed class SceneCatalogTests
         LevelSelection.selectedLevel = SceneNames.LevelNumber(scene) is > 0 and var n ? n : 1;
         SceneManager.LoadScene(scene);
         Engine.StepFrames(30, 1f / 60f);
-        // The loading screen moves on by itself, to the main menu when nothing else was asked for.
-        Assert.Equal(scene == SceneNames.Loading ? SceneNames.Menu : scene, SceneManager.ActiveSceneName);
+        // The loading screen moves on by itself, to the main menu when nothing else was asked for; the shop's
+        // picture scenes open the real shop or won screen.
+        Assert.Equal(scene == SceneNames.Loading ? SceneNames.Menu : EconomyShowcase.Opens(scene) ?? scene, SceneManager.ActiveSceneName);
         Assert.Empty(LoggedErrors.Peek());
     }
 

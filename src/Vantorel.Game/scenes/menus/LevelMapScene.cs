@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorel.Game.economy;
 using Vantorel.Game.level;
 using Vantorel.Game.menus;
 using Vantorel.Runtime.Rendering;
@@ -66,6 +67,7 @@ public static class LevelMapScene
         map.levelsL = levelsL;
         map.totalCoinsTxt = coins;
         map.claimRewardPopUp = claim;
+        Economy(root, map);
     }
 
     /// <summary>The share of the levels won so far, filling once as the map opens.</summary>
@@ -83,6 +85,18 @@ public static class LevelMapScene
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
         fill.gameObject.Add<BarFillAnimation>(b => b.toValue = won / (float)SceneNames.LevelCount);
+    }
+
+    /// <summary>The economy on the map: the energy bar with its refill pop-up, and the bonus page behind its button.</summary>
+    static void Economy(Transform root, LevelSelection map)
+    {
+        var pages = PageKit.Screen("EconomyPages", 21).transform;
+        map.refillPopUp = EconomyPages.RefillPopUp(pages).gameObject;
+        var coins = map.totalCoinsTxt;
+        coins?.gameObject.Add<CoinCounter>(c => c.label = coins);
+        EconomyPages.EnergyBar(root, UIAnchor.BottomLeft, 30f, 12f, () => map.refillPopUp?.SetActive(true), out _, timerBeside: true);
+        EconomyPages.BonusPopUp(pages, out var bonusPage);
+        EconomyPages.BonusButton(root, UIAnchor.BottomRight, -30f, 12f, bonusPage);
     }
 
     /// <summary>The coin total left of the given top-right button.</summary>

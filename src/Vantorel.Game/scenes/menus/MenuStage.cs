@@ -15,15 +15,19 @@ public sealed class MenuStage
 
     public required GameObject Canvas { get; init; }
     public required ButtonCanvasEvents Events { get; init; }
+    public required Camera Camera { get; init; }
     public Transform Root => Canvas.transform;
 
-    /// <summary>Builds the stage; with a city the camera looks over rooftops instead of a plain backdrop.</summary>
-    public static MenuStage Build(string name, bool city, bool music, bool drift = false)
+    /// <summary>
+    /// Builds the stage; with a city the camera looks over rooftops instead of a plain backdrop. Without a
+    /// cover the canvas lets the camera's own view through (the shop's guns).
+    /// </summary>
+    public static MenuStage Build(string name, bool city, bool music, bool drift = false, bool cover = true)
     {
         var rig = new GameObject("CameraRig");
         if (drift) rig.tag = MainMenu.TweenCameraTag;
         var cam = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
-        cam.Add<Camera>(c =>
+        var camera = cam.Add<Camera>(c =>
         {
             c.clearFlags = city ? CameraClearFlags.Skybox : CameraClearFlags.SolidColor;
             c.backgroundColor = Backdrop;
@@ -33,7 +37,7 @@ public sealed class MenuStage
         if (city) City(rig);
 
         var canvas = PageKit.Screen(name + "Canvas");
-        if (!city) UiKit.Cover(canvas.transform, "Background", Backdrop, blocksTouches: false);
+        if (!city && cover) UiKit.Cover(canvas.transform, "Background", Backdrop, blocksTouches: false);
 
         var events = new GameObject("Events");
         var handler = events.AddComponent<ButtonCanvasEvents>();
@@ -50,7 +54,7 @@ public sealed class MenuStage
         fadeObj.Add<BgFade>(f => f.fadeBg = img);
 
         if (music) Music();
-        return new MenuStage { Canvas = canvas, Events = handler };
+        return new MenuStage { Canvas = canvas, Events = handler, Camera = camera };
     }
 
     /// <summary>The menu music: one object kept across the menu screens, playing while music is on.</summary>

@@ -1,0 +1,49 @@
+using Vantorel.Game.enemies;
+using Vantorel.Runtime.Rendering;
+
+namespace Vantorel.Game.combat;
+
+/// <summary>A tank's hull: hits and grenade blasts wear its health down; at the end it blasts, is counted and goes 5 s later.</summary>
+public class Hit_Tank : VehicleReceiver
+{
+    public const int KillReward = 200;
+    public const float RemovedAfter = 5f;
+
+    public Material? objectBlastMaterialGun;
+    /// <summary>The gun part that takes the burnt gun material.</summary>
+    public GameObject? gunMaterial;
+
+    protected override (int factor, float barHits)? PowerRow(int gun) => GunPowerTable.Tank(gun);
+
+    EnemyTank? Driver => GetComponent<EnemyTank>();
+
+    protected override bool DriverActive => Driver is { isActive: true };
+
+    /// <summary>A grenade's blast: <paramref name="value"/> times the gun's damage and bar step at once.</summary>
+    public void DamageTank(int value) => TakeDamage(value);
+
+    protected override void Blast()
+    {
+        var driver = Driver;
+        if (driver != null)
+        {
+            driver.isActive = false;
+            driver.StopCoroutine(nameof(EnemyTank.CheckAnimations));
+            driver.enabled = false;
+        }
+        foreach (var muzzle in GetComponentsInChildren<EnemyShoot>(true)) muzzle.enabled = false;
+        blastParticle?.SetActive(true);
+        Smoulder.Fire(transform, new Vector3(0f, 1.8f, 0f), 1.2f);
+        var gunRenderers = gunMaterial != null ? gunMaterial.GetComponentsInChildren<MeshRenderer>(true) : [];
+        // A hull of many parts burns as a whole; the gun takes its own burnt look.
+        foreach (var r in GetComponentsInChildren<MeshRenderer>(true))
+            if (!gunRenderers.Contains(r) && objectBlastMaterial != null) r.material = objectBlastMaterial;
+        if (objectBlastMaterialGun != null)
+            foreach (var r in gunRenderers) r.material = objectBlastMaterialGun;
+        // One riding a train stays on its wagon: the train carries it, not the physics.
+        if (GetComponent<RideTrain>() == null) LooseBody(10f)?.AddForce(Vec.Up * power);
+        level.GameManager.ReportKill(KillReward);
+        VehicleWreck.Follow(gameObject, scenes.models.VehicleModels.Tank);
+        Destroy(gameObject, RemovedAfter);
+    }
+}

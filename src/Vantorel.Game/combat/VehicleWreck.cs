@@ -1,0 +1,61 @@
+using Vantorel.Runtime.Physics;
+using Vantorel.Runtime.Rendering;
+
+namespace Vantorel.Game.combat;
+
+/// <summary>
+/// The burnt hull a destroyed tank leaves: built hidden when the tank blasts, it follows the tank's pose and shows,
+/// smouldering, once the tank itself is removed.
+/// </summary>
+public class VehicleWreck : Behaviour
+{
+    public static readonly Material Burnt = new(new Color(0.11f, 0.1f, 0.09f), "burnt");
+
+    public Transform? of;
+
+    /// <summary>The train the vehicle rode, so its wreck rides on with it.</summary>
+    public Transform? train;
+
+    bool _shown;
+
+    /// <summary>A wreck of <paramref name="vehicle"/> built from its model, hidden until the vehicle goes.</summary>
+    public static VehicleWreck Follow(GameObject vehicle, Func<Transform?, GameObject> model)
+    {
+        var wreck = model(vehicle.transform.parent);
+        wreck.name = vehicle.name + "Wreck";
+        foreach (var c in wreck.GetComponentsInChildren<Collider>(true)) c.enabled = false;
+        foreach (var r in wreck.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            r.material = Burnt;
+            r.enabled = false;
+        }
+        foreach (var s in wreck.GetComponentsInChildren<scenes.models.RotorSpin>(true)) s.enabled = false;
+        var w = wreck.AddComponent<VehicleWreck>();
+        w.of = vehicle.transform;
+        w.train = vehicle.GetComponent<enemies.RideTrain>()?.train;
+        w.Place();
+        return w;
+    }
+
+    void Place()
+    {
+        if (of == null) return;
+        transform.position = of.position;
+        transform.rotation = of.rotation;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_shown) return;
+        if (of != null && !of.gameObject.IsDestroyed)
+        {
+            Place();
+            return;
+        }
+        _shown = true;
+        foreach (var r in GetComponentsInChildren<MeshRenderer>(true)) r.enabled = true;
+        Smoulder.Fire(transform, new Vector3(0f, 1.8f, 0f), 1.2f);
+        if (train != null && !train.gameObject.IsDestroyed) gameObject.AddComponent<enemies.RideTrain>().Carry(train);
+        enabled = false;
+    }
+}
