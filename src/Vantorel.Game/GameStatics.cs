@@ -100,5 +100,9 @@ public static class GameStatics
         bridges.VideoPage.Current = null;
         bridges.PrivacyPage.Current = null;
         bridges.BridgePages.Reset();
+        bridges.NotificationController.instance = null;
+        bridges.NotificationController.keyy = "NotificationTime";
+        bridges.NotificationController.lasttime = default;
+        bridges.NotificationController.currentTime = default;
     }
 }
