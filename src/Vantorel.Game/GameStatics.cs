@@ -101,6 +101,7 @@ public static class GameStatics
         bridges.PrivacyPage.Current = null;
         bridges.BridgePages.Reset();
         bridges.NotificationController.instance = null;
+        bridges.NotificationStarter.started = false;
         bridges.NotificationController.keyy = "NotificationTime";
         bridges.NotificationController.lasttime = default;
         bridges.NotificationController.currentTime = default;

@@ -54,6 +54,8 @@ public static class MainMenuScene
         menu.lbBtn = share.gameObject;
         menu.gPlus = feedback.GetComponent<Image>();
 
+        bridges.Reminders.Add(new GameObject("NotificationController"));
+
         var pages = PageKit.Screen("PagesCanvas", 20).transform;
         var quitPage = MenuPopups.QuitPage(pages);
         quitBtn.onClick.AddListener(quitPage.ShowPage);
