@@ -115,14 +115,14 @@ internal static class Program
     }
 
     /// <summary>Reminders as desktop notifications; those that fell due while the game was closed show first.</summary>
-    private static Vantorel.Desktop.Push.DesktopPushClient? StartPush(string dataDir)
+    private static Vantorel.Desktop.Notifications.DesktopPushClient? StartPush(string dataDir)
     {
         try
         {
-            var client = new Vantorel.Desktop.Push.DesktopPushClient(dataDir);
-            Vantorel.Runtime.Platform.Push.Client = client;
+            var client = new Vantorel.Desktop.Notifications.DesktopPushClient(dataDir);
+            Push.Client = client;
             var go = new GameObject("PushDelivery");
-            go.Add<Vantorel.Desktop.Push.PushDelivery>(d => d.client = client);
+            go.Add<Vantorel.Desktop.Notifications.PushDelivery>(d => d.client = client);
             GameObject.DontDestroyOnLoad(go);
             return client;
         }

@@ -1,6 +1,6 @@
 using Tmds.DBus.Protocol;
 
-namespace Vantorel.Desktop.Push;
+namespace Vantorel.Desktop.Notifications;
 
 /// <summary>The freedesktop notification service on the session bus: show a notification, close it, hear its actions.</summary>
 internal sealed class NotificationBus : IDisposable

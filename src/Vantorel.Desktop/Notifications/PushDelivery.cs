@@ -1,6 +1,6 @@
 using Vantorel.Runtime.Platform;
 
-namespace Vantorel.Desktop.Push;
+namespace Vantorel.Desktop.Notifications;
 
 /// <summary>Kept across scenes: every few seconds of wall-clock time, shows the reminders that fell due.</summary>
 internal sealed class PushDelivery : Behaviour

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Vantorel.Desktop.Push;
+namespace Vantorel.Desktop.Notifications;
 
 /// <summary>A reminder waiting for its time: its text, the game's data as JSON, and when it is due (UTC).</summary>
 internal sealed record Reminder(long Id, string Body, string? DataJson, DateTime SendAfterUtc);

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Vantorel.Runtime.Core;
 using Vantorel.Runtime.Platform;
 
-namespace Vantorel.Desktop.Push;
+namespace Vantorel.Desktop.Notifications;
 
 /// <summary>
 /// The desktop's push client. Posted reminders wait in the store's database and are shown when due as
