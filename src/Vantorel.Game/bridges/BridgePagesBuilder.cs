@@ -47,6 +47,7 @@ public static class BridgePagesBuilder
         close.onClick.AddListener(video.Close);
         collect.onClick.AddListener(video.Close);
         page.defaultButton = close;
+        video.HideOtherScreens();
         VideoPage.Current = video;
         return video;
     }

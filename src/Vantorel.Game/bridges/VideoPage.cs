@@ -25,6 +25,9 @@ public class VideoPage : Behaviour
     public GameObject? showcase;
     public GameObject? root;
 
+    /// <summary>The screens hidden while the video plays (the interface is drawn over every camera).</summary>
+    public readonly List<GameObject> hidden = new();
+
     bool _closed;
     bool _shown;
 
@@ -72,13 +75,34 @@ public class VideoPage : Behaviour
         Report(VX.AdState.CLOSE);
         if (Current == this) Current = null;
         BridgePages.NoteClosed();
+        ShowHidden();
         Destroy(root ?? gameObject);
         if (showcase != null) Destroy(showcase);
+    }
+
+    /// <summary>Hides every other screen's canvas until the video closes.</summary>
+    public void HideOtherScreens()
+    {
+        foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
+        {
+            var go = canvas.gameObject;
+            if (go == (root ?? gameObject) || go.transform.parent != null || !go.activeSelf) continue;
+            go.SetActive(false);
+            hidden.Add(go);
+        }
+    }
+
+    void ShowHidden()
+    {
+        foreach (var go in hidden)
+            if (!go.IsDestroyed) go.SetActive(true);
+        hidden.Clear();
     }
 
     protected override void OnDestroy()
     {
         if (Current == this) Current = null;
+        ShowHidden();
         // Gone with its scene: the request still hears that it ended.
         if (!_closed)
         {

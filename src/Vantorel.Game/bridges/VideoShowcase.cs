@@ -19,6 +19,7 @@ public class VideoShowcase : Behaviour
     public GameObject[] slides = [];
     public string[] captions = [];
     public float[] distances = [];
+    public float[] lookHeights = [];
     public Camera? cam;
     public Text? captionTxt;
     public int current = -1;
@@ -34,8 +35,9 @@ public class VideoShowcase : Behaviour
         var centre = slides[slide].transform.position;
         float d = distances.Length > slide ? distances[slide] : 12f;
         float a = clock * 0.35f;
-        cam.transform.position = centre + new Vector3(MathF.Sin(a) * d, d * 0.35f, -MathF.Cos(a) * d);
-        cam.transform.LookAt(centre + new Vector3(0f, d * 0.08f, 0f));
+        float look = lookHeights.Length > slide ? lookHeights[slide] : d * 0.08f;
+        cam.transform.position = centre + new Vector3(MathF.Sin(a) * d, look + d * 0.3f, -MathF.Cos(a) * d);
+        cam.transform.LookAt(centre + new Vector3(0f, look, 0f));
     }
 
     void Show(int slide)
@@ -50,13 +52,13 @@ public class VideoShowcase : Behaviour
     {
         var root = new GameObject("VideoShowcase");
         root.transform.position = Place;
-        var list = new List<(GameObject set, string caption, float distance)>
+        var list = new List<(GameObject set, string caption, float distance, float look)>
         {
-            (City(root.transform), "第一关 罪恶之城：消灭隐藏在城市中的敌人", 26f),
-            (Harbour(root.transform), "第二关 加勒比海：击毙港口的恐怖分子", 40f),
-            (Guns(root.transform), "九种武器：步枪、重机枪和榴弹发射器", 5f),
-            (Armour(root.transform), "坦克、吉普车和敌方直升机", 22f),
-            (Train(root.transform), "武器运输区：让火车停下来", 36f),
+            (City(root.transform), "第一关 罪恶之城：消灭隐藏在城市中的敌人", 40f, 9f),
+            (Harbour(root.transform), "第二关 加勒比海：击毙港口的恐怖分子", 40f, 4f),
+            (Guns(root.transform), "九种武器：步枪、重机枪和榴弹发射器", 3f, 0.65f),
+            (Armour(root.transform), "坦克、吉普车和敌方直升机", 22f, 3f),
+            (Train(root.transform), "武器运输区：让火车停下来", 36f, 3f),
         };
         var sun = new GameObject("ShowcaseSun", root.transform);
         sun.transform.localEulerAngles = new Vector3(50f, -30f, 0f);
@@ -74,6 +76,7 @@ public class VideoShowcase : Behaviour
         show.slides = list.Select(s => s.set).ToArray();
         show.captions = list.Select(s => s.caption).ToArray();
         show.distances = list.Select(s => s.distance).ToArray();
+        show.lookHeights = list.Select(s => s.look).ToArray();
         show.cam = cam;
         show.captionTxt = caption;
         return show;

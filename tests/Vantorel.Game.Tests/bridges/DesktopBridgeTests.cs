@@ -113,7 +113,7 @@ public sealed class DesktopBridgeTests : IDisposable
         GameObject.FindObjectOfType<MainMenu>()!.Onshowpr();
         Engine.Step(Frame);
         var page = PrivacyPage.Current!;
-        Assert.Contains("不联网", string.Join("", PrivacyPage.Lines));
+        Assert.Contains("不联网", string.Concat(PrivacyPage.Lines));
         _input.PressBack();
         Engine.StepFrames(3, Frame);
         Assert.Null(PrivacyPage.Current);
