@@ -81,7 +81,8 @@ public static class Sdk
         }
         var receiver = new NativeCallback();
         receiver.setListener(callback);
-        NativeCalls.CallStatic(BridgeClass, method, receiver);
+        // A call the native side refused (logged) will never report: the request ends here as an error.
+        if (!NativeCalls.CallStatic(BridgeClass, method, receiver) && callback != null) callback(AdState.ERROR);
     }
 
     static void Plain(string method)

@@ -25,8 +25,11 @@ public class VideoPage : Behaviour
     public GameObject? showcase;
     public GameObject? root;
 
-    /// <summary>The screens hidden while the video plays (the interface is drawn over every camera).</summary>
-    public readonly List<GameObject> hidden = new();
+    /// <summary>
+    /// The screens hidden while the video plays (the interface is drawn over every camera). Only their
+    /// canvases stop drawing: the screens' objects stay active, so their routines and requests go on.
+    /// </summary>
+    public readonly List<Canvas> hidden = new();
 
     bool _closed;
     bool _shown;
@@ -85,17 +88,16 @@ public class VideoPage : Behaviour
     {
         foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
         {
-            var go = canvas.gameObject;
-            if (go == (root ?? gameObject) || go.transform.parent != null || !go.activeSelf) continue;
-            go.SetActive(false);
-            hidden.Add(go);
+            if (canvas.gameObject == (root ?? gameObject) || !canvas.enabled) continue;
+            canvas.enabled = false;
+            hidden.Add(canvas);
         }
     }
 
     void ShowHidden()
     {
-        foreach (var go in hidden)
-            if (!go.IsDestroyed) go.SetActive(true);
+        foreach (var canvas in hidden)
+            if (!canvas.IsDestroyed) canvas.enabled = true;
         hidden.Clear();
     }
 

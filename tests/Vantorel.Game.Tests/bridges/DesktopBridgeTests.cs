@@ -85,8 +85,13 @@ public sealed class DesktopBridgeTests : IDisposable
         Open(SceneNames.Store);
         var item = GameObject.FindObjectsOfType<BuyItem>().Single(b => b.Index == 0 && b.inAppCategory == BuyItem.InAppCategory.Consumable);
         item.Button!.Click();
+        Engine.Step(Frame);
+        // The store stops drawing under the video and comes back after it.
+        var storeCanvas = item.GetComponentInParent<Vantorel.Runtime.UI.Canvas>()!;
+        Assert.False(storeCanvas.enabled);
         Engine.Advance(3.5f, Frame);
         VideoPage.Current!.Close();
+        Assert.True(storeCanvas.enabled);
         Engine.Advance(1.5f, Frame);
         Assert.Equal(1000, PrefStore.GetInt(PrefKeys.TotalMoney));
         Assert.True(item.Button.interactable);

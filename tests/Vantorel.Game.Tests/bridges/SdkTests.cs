@@ -120,6 +120,24 @@ public sealed class SdkTests
         Assert.All(bridge.Calls, c => Assert.Empty(c.args));
     }
 
+    sealed class RefusingBridge : INativeHost
+    {
+        public void CallStatic(string className, string method, object?[] args) => throw new MissingMethodException(className, method);
+        public int CallStaticInt(string className, string method, object?[] args) => throw new MissingMethodException(className, method);
+    }
+
+    [Fact]
+    public void A_request_the_native_side_refuses_ends_as_an_error_instead_of_waiting_for_ever()
+    {
+        NativeCalls.Host = new RefusingBridge();
+        var got = new List<AdState>();
+        Sdk.showVideo(got.Add);
+        Assert.Equal([AdState.ERROR], got);
+        Assert.Equal(Channel.NO, Sdk.getChannel());
+        LoggedErrors.Take("showVideo failed");
+        LoggedErrors.Take("jumpLeisureSubject failed");
+    }
+
     [Fact]
     public void A_report_from_another_thread_waits_for_the_frame()
     {
