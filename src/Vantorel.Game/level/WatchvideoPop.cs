@@ -24,6 +24,7 @@ public class WatchvideoPop : Behaviour
 
     bool _enabledOnce;
     bool _rewarded;
+    readonly List<Behaviour> _quieted = new();
     float _timeScaleBefore = 1f;
 
     protected override void OnEnable()
@@ -74,6 +75,14 @@ public class WatchvideoPop : Behaviour
         buttons?.SetActive(false);
         _timeScaleBefore = Time.timeScale;
         Time.timeScale = 0f;
+        // The level's immediate-mode drawing (fire button, touch aim) would show over the video.
+        foreach (var b in GameObject.FindObjectsOfType<weapon.FPSInputController>().Cast<Behaviour>()
+            .Concat(GameObject.FindObjectsOfType<weapon.InputControllerMobile>()))
+        {
+            if (!b.enabled) continue;
+            b.enabled = false;
+            _quieted.Add(b);
+        }
         VX.Sdk.showVideo(OnVideoResult);
     }
 
@@ -96,6 +105,9 @@ public class WatchvideoPop : Behaviour
             case VX.AdState.CLOSE:
                 watching = false;
                 Time.timeScale = _timeScaleBefore;
+                foreach (var b in _quieted)
+                    if (!b.IsDestroyed) b.enabled = true;
+                _quieted.Clear();
                 break;
         }
     }

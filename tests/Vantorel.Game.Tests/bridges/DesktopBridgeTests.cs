@@ -142,8 +142,12 @@ public sealed class DesktopBridgeTests : IDisposable
         var scene = DeadInLevel();
         var offer = scene.ContinueOffer;
         Assert.True(offer.buttons!.activeSelf);
+        var controls = GameObject.FindObjectOfType<Vantorel.Game.weapon.FPSInputController>()!;
+        Assert.True(controls.enabled);
         offer.watchBtn!.Click();
         Engine.Advance(2f, Frame);
+        // Its drawing would show over the video.
+        Assert.False(controls.enabled);
         // The level waits while the video plays.
         Assert.Equal(0f, Time.timeScale);
         Assert.True(offer.val > 0.99f);
@@ -153,6 +157,7 @@ public sealed class DesktopBridgeTests : IDisposable
         VideoPage.Current!.Close();
         Engine.Step(Frame);
         Assert.Equal(1f, Time.timeScale);
+        Assert.True(controls.enabled);
         Engine.Advance(6f, Frame);
         Assert.False(GameManager.isLevelFailed);
 
