@@ -142,7 +142,7 @@ public sealed class DesktopBridgeTests : IDisposable
         var scene = DeadInLevel();
         var offer = scene.ContinueOffer;
         Assert.True(offer.buttons!.activeSelf);
-        var controls = GameObject.FindObjectOfType<Vantorel.Game.weapon.FPSInputController>()!;
+        var controls = GameObject.FindObjectOfType<Vantorel.Game.weapon.InputControllerMobile>()!;
         Assert.True(controls.enabled);
         offer.watchBtn!.Click();
         Engine.Advance(2f, Frame);
