@@ -6,8 +6,8 @@ inside the aim limits, with posts and cover a few metres ahead of them and the b
 checker's sight and flight rules hold by construction. The files it writes are ordinary level files;
 edit them by hand afterwards or change the table below and run it again:
 
-    python3 scripts/levelgen.py            # writes levels 3..20
-    python3 scripts/levelgen.py 7 9        # only these
+    python3 scripts/levelgen.py                  # writes levels 3..20 and the two tutorials
+    python3 scripts/levelgen.py 7 TutorialHelp1  # only these
 """
 import json
 import math
@@ -39,6 +39,14 @@ LEVELS = {
     18: dict(theme="tunnel", areas=[7, 7, 8, 7, 8], mg=[2, 3, 2, 2, 3], height=15, seed=1818, note="the mountain section: every cutting manned"),
     19: dict(theme="tunnel", areas=[7, 8, 8, 8, 8], mg=[3, 2, 3, 3, 3], height=15, note="the border yard where the weapons change trains"),
     20: dict(theme="ocean", areas=[8, 8, 8, 8, 8], mg=[3, 3, 3, 3, 3], height=16, note="the command platform of the arms network"),
+}
+
+# The two tutorials: short, close and gentle, no machine gunners.
+TUTORIALS = {
+    "TutorialHelp1": dict(file="tutorial1.json", theme="city", areas=[3, 3], mg=[0, 0], height=11, seed=501,
+                          note="the first tutorial: a quiet street, three soldiers at a time, close by"),
+    "TutorialHelp2": dict(file="tutorial2.json", theme="base", areas=[3, 4], mg=[0, 0], height=12, seed=502,
+                          note="the second tutorial: the training ground, the scope and the health bar"),
 }
 
 SECOND_PAGE = {
@@ -411,7 +419,7 @@ class Level:
         self.place_all()
         data = {
             "format": 2,
-            "scene": f"Level{self.n}",
+            "scene": self.spec.get("scene", f"Level{self.n}"),
             "theme": self.theme,
         }
         if self.n in SECOND_PAGE:
@@ -429,15 +437,17 @@ class Level:
 
 
 def write(n):
-    spec = LEVELS[n]
-    data = Level(n, spec).build()
+    spec = LEVELS[n] if isinstance(n, int) else dict(TUTORIALS[n], scene=n)
+    data = Level(n if isinstance(n, int) else 0, spec).build()
     text = json.dumps(data, ensure_ascii=False, indent=2)
-    header = f"// Level {n}: {spec['note']}.\n// Laid out with scripts/levelgen.py; every quota is the whole group of its area.\n"
-    (OUT / f"level{n}.json").write_text(header + text + "\n", encoding="utf-8")
+    title = f"Level {n}" if isinstance(n, int) else n
+    header = f"// {title}: {spec['note']}.\n// Laid out with scripts/levelgen.py; every quota is the whole group of its area.\n"
+    name = spec.get("file", f"level{n}.json")
+    (OUT / name).write_text(header + text + "\n", encoding="utf-8")
+    return name
 
 
 if __name__ == "__main__":
-    todo = [int(a) for a in sys.argv[1:]] or sorted(LEVELS)
+    todo = [int(a) if a.isdigit() else a for a in sys.argv[1:]] or sorted(LEVELS) + sorted(TUTORIALS)
     for n in todo:
-        write(n)
-        print(f"level{n}.json")
+        print(write(n))

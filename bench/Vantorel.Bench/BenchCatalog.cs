@@ -11,6 +11,8 @@ internal static class BenchCatalog
         new("raycast-all-1000", "every-hit ray casts into a buffer against 1,000 colliders", RaycastBench.AllHits),
         new("physics-debris-100", "100 bodies blasted about every 2 s among 1,000 still colliders", DebrisBench.Run),
         new("tweens-1000", "frames with 1,000 running tweens", TweenBench.Running),
+        new("level-loads", "levels 1 and 2 loaded in turn 100 times each: first and later load times, live heap early and late", LevelLoadBench.Run),
+        new("soldiers", "a level with 16, 32, 64 and 128 riflemen in view, alerted and fighting", SoldierBench.Run),
         new("pool-rounds", "six pooled rounds a second, each with a ray per frame and a spark burst where it ends", PoolBench.Run),
     };
 }

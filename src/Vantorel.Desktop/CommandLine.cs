@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorel.Runtime.Platform;
 
 namespace Vantorel.Desktop;
 
@@ -8,7 +9,7 @@ internal static class CommandLine
     public const string Usage =
         "usage: Vantorel [--scene NAME | --level N] [--gun G] [--data-dir DIR] [--headless] [--bot | --monkey]\n" +
         "                [--record FILE | --replay FILE] [--seconds S] [--frames N] [--until SCENE] [--seed N]\n" +
-        "                [--screenshot FILE] [--report]";
+        "                [--screenshot FILE] [--report] [--quality low|medium|high|auto]";
 
     public const int MaxLevel = 20;
     public const int MaxGun = 8;
@@ -100,6 +101,15 @@ internal static class CommandLine
                     o.Seed = Int(name, Value(), int.MinValue, int.MaxValue, out error);
                     if (o.Seed == null) return null;
                     break;
+                case "--quality":
+                {
+                    string? v = Value();
+                    if (v == null) return Fail("--quality needs low, medium, high or auto", out error);
+                    var q = GraphicsQuality.Choices.FirstOrDefault(c => string.Equals(GraphicsQuality.Name(c), v, StringComparison.OrdinalIgnoreCase), (QualityLevel)(-1));
+                    if (q < 0) return Fail($"--quality wants low, medium, high or auto, not '{v}'", out error);
+                    o.Quality = q;
+                    break;
+                }
                 case "--seconds":
                 {
                     string? v = Value();

@@ -6,13 +6,11 @@ namespace Vantorel.Desktop;
 /// <summary>
 /// Frame times and allocations of a run in a fixed amount of memory, however long the run: frame times
 /// go into a histogram of 64 steps per doubling (each step about 1% wide), and each step keeps the sum
-/// of its frames so a quantile reads as the mean of the step it falls in.
+/// of its frames so a quantile reads as the mean of the step it falls in. Frames that built a scene are
+/// counted but left out of the figures: a load is measured by its own time, not as a slow frame.
 /// </summary>
 internal sealed class FrameStats
 {
-    /// <summary>Frames at the start of a run that build the first scene; allocations are averaged after them.</summary>
-    public const int WarmUpFrames = 60;
-
     private const int StepsPerDoubling = 64;
     private const int StepBits = 6;
     // Ticks up to 2^44 (hours at nanosecond ticks) have their own step; longer frames share the last.
@@ -21,21 +19,30 @@ internal sealed class FrameStats
 
     private readonly int[] _counts = new int[Buckets];
     private readonly long[] _sums = new long[Buckets];
-    private long _allBytes;
-    private long _warmUpBytes;
+    private long _measured;
+    private long _bytes;
     private readonly int _gen0AtStart = GC.CollectionCount(0);
 
+    /// <summary>Every frame of the run, load frames included.</summary>
     public int Count { get; private set; }
 
-    public void Add(long ticks, long bytes)
+    /// <summary>Frames that built a scene.</summary>
+    public int LoadFrames { get; private set; }
+
+    public void Add(long ticks, long bytes, bool builtScene = false)
     {
+        if (Count < int.MaxValue) Count++;
+        if (builtScene)
+        {
+            LoadFrames++;
+            return;
+        }
         if (ticks < 0) ticks = 0;
         int b = Bucket(ticks);
         _counts[b]++;
         _sums[b] += ticks;
-        if (Count < int.MaxValue) Count++;
-        _allBytes += bytes;
-        if (Count <= WarmUpFrames) _warmUpBytes += bytes;
+        _measured++;
+        _bytes += bytes;
     }
 
     /// <summary>The histogram step of a frame length: exact below 64 ticks, then 64 steps per doubling.</summary>
@@ -65,11 +72,8 @@ internal sealed class FrameStats
         return 0;
     }
 
-    /// <summary>Bytes the game thread allocated per frame after the warm-up (over all frames when the run is shorter).</summary>
-    public long AllocBytesPerFrame =>
-        Count == 0 ? 0
-        : Count <= WarmUpFrames ? _allBytes / Count
-        : (_allBytes - _warmUpBytes) / (Count - WarmUpFrames);
+    /// <summary>Bytes the game thread allocated per measured frame.</summary>
+    public double AllocBytesPerFrame => _measured == 0 ? 0 : (double)_bytes / _measured;
 
     public int Gen0 => GC.CollectionCount(0) - _gen0AtStart;
 }

@@ -15,6 +15,8 @@ internal sealed class LaunchOptions
     public int? Seed { get; set; }
     public string? Screenshot { get; set; }
     public bool Report { get; set; }
+    /// <summary>The graphics quality for this run, instead of the one stored from the settings page.</summary>
+    public Vantorel.Runtime.Platform.QualityLevel? Quality { get; set; }
     public bool Help { get; set; }
     public bool Monkey { get; set; }
     public string? Record { get; set; }

@@ -18,13 +18,22 @@ internal static class Program
     public const int ExitError = 1;
     public const int ExitBadArguments = 2;
 
+    /// <summary>The scenes --scene and --until take, for --help.</summary>
+    internal static string SceneList() =>
+        "scenes: " + string.Join(" ", SceneManager.SceneNames
+            .OrderBy(n => n.TrimEnd("0123456789".ToCharArray()), StringComparer.OrdinalIgnoreCase)
+            .ThenBy(n => n.Length)
+            .ThenBy(n => n, StringComparer.OrdinalIgnoreCase));
+
     private static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out string? error);
         if (options == null) return BadArguments(error!);
         if (options.Help)
         {
+            SceneCatalog.RegisterAll();
             Console.Out.WriteLine(CommandLine.Usage);
+            Console.Out.WriteLine(SceneList());
             return ExitOk;
         }
 
@@ -69,11 +78,14 @@ internal static class Program
             if (!readOnly) PrefStore.OpenFile(dataDir);
             else PrefStore.Backend = (IPrefBackend?)SqlitePrefBackend.OpenReadOnly(dataDir, $"{dataDir} (or its store) cannot be written") ?? new MemoryPrefBackend();
             using var tools = RunTools.Prepare(options, dataDir, startScene, seed);
-            SynthLibrary.RegisterAll();
+            // The sounds are made while the store, the first-run set-up and the window get ready; the first frame waits for them.
+            var sounds = Task.Run(SynthLibrary.RegisterAll);
             // Whatever ends the process from here on, what was changed is written first.
             AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
             // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
             PrefSetUpManager.RunOnce();
+            GraphicsQuality.LoadSaved();
+            if (options.Quality is QualityLevel quality) GraphicsQuality.UseForThisRun(quality);
             // In the window the program is the host: its native side shows the video and privacy pages.
             if (!options.Headless) NativeCalls.Host = new Vantorel.Game.bridges.DesktopBridge();
             using var push = !options.Headless && !readOnly ? StartPush(dataDir) : null;
@@ -85,7 +97,7 @@ internal static class Program
                     Vantorel.Game.menus.Loading.nextlevel = SceneNames.Level(level);
             }
 
-            session = new RunSession(options);
+            session = new RunSession(options) { Ready = sounds };
             tools.Attach(session, seed);
             if (options.Bot) StartBot(options);
             SceneManager.LoadScene(startScene);

@@ -14,6 +14,6 @@ internal static class RunReport
             $"report: scene={(scene.Length == 0 ? "none" : scene)} frames={stats.Count} gameSeconds={Time.timeAsDouble:0.###} " +
             $"result={GameReport.Result} kills={GameReport.Kills} headShots={GameReport.HeadShots} health={GameReport.Health} " +
             $"coins={GameReport.Coins} msPerFrameP50={stats.Percentile(0.5):0.###} msPerFrameP99={stats.Percentile(0.99):0.###} " +
-            $"allocBytesPerFrame={stats.AllocBytesPerFrame} gen0={stats.Gen0}");
+            $"allocBytesPerFrame={stats.AllocBytesPerFrame:0.00} gen0={stats.Gen0} loadMs={SceneManager.LastLoadMilliseconds:0.#}");
     }
 }

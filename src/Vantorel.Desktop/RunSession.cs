@@ -60,20 +60,29 @@ internal sealed class RunSession
         (_options.Frames is int f && _stats.Count >= f) ||
         (_options.Seconds is float s && _runSeconds + 1e-6 >= s);
 
+    /// <summary>Work started at launch that the first frame needs done (the synthesised sounds); waited for, unmeasured.</summary>
+    public Task? Ready { get; set; }
+
     /// <summary>One frame of the given real length, measured.</summary>
     public void Frame(float realSeconds) => Frame(realSeconds, null);
 
     /// <summary>One frame and the host's own work after it (the window draws), measured together.</summary>
     public void Frame(float realSeconds, Action? afterStep)
     {
+        if (Ready != null)
+        {
+            Ready.GetAwaiter().GetResult();
+            Ready = null;
+        }
         int index = _stats.Count;
         if (BeforeFrame != null) realSeconds = BeforeFrame(index, realSeconds);
+        int loads = SceneManager.LoadCount;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         Engine.Step(realSeconds);
         afterStep?.Invoke();
         long t1 = Stopwatch.GetTimestamp();
-        _stats.Add(t1 - t0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        _stats.Add(t1 - t0, GC.GetAllocatedBytesForCurrentThread() - bytes, builtScene: SceneManager.LoadCount != loads);
         // Game seconds; while the game is paused (time scale 0) the frames count as they pass, so a paused run still ends.
         _runSeconds += Time.timeScale > 0f ? Time.deltaTime : Time.unscaledDeltaTime;
         AfterFrame?.Invoke(index, realSeconds);

@@ -25,6 +25,7 @@ public static class GameStatics
         GameManager._instance = null;
         HUD._instance = null;
         HelicopterManager._instance = null;
+        EnemyHealth.ForgetCamera();
         LevelComplete._instance = null;
         WatchvideoPop.Instance = null;
         LevelSelection._instance = null;
@@ -67,6 +68,8 @@ public static class GameStatics
 
         // the menus' live instances, flags and targets
         LevelSelection.claimPopUpIshowing = false;
+        LevelSelection.ClaimReward = null;
+        TutorialCompleteClaim._instance = null;
         MainMenu.currentSceneLoaded = "";
         MainMenu._instance = null;
         MainMenu.settingsReturn = "";
@@ -89,6 +92,9 @@ public static class GameStatics
         economy.GiftPage.GiftPageIsShowing = false;
         economy.BonusPage._instance = null;
         economy.WelcomeGiftPage.instance = null;
+
+        // the controls read back from the store
+        weapon.ControlBindings.ResetCache();
 
         // the store's offers
         offers.InAppController._Instance = null;

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Vantorel.Desktop.Window;
 using Vantorel.Runtime.Input;
 using RlGamepadButton = Raylib_cs.GamepadButton;
+using GamepadButton = Vantorel.Runtime.Input.GamepadButton;
 
 namespace Vantorel.Desktop.Input;
 
@@ -19,12 +20,10 @@ internal sealed class RaylibInput : IInputBackend
     public void Poll(InputFrame frame)
     {
         var design = View.ToDesign(Raylib.GetMousePosition());
-        frame.mouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        ReadMouse(frame.mouseButtons, GlfwButtonHook.Mouse, b => Raylib.IsMouseButtonDown((MouseButton)b));
         // A drag that strays onto the bars keeps going (clamped to the edge) until the button is let go.
         frame.pointerPresent = (Raylib.IsCursorOnScreen() && View.Inside(design)) || frame.mouseButtons[0];
         frame.pointerPosition = new Vector2(Math.Clamp(design.X, 0, View.DesignWidth - 1), Math.Clamp(design.Y, 0, View.DesignHeight - 1));
-        frame.mouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        frame.mouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         frame.scrollDelta = Raylib.GetMouseWheelMove();
         bool quickBack = ReadKeys(frame.keys, IsDown, NextPressed);
         frame.keys[(int)KeyCode.Mouse0] = frame.mouseButtons[0];
@@ -32,6 +31,7 @@ internal sealed class RaylibInput : IInputBackend
         frame.keys[(int)KeyCode.Mouse2] = frame.mouseButtons[2];
 
         bool back = Raylib.IsKeyPressed(KeyboardKey.Escape) || quickBack;
+        GlfwButtonHook.SamplePad();
         if (Raylib.IsGamepadAvailable(0))
         {
             var g = new GamepadState
@@ -57,10 +57,34 @@ internal sealed class RaylibInput : IInputBackend
                 DpadLeft = Pad(RlGamepadButton.LeftFaceLeft),
                 DpadRight = Pad(RlGamepadButton.LeftFaceRight),
             };
+            ReadPad(ref g, GlfwButtonHook.Pad);
             frame.gamepad = g;
-            back |= Raylib.IsGamepadButtonPressed(0, RlGamepadButton.RightFaceRight);
         }
+        else GlfwButtonHook.Pad.Clear();
         frame.backPressed = back;
+    }
+
+    /// <summary>
+    /// Fills the mouse buttons (left, right, middle) from the queue of events the window heard, so a click
+    /// that went down and up between two frames is down for one frame and up on the next.
+    /// </summary>
+    internal static void ReadMouse(bool[] buttons, ButtonQueue events, Func<int, bool> heldNow)
+    {
+        for (int b = 0; b < buttons.Length && b < events.Count; b++) buttons[b] = events.Next(b, heldNow(b));
+    }
+
+    // The pad layout's index of each of our buttons (A, B, X, Y, LB, RB, Back, Start, Guide, LS, RS, up, right, down, left).
+    private static readonly (GamepadButton ours, int index)[] PadIndex =
+    {
+        (GamepadButton.A, 0), (GamepadButton.B, 1), (GamepadButton.X, 2), (GamepadButton.Y, 3),
+        (GamepadButton.LeftShoulder, 4), (GamepadButton.RightShoulder, 5), (GamepadButton.Back, 6), (GamepadButton.Start, 7),
+        (GamepadButton.DpadUp, 11), (GamepadButton.DpadRight, 12), (GamepadButton.DpadDown, 13), (GamepadButton.DpadLeft, 14),
+    };
+
+    /// <summary>Pad buttons through their queue of presses seen between frames; the library's state when none was.</summary>
+    internal static void ReadPad(ref GamepadState pad, ButtonQueue events)
+    {
+        foreach (var (ours, index) in PadIndex) pad.Set(ours, events.Next(index, pad.IsHeld(ours)));
     }
 
     private static readonly Func<KeyboardKey, bool> IsDown = k => Raylib.IsKeyDown(k);

@@ -1,16 +1,22 @@
 using Raylib_cs;
 using Vantorel.Desktop.Window;
+using Vantorel.Runtime.Platform;
 using RlColor = Raylib_cs.Color;
 
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
-/// One frame on screen: the scene and interface drawn into a design-size render texture, which is then
-/// scaled into the window with bars where the shapes differ. Owns every drawing resource.
+/// One frame on screen: the scene and interface at the design size, scaled into the window with bars where the
+/// shapes differ. On a software renderer every pixel costs, so the picture goes straight to the window when the
+/// window has the design size (no copy), and on the lower quality levels the 3D scene is drawn at a fraction of
+/// the size and stretched, with the interface still sharp on top. Owns every drawing resource.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private readonly RenderTexture2D _target;
+    // Made the first time the window's size differs from the design size (until then the picture goes straight to it).
+    private RenderTexture2D _target;
+    private RenderTexture2D _small;
+    private float _smallScale = 1f;
     private readonly TextureCache _textures = new();
     private readonly GameFont _font;
     private readonly SceneRenderer _scene;
@@ -23,8 +29,6 @@ internal sealed class FrameRenderer : IDisposable
     {
         Width = width;
         Height = height;
-        _target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _font = new GameFont(fontPath);
         _scene = new SceneRenderer(_textures, _font);
         _ui = new UiRenderer(_textures, _font, height);
@@ -33,29 +37,80 @@ internal sealed class FrameRenderer : IDisposable
     public SceneRenderer Scene => _scene;
     public GameFont Font => _font;
 
+    /// <summary>The share of the design size the 3D scene is drawn at on each quality level.</summary>
+    public static float SceneScale(QualityLevel q) => q switch
+    {
+        QualityLevel.Low => 0.5f,
+        QualityLevel.Medium => 0.75f,
+        _ => 1f,
+    };
+
     /// <summary>Draws the current state of the game; leaves the frame open (the caller ends it, after a screenshot if asked).</summary>
     public Letterbox Draw()
     {
+        var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Width, Height);
+        float scale = SceneScale(GraphicsQuality.Current);
+        bool direct = Raylib.GetScreenWidth() == Width && Raylib.GetScreenHeight() == Height;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Raylib.BeginTextureMode(_target);
-        // Cameras clear their own part; without one covering the picture, clear it here.
-        if (!_scene.CoversPicture()) Raylib.ClearBackground(RlColor.Black);
-        _scene.Draw(Width, Height);
+        if (scale < 1f)
+        {
+            var small = SmallTarget(scale);
+            Raylib.BeginTextureMode(small);
+            DrawScene(small.Texture.Width, small.Texture.Height);
+            Raylib.EndTextureMode();
+        }
+        if (direct) Raylib.BeginDrawing();
+        else Raylib.BeginTextureMode(Target());
+        if (scale < 1f)
+        {
+            // The small picture fills the design area.
+            Raylib.DrawTexturePro(_small.Texture, new Rectangle(0, 0, _small.Texture.Width, -_small.Texture.Height),
+                new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, RlColor.White);
+        }
+        else DrawScene(Width, Height);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw();
-        Raylib.EndTextureMode();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Profile.Add(0, t1 - t0);
         Profile.Add(1, t2 - t1);
-
-        var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Width, Height);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RlColor.Black);
-        // Render textures are stored bottom-up: a negative source height turns the picture the right way.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height),
-            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RlColor.White);
+        if (!direct)
+        {
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RlColor.Black);
+            // Render textures are stored bottom-up: a negative source height turns the picture the right way.
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height),
+                new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RlColor.White);
+        }
         _textures.EndFrame();
         return box;
+    }
+
+    private RenderTexture2D Target()
+    {
+        if (_target.Id != 0) return _target;
+        _target = Raylib.LoadRenderTexture(Width, Height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        return _target;
+    }
+
+    private void DrawScene(int width, int height)
+    {
+        // Cameras clear their own part; without one covering the picture, clear it here.
+        if (!_scene.CoversPicture()) Raylib.ClearBackground(RlColor.Black);
+        _scene.Draw(width, height);
+    }
+
+    private RenderTexture2D SmallTarget(float scale)
+    {
+        if (_smallScale == scale && _small.Id != 0) return _small;
+        if (_small.Id != 0) Raylib.UnloadRenderTexture(_small);
+        _small = Raylib.LoadRenderTexture(Math.Max(1, (int)(Width * scale)), Math.Max(1, (int)(Height * scale)));
+        // Filtering every stretched pixel costs a software renderer about as much as drawing it: the lowest level
+        // stretches without it.
+        Raylib.SetTextureFilter(_small.Texture, scale <= 0.5f ? TextureFilter.Point : TextureFilter.Bilinear);
+        _smallScale = scale;
+        return _small;
     }
 
     /// <summary>The window's picture as PNG, read back before the frame is shown.</summary>
@@ -86,6 +141,7 @@ internal sealed class FrameRenderer : IDisposable
         _scene.Dispose();
         _font.Dispose();
         _textures.Dispose();
-        Raylib.UnloadRenderTexture(_target);
+        if (_small.Id != 0) Raylib.UnloadRenderTexture(_small);
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
     }
 }

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Vantorel.Desktop.Rendering;
 
-/// <summary>The one OpenGL call the drawing library does not offer: clearing depth alone (overlay cameras).</summary>
+/// <summary>The OpenGL calls the drawing library does not offer: clearing depth alone (overlay cameras) and naming the driver.</summary>
 internal static partial class GL
 {
     private const uint DepthBufferBit = 0x00000100;
@@ -16,6 +16,25 @@ internal static partial class GL
 
     [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glClear")]
     private static partial void glClearMac(uint mask);
+
+    private const uint Renderer = 0x1F01, Version = 0x1F02;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial nint glGetString(uint name);
+
+    /// <summary>The driver's renderer and version strings (for the log), or why they could not be read.</summary>
+    public static string Driver()
+    {
+        if (!OperatingSystem.IsLinux()) return "(not read on this platform)";
+        try
+        {
+            return $"{Marshal.PtrToStringUTF8(glGetString(Renderer))}, OpenGL {Marshal.PtrToStringUTF8(glGetString(Version))}";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"(unknown: {e.Message})";
+        }
+    }
 
     /// <summary>Clears the depth buffer within the current scissor; false when it could not.</summary>
     public static bool ClearDepth()

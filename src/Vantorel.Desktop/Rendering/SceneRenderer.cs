@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantorel.Runtime.Platform;
 using Vantorel.Runtime.Rendering;
 using Camera = Vantorel.Runtime.Rendering.Camera;
 using RlColor = Raylib_cs.Color;
@@ -168,7 +169,21 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.DisableDepthTest();
 
-        DrawTextMeshes(cam, height);
+        // 3D texts are placed in screen pixels; a scene drawn smaller than the screen (lower quality) shrinks them to fit.
+        float k = height / (float)Screen.height;
+        bool scaled = MathF.Abs(k - 1f) > 1e-4f;
+        if (scaled)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(k, k, 1f);
+        }
+        DrawTextMeshes(cam, scaled ? Screen.height : height);
+        if (scaled)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
         if (scissor) Raylib.EndScissorMode();
     }
 

@@ -19,8 +19,11 @@ internal sealed class FramePacer
         return (float)Math.Clamp(dt, 0.0, 0.25);
     }
 
-    /// <summary>Waits out the rest of the frame for a target of fps frames per second (0 or less: no wait).</summary>
-    public void Wait(int fps)
+    /// <summary>
+    /// Waits out the rest of the frame for a target of fps frames per second (0 or less: no wait), running
+    /// <paramref name="meanwhile"/> every few milliseconds of it (the gamepad is sampled so that no press is lost).
+    /// </summary>
+    public void Wait(int fps, Action? meanwhile = null)
     {
         if (fps <= 0) return;
         double budget = 1.0 / fps;
@@ -29,7 +32,8 @@ internal sealed class FramePacer
             double spent = (Stopwatch.GetTimestamp() - _frameStart) / (double)Stopwatch.Frequency;
             double left = budget - spent;
             if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            meanwhile?.Invoke();
+            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left - 0.0015, 0.004)));
             else Thread.SpinWait(200);
         }
     }

@@ -42,6 +42,8 @@ internal sealed class WindowHost : IHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(0);
+        Log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL driver {GL.Driver()}");
+        GlfwButtonHook.Install();
 
         var input = new RaylibInput { View = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight) };
         var previousInput = RtInput.Backend;
@@ -49,6 +51,10 @@ internal sealed class WindowHost : IHost
         var audio = RaylibAudio.Open();
         var renderer = new FrameRenderer(Screen.DesignWidth, Screen.DesignHeight, GameFont.DefaultPath);
         var pacer = new FramePacer();
+        var governor = new QualityGovernor(1000.0 / (Application.targetFrameRate > 0 ? Application.targetFrameRate : 60));
+        Log.Info($"graphics quality {GraphicsQuality.Name(GraphicsQuality.Setting)}, drawing at {GraphicsQuality.Name(GraphicsQuality.Current)}");
+        bool firstShown = false;
+        Action samplePad = GlfwButtonHook.SamplePad;
         // Made once: the frame loop itself allocates nothing.
         Action drawFrame = () =>
         {
@@ -57,6 +63,11 @@ internal sealed class WindowHost : IHost
             long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             Profile.Add(4, System.Diagnostics.Stopwatch.GetTimestamp() - s0);
+            if (!firstShown)
+            {
+                firstShown = true;
+                Log.Info($"first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
+            }
         };
         var focus = new FocusTracker();
         // The autoplayer presses whatever pages offer; it must not start browsers.
@@ -74,8 +85,11 @@ internal sealed class WindowHost : IHost
                 bool focused = focus.Report(Raylib.IsWindowFocused());
                 if (!session.ToolOwnsFocus) Application.SetFocused(focused);
 
+                int loads = SceneManager.LoadCount;
+                long w0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 session.Frame(dt, drawFrame);
-                pacer.Wait(Application.targetFrameRate);
+                governor.Add(System.Diagnostics.Stopwatch.GetElapsedTime(w0).TotalMilliseconds, SceneManager.LoadCount != loads);
+                pacer.Wait(Application.targetFrameRate, samplePad);
             }
 
             if (_options.Screenshot is string path && !SaveScreenshot(renderer, path)) status = Program.ExitError;
@@ -88,6 +102,7 @@ internal sealed class WindowHost : IHost
             renderer.Dispose();
             audio.Dispose();
             RtInput.Backend = previousInput;
+            GlfwButtonHook.Uninstall();
             Raylib.CloseWindow();
         }
         return status;

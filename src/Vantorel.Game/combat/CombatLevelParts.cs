@@ -22,6 +22,26 @@ public static class CombatLevelParts
         SoundObject(VehicleActions.TankShootSound, ClipNames.TankShot);
         if (GameObject.Find(AlertSoundObject) == null) SoundObject(AlertSoundObject, ClipNames.Alert);
         HealthCamera(scene.MainCamera);
+        PrewarmShots();
+    }
+
+    /// <summary>
+    /// The rounds, cases, hits and effects a fight spends, built with the scene (a load is a load) so the first
+    /// shots of the level take ready copies instead of building them mid-fight. Sized for a busy few seconds.
+    /// </summary>
+    static void PrewarmShots()
+    {
+        ProjectileKit.Bullet.Prewarm(12);
+        ProjectileKit.Grenade.Prewarm(3);
+        ProjectileKit.EnemyRound.Prewarm(16);
+        weapon.WeaponParts.ShellPrefab.Prewarm(12);
+        EffectKit.BulletImpact.Prewarm(8);
+        EffectKit.Dust.Prewarm(4);
+        EffectKit.Blood.Prewarm(6);
+        EffectKit.HeadBlood.Prewarm(4);
+        EffectKit.Explosion.Prewarm(3);
+        EffectKit.Smoke.Prewarm(3);
+        HitReceiver.PrewarmHolders(12);
     }
 
     static void SoundObject(string name, string clip)

@@ -23,6 +23,9 @@ public class DamageManager : Behaviour
 
     bool _dead;
 
+    /// <summary>Set by a head hit just before it kills, so the kill line says so.</summary>
+    public bool headShotKill;
+
     /// <summary>True once the kill was reported; a soldier dies only once.</summary>
     public bool IsDead => _dead;
 
@@ -56,6 +59,7 @@ public class DamageManager : Behaviour
         if (_dead || deadbody.Length == 0 || suffix < 0 || suffix >= deadbody.Length) return;
         _dead = true;
         GameManager.ReportKill(KillReward);
+        HudFeedback.Current?.Kill(headShotKill);
         var body = deadbody[suffix].Spawn(transform.position, transform.rotation, transform.parent);
         CopyTransformsRecurse(transform, body);
         Despawn(body, 8f);

@@ -42,6 +42,13 @@ public abstract class HitReceiver : Behaviour
         return go;
     }, pooled: true);
 
+    /// <summary>Holders built with the scene: hits land every few frames in a fight, each holder lives 3 s.</summary>
+    internal static void PrewarmHolders(int copies)
+    {
+        SilentHolder.Prewarm(copies);
+        VoicedHolder.Prewarm(copies);
+    }
+
     /// <summary>Plays one of the hit sounds at the point from an object that lives 3 s.</summary>
     public void AddAudio(Vector3 point)
     {

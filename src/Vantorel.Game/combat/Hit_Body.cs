@@ -1,3 +1,4 @@
+using Vantorel.Game.level;
 using Vantorel.Runtime.Physics;
 
 namespace Vantorel.Game.combat;
@@ -40,6 +41,7 @@ public class Hit_Body : HitReceiver
         base.OnHit(hit, projectile);
         var dm = Damage;
         if (dm == null) return;
+        if (!dm.IsDead) HudFeedback.Current?.Hit(head: false);
         dm.HurtAnimation();
         dm.hp -= healthDecreaseFactor;
         HitRules.BarStep(dm.healthBar, healthBarDecreaseValue);

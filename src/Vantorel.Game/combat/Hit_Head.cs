@@ -19,6 +19,8 @@ public class Hit_Head : HitReceiver
         var dm = RootObject.GetComponent<DamageManager>();
         if (dm != null)
         {
+            if (!dm.IsDead) HudFeedback.Current?.Hit(head: true);
+            dm.headShotKill = true;
             dm.Dead(0);
             if (dm.healthBar != null) dm.healthBar.pixelInset = default;
         }

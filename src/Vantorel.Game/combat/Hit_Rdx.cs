@@ -68,7 +68,7 @@ public class Hit_Rdx : HitReceiver, ITriggerEnterHandler
     {
         for (int i = 0; i < 3; i++)
         {
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             if (i < multiBlastParticles.Length) multiBlastParticles[i]?.SetActive(true);
         }
     }

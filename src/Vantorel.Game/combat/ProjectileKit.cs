@@ -16,7 +16,7 @@ public static class ProjectileKit
     // Fired over and over, so spent copies are kept and reused.
     public static readonly Prefab Bullet = new(BulletName, BuildBullet, pooled: true);
     public static readonly Prefab Grenade = new(Projectile.GrenadeName, BuildGrenade, pooled: true);
-    public static readonly Prefab EnemyRound = new("EnemyRound", BuildEnemyRound);
+    public static readonly Prefab EnemyRound = new("EnemyRound", BuildEnemyRound, pooled: true);
 
     static GameObject BuildBullet()
     {
@@ -47,7 +47,7 @@ public static class ProjectileKit
         var go = new GameObject("EnemyRound");
         // Light enough that the muzzle's impulse carries it across a whole area within its second of life.
         go.Add<Rigidbody>(rb => { rb.mass = 0.25f; rb.useGravity = false; });
-        // One object with one shared material: a gunner's burst makes many of these, each a fresh copy.
+        // One object with one shared material: a gunner's burst makes many of these, so spent ones are reused.
         go.transform.localScale = new Vector3(0.05f, 0.05f, 0.8f);
         go.Add<MeshRenderer>(r =>
         {

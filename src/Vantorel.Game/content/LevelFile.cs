@@ -18,6 +18,7 @@ public static class LevelFile
         WriteIndented = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         Converters = { new Vector3JsonConverter(), new RectJsonConverter() },
+        TypeInfoResolver = LevelJsonContext.Default,
     };
 
     private static readonly JsonDocumentOptions DocumentOptions = new()

@@ -19,6 +19,9 @@ public static class LevelLoader
     /// <summary>The setup of level n from its file, or null when the level has no file.</summary>
     public static LevelSetup? SetupFor(int level) => LevelFile.Exists(level) ? ToSetup(LevelFile.Load(level)) : null;
 
+    /// <summary>The setup of any scene with a file (a numbered level or a tutorial), or null when it has none.</summary>
+    public static LevelSetup? SetupFor(string scene) => LevelFile.Exists(scene) ? ToSetup(LevelFile.LoadScene(scene)) : null;
+
     /// <summary>The values of the file that belong to parts the rig and the weapons built: the aim limits.</summary>
     public static void ApplySceneValues(LevelScene scene)
     {

@@ -14,20 +14,20 @@ public class Enemy : PostSoldier
 
     public override IEnumerator StartShooting()
     {
-        yield return new WaitForSeconds(0f);
+        yield return Wait.Seconds(0f);
         // The first report sounds without a round, so the opening of a burst is heard before it is seen.
         SetTrigger("shoot");
         FireSound();
-        yield return new WaitForSeconds(shootStartTime);
+        yield return Wait.Seconds(shootStartTime);
         Shot();
-        yield return new WaitForSeconds(1f);
+        yield return Wait.Seconds(1f);
         Shot();
-        yield return new WaitForSeconds(1f);
+        yield return Wait.Seconds(1f);
         Shot();
-        SoldierActions.HitPlayer();
-        yield return new WaitForSeconds(1f);
+        SoldierActions.HitPlayer(transform.position);
+        yield return Wait.Seconds(1f);
         SetTrigger("reload");
-        yield return new WaitForSeconds(2f);
+        yield return Wait.Seconds(2f);
         Restart();
     }
 }

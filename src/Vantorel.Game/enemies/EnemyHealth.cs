@@ -23,6 +23,27 @@ public class EnemyHealth : Behaviour
 
     bool _fitted;
 
+    // Every bar of the frame is placed through the same camera: looked up once a frame, not once a bar. Held
+    // weakly, so a scene that has gone is never kept alive by it.
+    static readonly WeakReference<Camera?> FrameCamera = new(null);
+    static int _cameraFrame = -1;
+
+    static Camera? HealthCamera()
+    {
+        if (_cameraFrame == Time.frameCount && FrameCamera.TryGetTarget(out var cam) && cam != null && !cam.IsDestroyed) return cam;
+        _cameraFrame = Time.frameCount;
+        cam = GameObject.FindWithTag(CameraTag)?.GetComponent<Camera>();
+        FrameCamera.SetTarget(cam);
+        return cam;
+    }
+
+    /// <summary>Forgets the camera of the last frame (the game's statics reset).</summary>
+    internal static void ForgetCamera()
+    {
+        FrameCamera.SetTarget(null);
+        _cameraFrame = -1;
+    }
+
     protected override void OnEnable()
     {
         if (_fitted) return;
@@ -41,7 +62,7 @@ public class EnemyHealth : Behaviour
     protected override void LateUpdate()
     {
         if (target == null || target.IsDestroyed) return;
-        var cam = GameObject.FindWithTag(CameraTag)?.GetComponent<Camera>();
+        var cam = HealthCamera();
         if (cam == null) return;
         wantedPos = cam.WorldToViewportPoint(target.transform.position);
         transform.position = wantedPos;

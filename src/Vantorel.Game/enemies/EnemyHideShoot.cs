@@ -11,26 +11,26 @@ public class EnemyHideShoot : PostSoldier
 
     public override IEnumerator StartShooting()
     {
-        yield return new WaitForSeconds(shootStartTime);
+        yield return Wait.Seconds(shootStartTime);
         Shot();
-        yield return new WaitForSeconds(1f);
+        yield return Wait.Seconds(1f);
         Shot();
-        yield return new WaitForSeconds(1f);
+        yield return Wait.Seconds(1f);
         Shot();
-        SoldierActions.HitPlayer();
-        yield return new WaitForSeconds(1f);
+        SoldierActions.HitPlayer(transform.position);
+        yield return Wait.Seconds(1f);
         SetTrigger("hide");
-        yield return new WaitForSeconds(8f);
+        yield return Wait.Seconds(8f);
         Shot();
-        SoldierActions.HitPlayer();
-        yield return new WaitForSeconds(1f);
+        SoldierActions.HitPlayer(transform.position);
+        yield return Wait.Seconds(1f);
         Shot();
-        yield return new WaitForSeconds(1f);
+        yield return Wait.Seconds(1f);
         Shot();
-        SoldierActions.HitPlayer();
-        yield return new WaitForSeconds(1f);
+        SoldierActions.HitPlayer(transform.position);
+        yield return Wait.Seconds(1f);
         SetTrigger("reload");
-        yield return new WaitForSeconds(2f);
+        yield return Wait.Seconds(2f);
         Restart();
     }
 }

@@ -53,17 +53,17 @@ public class EnemyMachineGun : BurstSoldier
     public override IEnumerator StartShooting()
     {
         SetTrigger("shootIdle");
-        yield return new WaitForSeconds(shootStartTime);
+        yield return Wait.Seconds(shootStartTime);
         for (int shot = 1; shot <= ShotsPerBurst; shot++)
         {
             SetTrigger("shoot");
             MuzzleShoot();
             FireSound();
-            if (shot == 6 || shot == ShotsPerBurst) SoldierActions.HitPlayer();
-            yield return new WaitForSeconds(ShotInterval);
+            if (shot == 6 || shot == ShotsPerBurst) SoldierActions.HitPlayer(transform.position);
+            yield return Wait.Seconds(ShotInterval);
         }
         SetTrigger("reload");
-        yield return new WaitForSeconds(4f);
+        yield return Wait.Seconds(4f);
         StartCoroutine(BurstRoutine);
     }
 

@@ -41,6 +41,12 @@ public class HelicopterManager : Behaviour
         reachedInArea = false;
     }
 
+    // The scene that owned this instance is gone: the static must not keep it (and all it reaches) alive.
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     protected override void Update()
     {
         // Sequential checks on purpose: an arrival moves `area` on, and the next route's

@@ -22,6 +22,13 @@ public static class SoldierActions
     /// <summary>One soldier hit on the player, at the level's value.</summary>
     public static void HitPlayer() => HUD._instance?.HurtPlayer(GameManager.PlayerHurtValueForEnemies);
 
+    /// <summary>One soldier hit on the player from a soldier at <paramref name="from"/>: the HUD shows where it came from.</summary>
+    public static void HitPlayer(Vector3 from)
+    {
+        HitPlayer();
+        HudFeedback.Current?.Damaged(from);
+    }
+
     public static void Trigger(Animator? anim, string name) => anim?.SetTrigger(name);
 
     /// <summary>The animator the soldier's triggers go to: on Myself, else below it.</summary>

@@ -17,7 +17,7 @@ public static class SoldierKit
     public static readonly Rect HealthBarRect = new(-30f, 28f, 60f, 7f);
 
     /// <summary>Spare dead bodies per look a level keeps ready; a body lies for 8 s, so a few cover a quick series of kills.</summary>
-    public const int DeadBodiesKept = 3;
+    public const int DeadBodiesKept = 6;
 
     static readonly Prefab[] DeadBodies = Array.ConvertAll(Enum.GetValues<SoldierLook>(),
         look => new Prefab("DeadBody", () => ModelKit.DeadSoldier(look), pooled: true));

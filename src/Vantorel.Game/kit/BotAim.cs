@@ -36,6 +36,15 @@ public sealed class BotAim
     /// <summary>The view moved by something other than the drag (a flight): its next change says nothing.</summary>
     public void Forget() => _havePrev = false;
 
+    /// <summary>A new scene: what was learnt of the last one's controls (aiming held back, then cut at its end) says nothing here.</summary>
+    public void Reset()
+    {
+        _signX = _signY = 1f;
+        _evidenceX = _evidenceY = 0f;
+        _deadX = _deadY = 0;
+        _havePrev = false;
+    }
+
     /// <summary>
     /// One frame of aiming toward an error of (across, up) degrees. <paramref name="viewYaw"/> and
     /// <paramref name="viewPitch"/> are where the view points now; <paramref name="learn"/> is false while

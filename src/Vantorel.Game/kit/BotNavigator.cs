@@ -21,6 +21,7 @@ public sealed class BotNavigator
         [SceneNames.Settings] = ["BackBtn"],
         [SceneNames.LevelCompleted] = ["NextBtn"],
         [SceneNames.LevelFailed] = ["RetryBtn"],
+        [SceneNames.TutorialLevelComplete] = ["NextBtn"],
         [SceneNames.GunSelection] = ["SelectBtn"],
     };
 

@@ -76,8 +76,15 @@ public sealed class BotPlayer : Behaviour
         }
 
         var gm = GameManager._instance;
-        if (gm == null || !gm.isActiveAndEnabled || GameManager.isLevelComplete || GameManager.isLevelFailed)
+        if (gm == null || !gm.isActiveAndEnabled || GameManager.isLevelFailed)
         {
+            LetGo();
+            return;
+        }
+        if (GameManager.isLevelComplete)
+        {
+            // A won tutorial ends on its pop-up, which waits for a press as any page does.
+            if (_options.Journey && (_hands.FinishTap() || TapPageButton(gm))) return;
             LetGo();
             return;
         }
@@ -126,6 +133,7 @@ public sealed class BotPlayer : Behaviour
         _resultSince = -1f;
         _idleShotAt = -1f;
         _hands.Reset();
+        _aim.Reset();
     }
 
     private void LetGo()
@@ -137,7 +145,9 @@ public sealed class BotPlayer : Behaviour
     /// <summary>The button a page over the level waits for, as a player sees it: the intro's continue button,
     /// then the second page's (level 2, 3) or the pop-up's (level 4); null in play.</summary>
     public static Button? PageButton(GameManager gm) =>
-        BotHands.Offered(gm.ContinueGameBtn) ?? BotHands.Offered(gm.levelIntroObjects2) ?? BotHands.Offered(gm.level4Popup);
+        BotHands.Offered(gm.ContinueGameBtn) ?? BotHands.Offered(gm.levelIntroObjects2) ?? BotHands.Offered(gm.level4Popup)
+        ?? BotHands.Offered(gm.numberOfBulletsObj) ?? BotHands.Offered(gm.healthObj)
+        ?? BotHands.Offered(gm.tutorialLevelCompletePopup1) ?? BotHands.Offered(gm.tutorialLevelCompletePopup2);
 
     private bool TapPageButton(GameManager gm)
     {
@@ -185,7 +195,7 @@ public sealed class BotPlayer : Behaviour
         if (rc != null)
         {
             var touch = rc.GetComponent<InputControllerMobile>();
-            float perPixel = (touch?.TouchSensMult ?? 0.05f) * rc.sensitivityX * rc.sensitivityXMult;
+            float perPixel = (touch?.TouchSensMult ?? 0.05f) * (touch?.AimScale ?? 1f) * rc.sensitivityX * rc.sensitivityXMult;
             if (perPixel > 0f) _aim.DegreesPerPixel = perPixel;
         }
 
@@ -241,7 +251,9 @@ public sealed class BotPlayer : Behaviour
         _hands.HoldFire(hud, Time.time - _offTargetSince < 0.12f);
 
         bool far = distance > _options.ScopeDistance;
-        if (far && err < 4f) ScopeOn(hud);
+        // The second tutorial's lesson: the fire button waits until the scope has been opened once.
+        bool lesson = !GameManager._instance!.firstZoomCheck && SceneNames.Is(SceneManager.ActiveSceneName, SceneNames.TutorialHelp2);
+        if ((far || lesson) && err < 4f) ScopeOn(hud);
         else if (!far && distance < _options.ScopeDistance - 8f) ScopeOff(hud);
     }
 
@@ -287,8 +299,7 @@ public sealed class BotPlayer : Behaviour
             if (!e.Alive || e.SkipUntil > Time.time) continue;
             Vector3 p = e.AimPoint();
             if (rc != null && !BotSight.Reachable(rc, p)) continue;
-            var v = cam.WorldToViewportPoint(p);
-            bool inView = v.Z > 0f && v.X > 0.02f && v.X < 0.98f && v.Y > 0.02f && v.Y < 0.98f;
+            bool inView = InView(cam, p);
             float d = Vector3.Distance(eye, p);
             // Nearest in view first; what is out of view only when nothing is in it; a warning sniper before all.
             bool seen = inView && e.Choose(eye, _options.BodyShots);
@@ -310,6 +321,12 @@ public sealed class BotPlayer : Behaviour
         return best;
     }
 
+    private static bool InView(Camera cam, Vector3 p)
+    {
+        var v = cam.WorldToViewportPoint(p);
+        return v.Z > 0f && v.X > 0.02f && v.X < 0.98f && v.Y > 0.02f && v.Y < 0.98f;
+    }
+
     /// <summary>A living sniper that is warning, that the view can reach and see; null when there is none.</summary>
     private BotTarget? WarningSniper(Camera cam, RotationController? rc, Vector3 eye)
     {
@@ -318,7 +335,8 @@ public sealed class BotPlayer : Behaviour
             if (!e.Warning || !e.Alive || e.SkipUntil > Time.time) continue;
             var p = e.AimPoint();
             if (rc != null && !BotSight.Reachable(rc, p)) continue;
-            if (cam.WorldToViewportPoint(p).Z > 0f && e.Choose(eye, _options.BodyShots)) return e;
+            // Seen as the choice below sees it, so dropping the soldier in hand always ends on this sniper.
+            if (InView(cam, p) && e.Choose(eye, _options.BodyShots)) return e;
         }
         return null;
     }

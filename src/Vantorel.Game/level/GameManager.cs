@@ -87,6 +87,12 @@ public partial class GameManager : Behaviour
         _instance = this;
     }
 
+    // The scene that owned this instance is gone: the static must not keep it (and all it reaches) alive.
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     protected override void Start()
     {
         playerHealth = 100f;
@@ -146,6 +152,7 @@ public partial class GameManager : Behaviour
         if (EnemyCount < allTargetsList[currentArea - 1]) return;
         Log.Info("target completed in current area " + currentArea);
         EnemyCount = 0;
+        HudFeedback.Of(_hud)?.AreaCleared(last: currentArea >= allTargetsList.Length);
         Invoke(nameof(ActivateHelicopterWayPoints), 1f);
         if (InScene(SceneNames.TutorialHelp2) && !helpDone) Invoke(nameof(ShowBulletTutorial), 2f);
         if (currentArea < allTargetsList.Length) return;

@@ -26,6 +26,8 @@ public class HUD : Behaviour
     public Text? bulletsText;
     /// <summary>The radial reload picture; it carries the weapons' GunReloadImage.</summary>
     public GameObject? reloadImage;
+    /// <summary>Enemies left, area banner, hit markers, kill lines, damage direction.</summary>
+    public HudFeedback? feedback;
 
     bool _enabledOnce;
 
@@ -42,6 +44,12 @@ public class HUD : Behaviour
         if (_enabledOnce) return;
         _enabledOnce = true;
         _instance = this;
+    }
+
+    // The scene that owned this instance is gone: the static must not keep it (and all it reaches) alive.
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
     }
 
     /// <summary>A hit on the player; health is not clamped, so later hits drive it below 0.</summary>

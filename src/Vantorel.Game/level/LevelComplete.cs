@@ -40,6 +40,12 @@ public class LevelComplete : Behaviour
     static readonly int[] BaseRewards =
         [1000, 2000, 3000, 4000, 4500, 4800, 5000, 5500, 6000, 6500, 7000, 7500, 7800, 8000, 8200, 8500, 9000, 9200];
 
+    // The scene that owned this instance is gone: the static must not keep it (and all it reaches) alive.
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     protected override void Start()
     {
         _instance = this;
@@ -137,54 +143,13 @@ public class LevelComplete : Behaviour
         ScreenMoves.From(button, null, -70f, 0.8f, delay, Ease.OutExpo);
     }
 
-    IEnumerator ShowStar()
-    {
-        yield return new WaitForSeconds(1f);
-        if (starsAchieved >= 1)
-        {
-            PopStar(0, 20f);
-            yield return new WaitForSeconds(0.2f);
-            particles[0]?.SetActive(true);
-            yield return new WaitForSeconds(0.4f);
-        }
-        else yield return new WaitForSeconds(0.4f);
-        if (starsAchieved >= 2)
-        {
-            PopStar(1, null);
-            yield return new WaitForSeconds(0.2f);
-            particles[1]?.SetActive(true);
-            yield return new WaitForSeconds(0.4f);
-        }
-        else yield return new WaitForSeconds(0.4f);
-        if (starsAchieved >= 3)
-        {
-            PopStar(2, -20f);
-            yield return new WaitForSeconds(0.2f);
-            particles[2]?.SetActive(true);
-        }
-    }
-
-    void PopStar(int i, float? tiltZ)
-    {
-        if (starSound != null && SoundMute.On) AudioSource.PlayClipAtPoint(starSound, transform.position);
-        var star = stars[i];
-        if (star == null) return;
-        star.SetActive(true);
-        var s = star.transform.localScale;
-        Tween.Scale(star).From(new Vector3(4.5f, 4.5f, s.Z)).Over(0.4f).Ease(Ease.OutExpo);
-        if (tiltZ is float z)
-        {
-            var e = star.transform.eulerAngles;
-            Tween.Rotate(star).From(new Vector3(e.X, e.Y, z)).Over(0.4f).Ease(Ease.OutExpo);
-        }
-    }
+    IEnumerator ShowStar() => StarSequence.Show(this, stars, particles, starsAchieved, starSound);
 
     public void OnNext() => Invoke(nameof(LoadOnNext), 0.3f);
 
     public void LoadOnNext()
     {
-        // Until the tutorials are built, a player who has not had them goes on to the map as well.
-        if (PrefStore.GetInt(PrefKeys.PlayedTutorial) == 1 || !SceneManager.Exists(SceneNames.TutorialHelp2))
+        if (PrefStore.GetInt(PrefKeys.PlayedTutorial) == 1)
         {
             SceneManager.LoadScene(SceneNames.LevelSelection);
             return;

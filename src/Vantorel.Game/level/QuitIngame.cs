@@ -18,15 +18,16 @@ public class QuitIngame : Behaviour
     protected override void Update()
     {
         if (bridges.BridgePages.TakeBackKey || !Input.GetKeyDown(KeyCode.Escape) && !Input.backPressed) return;
-        // Behind the pause page the back key would set the time running again.
-        if (FindPausePage()) return;
+        // Behind the pause page (or the controls help) the back key would set the time running again;
+        // and the back key that just closed one of them is spent.
+        if (FreezingPages.OpenOrClosedThisFrame() || HelpOpen()) return;
         CheckQuit();
     }
 
-    static bool FindPausePage()
+    static bool HelpOpen()
     {
-        var pause = GameObject.FindObjectOfType<Pause>();
-        return pause != null && pause.IsPaused;
+        var help = GameObject.FindObjectOfType<ControlsHelp>();
+        return help != null && help.IsOpen;
     }
 
     public void CheckQuit()

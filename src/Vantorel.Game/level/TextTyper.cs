@@ -28,7 +28,7 @@ public class TextTyper : Behaviour
 
     IEnumerator TypeText()
     {
-        var pause = new WaitForSeconds(letterPause);
+        var pause = Wait.Seconds(letterPause);
         foreach (char c in message)
         {
             if (textComp == null) yield break;

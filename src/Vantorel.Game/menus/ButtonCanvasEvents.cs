@@ -52,8 +52,7 @@ public class ButtonCanvasEvents : Behaviour
 
     public void LoadOnPlay()
     {
-        // The tutorials come with their own issue; until their scenes exist the first Play opens the map.
-        if (PrefStore.GetInt(PrefKeys.PlayedTutorial) != 0 || !SceneManager.Exists(SceneNames.TutorialHelp1))
+        if (PrefStore.GetInt(PrefKeys.PlayedTutorial) != 0)
         {
             SceneManager.LoadScene(SceneNames.LevelSelection);
             return;

@@ -13,6 +13,12 @@ public class NavigateBack : Behaviour
 
     static bool InScene(string name) => string.Equals(SceneManager.ActiveSceneName, name, StringComparison.OrdinalIgnoreCase);
 
+    static bool ControlsPageTookBack()
+    {
+        var help = GameObject.FindObjectOfType<level.ControlsHelp>();
+        return help != null && (help.IsOpen || help.TookBackKey);
+    }
+
     /// <summary>What the back key does on the current screen.</summary>
     public static void Back()
     {
@@ -23,6 +29,10 @@ public class NavigateBack : Behaviour
             var quit = QuitPage.Find();
             if (quit != null && (quit.IsShown || ExitPopUp.instance == null || ExitPopUp.instance.IsDestroyed)) quit.CheckQuit();
             Log.Info("check");
+        }
+        else if (InScene(SceneNames.Settings) && ControlsPageTookBack())
+        {
+            // The controls page closes (or stops waiting for a key) on the back key; the settings stay.
         }
         else if (InScene(SceneNames.Store) || InScene(SceneNames.Settings))
         {

@@ -33,7 +33,7 @@ public static class PrefCatalog
         all.Add((PrefKeys.CurrentPosition, PrefKind.Float));
         all.Add((PrefKeys.Sensitivity, PrefKind.Float));
         for (int n = 0; n < PrefKeys.GunCount; n++) all.Add((PrefKeys.GunUnlocked(n), PrefKind.String));
-        foreach (var k in new[] { PrefKeys.NoAds, PrefKeys.FirstTime, PrefKeys.IsRated, PrefKeys.IsFBShared })
+        foreach (var k in new[] { PrefKeys.NoAds, PrefKeys.FirstTime, PrefKeys.IsRated, PrefKeys.IsFBShared, PrefKeys.GraphicsQuality })
             all.Add((k, PrefKind.String));
         foreach (var k in DateKeys) all.Add((k, PrefKind.String));
         return all;

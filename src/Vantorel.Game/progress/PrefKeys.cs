@@ -57,10 +57,19 @@ public static class PrefKeys
     public const string Sensitivity = "sensitivity";
     public const string PlayerIndx = "playerIndx";
     public const string EnableFullScreen = "EnableFullScreen";
+    /// <summary>The graphics quality chosen on the settings page ("low", "medium", "high", "auto"); the runtime reads it.</summary>
+    public const string GraphicsQuality = Vantorel.Runtime.Platform.GraphicsQuality.PrefKey;
     public const string IsRated = "IsRated";
     public const string IsFBShared = "IsFBShared";
     public const string MyCoins = "MyCoins";
 
+    // Desktop controls
+    /// <summary>1: the mouse turns the view at once, without the aim's easing; 0 or missing: eased.</summary>
+    public const string RawMouseAim = "rawMouseAim";
+    /// <summary>1 once the controls help has been shown on a first level's intro.</summary>
+    public const string ControlsHelpSeen = "controlsHelpSeen";
+    /// <summary>"binding" + action name (bindingFire): the keys and pad button of a rebound action, as text.</summary>
+    public static string Binding(string action) => "binding" + action;
     public const int GunCount = 9;
 
     // Composite keys are read in hot paths (menus every frame), so the usual ones are built once.

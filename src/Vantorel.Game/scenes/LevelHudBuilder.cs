@@ -66,6 +66,9 @@ public static class LevelHudBuilder
         UiKit.Image(hud.cursor3.transform, "Dot", 40, 40, 8, 8, CrossColor).raycastTarget = false;
         hud.cursor3.SetActive(false);
 
+        var feedback = HudFeedbackBuilder.Build(hud);
+        BuildLayout(hud, feedback, fireButton, zoomButton);
+
         // Bound by name so the rack and the scope may be any component that answers.
         var rack = rig.RackPlace;
         var cam = rig.MainCamera;
@@ -74,6 +77,47 @@ public static class LevelHudBuilder
         zoomButton.onClick.AddListener(() => cam.SendMessage(nameof(CamZoom.CheckZoom)));
         changeButton.onClick.AddListener(() => rack.SendMessage(nameof(CurrentGunHandling.ChangeGun)));
         return new LevelControls(canvas, hud, timer, fireButton, zoomButton, changeButton, pauseButton);
+    }
+
+    /// <summary>
+    /// Mouse and touch places of the fire and scope buttons, and the HUD elements that fade over a soldier:
+    /// everything but the crosshairs, the markers, the blood overlay, the banner and the kill lines.
+    /// </summary>
+    static void BuildLayout(HUD hud, HudFeedback feedback, Button fire, Button zoom)
+    {
+        var layout = hud.gameObject.AddComponent<HudLayout>();
+        layout.buttons =
+        [
+            Placed(fire, new Vector2(1228, 52), new Vector2(88, 88), 20),
+            Placed(zoom, new Vector2(1138, 44), new Vector2(72, 72), 16),
+        ];
+        var keep = new List<GameObject?> { hud.cursor1, hud.cursor2, hud.cursor3, feedback.hitMarker, feedback.headMarker, feedback.banner };
+        var fade = new List<Graphic>();
+        foreach (var g in hud.GetComponentsInChildren<Graphic>(true))
+        {
+            if (g == hud.bloodSplatter || g == feedback.damageMarker || Array.IndexOf(feedback.killLines, g) >= 0) continue;
+            if (keep.Exists(k => k != null && g.transform.IsChildOf(k.transform))) continue;
+            fade.Add(g);
+        }
+        layout.fadeGroup = fade.ToArray();
+    }
+
+    static HudLayout.Placed Placed(Button b, Vector2 mouseCentre, Vector2 mouseSize, int mouseFont)
+    {
+        var image = (Image)b.targetGraphic!;
+        var rt = image.rectTransform!;
+        var caption = image.GetComponentInChildren<Text>();
+        return new HudLayout.Placed
+        {
+            image = image,
+            caption = caption,
+            touchCentre = rt.anchoredPosition,
+            touchSize = rt.sizeDelta,
+            touchFont = caption?.fontSize ?? 0,
+            mouseCentre = mouseCentre,
+            mouseSize = mouseSize,
+            mouseFont = mouseFont,
+        };
     }
 
     static readonly Color PlateColor = new(0.04f, 0.06f, 0.08f, 0.45f);

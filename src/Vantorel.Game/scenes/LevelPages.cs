@@ -10,4 +10,6 @@ public sealed record LevelPages(
     WatchvideoPop ContinueOffer,
     Button IntroContinue,
     Button SecondPageContinue,
-    Button Level4Start);
+    Button Level4Start,
+    TutorialPagesBuilder.Buttons Tutorial,
+    ControlsHelp Help);

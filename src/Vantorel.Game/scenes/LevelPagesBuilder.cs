@@ -31,6 +31,7 @@ public static class LevelPagesBuilder
         gm.levelNameText = UiKit.Label(it, "levelName", 470, 350, 860, 70, "", 46, TextAnchor.MiddleLeft, UiKit.AccentColor);
         gm.levelNameText.gameObject.Add<TextTyper>(tt => tt.enabled = false);
         gm.levelIntroText = UiKit.Label(it, "introText", 470, 220, 860, 170, "", 32, TextAnchor.UpperLeft);
+        ControlsPageBuilder.BuildIntroStrip(intro.transform);
         var continueBtn = UiKit.Button(intro.transform, "ContinueGameBtn", 640, 150, 260, 80, "继续", gm.ContinueGame);
         gm.ContinueGameBtn = continueBtn.gameObject;
         gm.levelIntroText.gameObject.Add<TextTyper>(tt =>
@@ -125,6 +126,19 @@ public static class LevelPagesBuilder
         pause.pausePage = page;
         pauseButton.onClick.AddListener(pause.PauseGame);
         return pause;
+    }
+
+    /// <summary>
+    /// The controls page that F1 opens over play or over the pause page (whose button opens it too); it takes
+    /// the keys while it is up.
+    /// </summary>
+    public static ControlsHelp BuildControlsHelp(GameObject pages, Pause pause)
+    {
+        var help = ControlsPageBuilder.Build(pages);
+        pause.pageOver = help.page;
+        var box = pause.pausePage!.transform.Find("Box")!;
+        PageKit.Focusable(UiKit.Button(box, "ControlsBtn", 480, 440, 120, 50, ControlsPageBuilder.Title, help.Open, size: 22));
+        return help;
     }
 
     public static QuitIngame BuildQuit(GameObject pages)

@@ -4,7 +4,7 @@ using Vantorel.Runtime.UI;
 
 namespace Vantorel.Game.scenes;
 
-/// <summary>Builds the won-level screen "LevelCompleted" and the lost-level screen "LevelFailed".</summary>
+/// <summary>Builds the result screens: "LevelCompleted", "LevelFailed" and "TutorialLevelComplete".</summary>
 public static class LevelResultScenes
 {
     static readonly Color Backdrop = new(0.05f, 0.07f, 0.1f, 1f);
@@ -34,6 +34,44 @@ public static class LevelResultScenes
         return UiKit.Label(frame, name, 560, y, 280, 50, "", 34, TextAnchor.MiddleRight);
     }
 
+    /// <summary>Three star slots with the stars and bursts that fill them, the middle one a little higher.</summary>
+    static void StarRow(Transform frame, GameObject?[] stars, GameObject?[] particles, float y0)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 250f + 130f * i, y = i == 1 ? y0 + 15f : y0;
+            UiKit.Image(frame, "StarSlot" + (i + 1), x, y, 96, 96, Color.white).sprite = StarPicture.EmptyStar;
+            var burst = UiKit.Image(frame, "Burst" + (i + 1), x, y, 150, 150, Color.white);
+            burst.sprite = StarPicture.Burst;
+            burst.raycastTarget = false;
+            burst.gameObject.SetActive(false);
+            particles[i] = burst.gameObject;
+            var star = UiKit.Image(frame, "Star" + (i + 1), x, y, 96, 96, Color.white);
+            star.sprite = StarPicture.Star;
+            star.raycastTarget = false;
+            stars[i] = star.gameObject;
+        }
+    }
+
+    public const string Tutorial1Text = "第一课完成！\n你已经学会了拖动瞄准和开火。\n下一课：瞄准镜和生命值。";
+    public const string Tutorial2Text = "新兵训练全部完成！\n地图上有你的欢迎奖励，\n去执行你的第一个任务吧！";
+
+    /// <summary>The screen after a tutorial: three stars, the text of the tutorial just won, and the way on.</summary>
+    public static void BuildTutorialLevelComplete()
+    {
+        var canvas = Stage("TutorialLevelComplete");
+        var screen = new GameObject("TutorialComplete", canvas.transform);
+        screen.AddComponent<RectTransform>().Stretch();
+        var tc = screen.AddComponent<TutorialComplete>();
+        var frame = UiKit.Image(canvas.transform, "Frame", 640, 450, 760, 520, FrameColor);
+        var ft = frame.transform;
+        UiKit.Label(ft, "Title", 380, 465, 700, 70, "训练完成！", 52, TextAnchor.MiddleCenter, UiKit.AccentColor);
+        StarRow(ft, tc.stars, tc.particles, 345f);
+        tc.tutorial1Text = UiKit.Label(ft, "Tutorial1Text", 380, 150, 680, 170, Tutorial1Text, 32).gameObject;
+        tc.tutorial2Text = UiKit.Label(ft, "Tutorial2Text", 380, 150, 680, 170, Tutorial2Text, 32).gameObject;
+        UiKit.Button(canvas.transform, "NextBtn", 640, 90, 260, 90, "继续", tc.OnNext, UiKit.AccentColor, 34);
+    }
+
     public static void BuildLevelCompleted()
     {
         var canvas = Stage("LevelCompleted");
@@ -50,20 +88,7 @@ public static class LevelResultScenes
         lc.frame = frame.gameObject;
         var ft = frame.transform;
         UiKit.Label(ft, "Title", 380, 510, 700, 70, "任务完成！", 52, TextAnchor.MiddleCenter, UiKit.AccentColor);
-        for (int i = 0; i < 3; i++)
-        {
-            float x = 250f + 130f * i, y = i == 1 ? 405f : 390f;
-            UiKit.Image(ft, "StarSlot" + (i + 1), x, y, 96, 96, Color.white).sprite = StarPicture.EmptyStar;
-            var burst = UiKit.Image(ft, "Burst" + (i + 1), x, y, 150, 150, Color.white);
-            burst.sprite = StarPicture.Burst;
-            burst.raycastTarget = false;
-            burst.gameObject.SetActive(false);
-            lc.particles[i] = burst.gameObject;
-            var star = UiKit.Image(ft, "Star" + (i + 1), x, y, 96, 96, Color.white);
-            star.sprite = StarPicture.Star;
-            star.raycastTarget = false;
-            lc.stars[i] = star.gameObject;
-        }
+        StarRow(ft, lc.stars, lc.particles, 390f);
         lc.enemiesKilledTxt = Row(ft, "EnemiesKilled", 290, "击杀敌人");
         lc.headShotsTxt = Row(ft, "HeadShots", 235, "爆头");
         lc.timeTxt = Row(ft, "Time", 180, "用时");

@@ -46,4 +46,5 @@ public sealed class LevelScene
     public Button IntroContinue => Pages.IntroContinue;
     public Button SecondPageContinue => Pages.SecondPageContinue;
     public Button Level4Start => Pages.Level4Start;
+    public ControlsHelp Help => Pages.Help;
 }

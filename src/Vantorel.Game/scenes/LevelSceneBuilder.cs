@@ -38,8 +38,17 @@ public static class LevelSceneBuilder
             SceneManager.Register(name, () => Build(LevelPreparation.Take(name) ?? read(), name),
                 () => LevelPreparation.Prepare(name, level));
         }
+        // The two tutorials are level scenes too, built by the same pipeline from their files.
+        foreach (string tutorial in new[] { SceneNames.TutorialHelp1, SceneNames.TutorialHelp2 })
+        {
+            if (!LevelFile.Exists(tutorial)) continue;
+            string name = tutorial;
+            RegisterLevel(name, () => LevelLoader.SetupFor(name)
+                ?? throw new LevelFormatException($"{name}: its file {LevelFile.PathOf(name) ?? "(no folder)"} is gone"));
+        }
         SceneManager.Register(SceneNames.LevelCompleted, LevelResultScenes.BuildLevelCompleted);
         SceneManager.Register(SceneNames.LevelFailed, LevelResultScenes.BuildLevelFailed);
+        SceneManager.Register(SceneNames.TutorialLevelComplete, LevelResultScenes.BuildTutorialLevelComplete);
     }
 
     /// <summary>Registers a level scene built by this pipeline from the setup the function gives at each load.</summary>
@@ -65,7 +74,7 @@ public static class LevelSceneBuilder
         var controls = LevelHudBuilder.Build(rig);
         // 4. the level manager
         var manager = BuildManager(setup, rig, controls);
-        // 5. pages: victory banner, continue offer, intro pages, pause, quit
+        // 5. pages: victory banner, continue offer, intro pages, pause, quit, controls help, the tutorials' help and win pages
         var end = UiKit.Canvas("EndCanvas", 5);
         LevelPagesBuilder.BuildVictory(manager, end);
         var pagesCanvas = UiKit.Canvas("PagesCanvas", 10);
@@ -73,7 +82,9 @@ public static class LevelSceneBuilder
         var (intro, second, level4) = LevelPagesBuilder.BuildIntro(setup, sceneName, manager, pagesCanvas);
         var pause = LevelPagesBuilder.BuildPause(pagesCanvas, controls.PauseButton);
         var quit = LevelPagesBuilder.BuildQuit(pagesCanvas);
-        var pages = new LevelPages(pause, quit, offer, intro, second, level4);
+        var help = LevelPagesBuilder.BuildControlsHelp(pagesCanvas, pause);
+        var tutorial = TutorialPagesBuilder.Build(sceneName, manager, pagesCanvas);
+        var pages = new LevelPages(pause, quit, offer, intro, second, level4, tutorial, help);
         // 6. weapons: the rack and the scope under the rig, bound to the HUD
         var weapons = WeaponRig.AttachTo(rig, controls);
 

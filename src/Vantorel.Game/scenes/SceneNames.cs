@@ -25,6 +25,9 @@ public static class SceneNames
     /// <summary>The scene of numbered level n: "Level" followed by n.</summary>
     public static string Level(int n) => LevelPrefix + n.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Whether two scene names are the same scene (names match in any letter case).</summary>
+    public static bool Is(string? scene, string name) => string.Equals(scene, name, StringComparison.OrdinalIgnoreCase);
+
     /// <summary>The level number of a scene name ("level7" -> 7), or 0 for any other scene.</summary>
     public static int LevelNumber(string? scene)
     {

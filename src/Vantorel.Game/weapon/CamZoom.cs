@@ -23,6 +23,21 @@ public class CamZoom : Behaviour
 
     private Camera? Own => GetComponent<Camera>();
 
+    /// <summary>
+    /// How much less the view turns per dragged pixel at the current field of view than at the normal one:
+    /// the ratio of the half-angle tangents, so a drag moves what is under the crosshair by the same distance
+    /// on screen whether the scope is on or not (a narrower view magnifies every degree).
+    /// </summary>
+    public float AimScale => ScopeAimScale(Own?.fieldOfView ?? defaultFov, defaultFov);
+
+    public static float ScopeAimScale(float fov, float normalFov)
+    {
+        if (normalFov <= 0f) return 1f;
+        float t = MathF.Tan(Math.Clamp(fov, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
+        float n = MathF.Tan(Math.Clamp(normalFov, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
+        return t / n;
+    }
+
     protected override void Start()
     {
         defaultFov = Own?.fieldOfView ?? ZoomOutFov;

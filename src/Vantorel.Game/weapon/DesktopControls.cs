@@ -6,9 +6,10 @@ namespace Vantorel.Game.weapon;
 
 /// <summary>
 /// Keyboard, mouse and gamepad for the level: each key works the same on-screen button a finger would
-/// (so a hidden or locked button stays locked), and arrows or the right stick add to the aim area's drag.
-/// Fire: Space, left Ctrl, right trigger (held). Scope: Z, right mouse button, left trigger.
-/// Change: Q, Tab, Y. Pause: P, Start. Aim: arrow keys, right stick. The mouse aims by dragging, as a finger.
+/// (so a hidden or locked button stays locked), and the aim keys or the right stick add to the aim area's
+/// drag. The keys are the player's (<see cref="ControlBindings"/>); by default fire: Space, left Ctrl, right
+/// trigger (held); scope: Z, right mouse button, left trigger; change: Q, Tab, Y; pause: P, Start; aim:
+/// arrow keys, right stick. The mouse aims by dragging, as a finger. The pause page closes itself.
 /// </summary>
 public class DesktopControls : Behaviour
 {
@@ -20,11 +21,10 @@ public class DesktopControls : Behaviour
     /// <summary>Aim speed of the arrow keys and of a full stick, in drag pixels per second.</summary>
     public float keyAimSpeed = 500f;
     public float stickAimSpeed = 700f;
-    public const float TriggerThreshold = 0.5f;
+    public const float TriggerThreshold = ControlBindings.TriggerThreshold;
     public const float StickDeadZone = 0.15f;
 
     private bool _fireHeldByKeys;
-    private bool _leftTriggerWasDown;
 
     /// <summary>True while a key or the trigger holds the fire button.</summary>
     public bool FiringFromKeys => _fireHeldByKeys;
@@ -32,18 +32,16 @@ public class DesktopControls : Behaviour
     protected override void Update()
     {
         UpdateFire();
-        if (ZoomPressed()) Click(zoomButton);
-        if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.Tab) || Input.GetGamepadButtonDown(GamepadButton.Y))
-            Click(changeButton);
-        if (Input.GetKeyDown(KeyCode.P) || Input.GetGamepadButtonDown(GamepadButton.Start)) Click(pauseButton);
+        if (ControlBindings.Pressed(ControlAction.Scope)) Click(zoomButton);
+        if (ControlBindings.Pressed(ControlAction.Change)) Click(changeButton);
+        // The pause page closes itself on the same key; that key must not open it again at once.
+        if (ControlBindings.Pressed(ControlAction.Pause) && !level.FreezingPages.ClosedThisFrame()) Click(pauseButton);
         UpdateAim();
     }
 
     private void UpdateFire()
     {
-        var pad = Input.gamepad;
-        bool held = Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.LeftControl)
-                    || (pad.connected && pad.rightTrigger > TriggerThreshold);
+        bool held = ControlBindings.Held(ControlAction.Fire);
         // Something else let the button go (a page hid it): wait for a fresh key press.
         if (_fireHeldByKeys && (fireButton == null || !fireButton.IsHeld)) _fireHeldByKeys = false;
         if (held && !_fireHeldByKeys && fireButton != null && Usable(fireButton) && !fireButton.IsHeld)
@@ -58,23 +56,14 @@ public class DesktopControls : Behaviour
         }
     }
 
-    private bool ZoomPressed()
-    {
-        var pad = Input.gamepad;
-        bool trigger = pad.connected && pad.leftTrigger > TriggerThreshold;
-        bool triggerDown = trigger && !_leftTriggerWasDown;
-        _leftTriggerWasDown = trigger;
-        return Input.GetKeyDown(KeyCode.Z) || Input.GetMouseButtonDown(1) || triggerDown;
-    }
-
     private void UpdateAim()
     {
         if (aimArea == null) return;
         float x = 0f, y = 0f;
-        if (Input.GetKey(KeyCode.RightArrow)) x += 1f;
-        if (Input.GetKey(KeyCode.LeftArrow)) x -= 1f;
-        if (Input.GetKey(KeyCode.UpArrow)) y += 1f;
-        if (Input.GetKey(KeyCode.DownArrow)) y -= 1f;
+        if (ControlBindings.Held(ControlAction.AimRight)) x += 1f;
+        if (ControlBindings.Held(ControlAction.AimLeft)) x -= 1f;
+        if (ControlBindings.Held(ControlAction.AimUp)) y += 1f;
+        if (ControlBindings.Held(ControlAction.AimDown)) y -= 1f;
         var aim = new Vector2(x, y) * keyAimSpeed;
         var pad = Input.gamepad;
         if (pad.connected && pad.rightStick.Length() > StickDeadZone) aim += pad.rightStick * stickAimSpeed;

@@ -190,7 +190,7 @@ public partial class Gun : Behaviour
     /// <summary>Brings back the counter and the rifle crosshair once the magazine change has been shown.</summary>
     public IEnumerator ShootActive()
     {
-        yield return new WaitForSeconds(ShootActiveWait);
+        yield return Wait.Seconds(ShootActiveWait);
         HudLink.SetCounter(Clip, ClipSize);
         // Only a rifle shows the first crosshair; a heavy gun keeps its own alone.
         if (!GunTables.IsHeavy(SelectedGun)) HudLink.ShowCursor(1, true);

@@ -15,6 +15,11 @@ public class InputControllerMobile : Behaviour
     public TouchArea? touchSwitch;
     public Texture2D? ImgButton;
     public float TouchSensMult = 0.05f;
+    /// <summary>The scope whose field of view scales the drag, so a pixel moves the picture as far zoomed as not.</summary>
+    public CamZoom? zoom;
+
+    /// <summary>The drag's scale for the scope's current field of view (1 without a scope).</summary>
+    public float AimScale => zoom != null ? zoom.AimScale : 1f;
 
     protected override void Awake() => RController = GetComponent<RotationController>();
 
@@ -23,7 +28,7 @@ public class InputControllerMobile : Behaviour
     protected override void Update()
     {
         var d = touchAim != null ? touchAim.Drag : Vector2.Zero;
-        RController?.Aim(new Vector2(d.X, -d.Y) * TouchSensMult);
+        RController?.Aim(new Vector2(d.X, -d.Y) * (TouchSensMult * AimScale));
     }
 
     protected override void OnGUI() => touchAim?.Draw();

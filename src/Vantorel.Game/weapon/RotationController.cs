@@ -56,6 +56,7 @@ public class RotationController : Behaviour
         if (body != null) body.freezeRotation = true;
         originalRotation = Target.localRotation;
         CheckSensitivity();
+        CheckRawAim();
         clamXMin = StartYawLimit;
         minimumX = StartYawLimit;
     }
@@ -79,6 +80,19 @@ public class RotationController : Behaviour
             sensitivityY = gain;
             return;
         }
+    }
+
+    /// <summary>Easing divisor of the scene, kept so the raw-aim option can be switched off again.</summary>
+    float _easedDelay = -1f;
+
+    /// <summary>
+    /// The raw-aim option of the settings: the view follows the drag at once (no easing); off, the scene's
+    /// easing. Read at start and whenever the option changes.
+    /// </summary>
+    public void CheckRawAim()
+    {
+        if (_easedDelay < 0f) _easedDelay = delayMouse;
+        delayMouse = PrefStore.GetInt(PrefKeys.RawMouseAim) == 1 ? 1f : _easedDelay;
     }
 
     protected override void Update()

@@ -19,11 +19,9 @@ internal static class WeaponParts
     public static void AttachAimCheck(int gun, GameObject point, GameObject viewRig)
     {
         if (gun != 0) return;
-        point.Add<BulletPointRayCast>(b =>
-        {
-            b.Helicopter = viewRig;
-            b.hud = HudLink.Hud?.gameObject;
-        });
+        // No HUD is taken here: the weapons are built before the level's HUD, so the one found now would be
+        // the previous scene's, kept alive by this reference. The aim check finds the live HUD when it needs it.
+        point.Add<BulletPointRayCast>(b => b.Helicopter = viewRig);
     }
 
     /// <summary>The weapon model under a "Model" holder (the pose moves the holder), muzzle along +z.</summary>

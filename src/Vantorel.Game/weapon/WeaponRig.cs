@@ -64,6 +64,7 @@ public sealed class WeaponRig
         rig.zoom = rig.mainCamera.GetComponent<CamZoom>() ?? rig.mainCamera.AddComponent<CamZoom>();
         rig.zoom.childCam1 = cam1;
         rig.zoom.childCam2 = cam2;
+        rig.touchInput.zoom = rig.zoom;
         SetUpOverlay(rig.mainCamera, cam1, cam2);
 
         if (player == null)
@@ -261,8 +262,9 @@ public sealed class WeaponRig
     }
 
     /// <summary>Where each class of weapon sits in view, relative to the eye.</summary>
+    // Low and to the right, clear of the ring around the crosshair where the player looks for targets.
     private static Vector3 HoldOffset(int index) =>
-        index == GunTables.LauncherIndex ? new Vector3(0.3f, -0.3f, 0.5f)
-        : GunTables.IsHeavy(index) ? new Vector3(0.32f, -0.34f, 0.55f)
-        : new Vector3(0.26f, -0.26f, 0.5f);
+        index == GunTables.LauncherIndex ? new Vector3(0.33f, -0.34f, 0.5f)
+        : GunTables.IsHeavy(index) ? new Vector3(0.36f, -0.39f, 0.55f)
+        : new Vector3(0.3f, -0.31f, 0.5f);
 }

@@ -8,7 +8,8 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
-    private string _tag = "Untagged";
+    internal const string Untagged = "Untagged";
+    private string _tag = Untagged;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
     {
@@ -23,7 +24,12 @@ public sealed class GameObject
     public string tag
     {
         get => _tag;
-        set => _tag = string.IsNullOrEmpty(value) ? "Untagged" : value;
+        set
+        {
+            string old = _tag;
+            _tag = string.IsNullOrEmpty(value) ? Untagged : value;
+            if (!string.Equals(old, _tag, StringComparison.Ordinal)) Engine.Scene.Retag(this, old);
+        }
     }
 
     /// <summary>Physics layer, 0..31.</summary>

@@ -8,13 +8,18 @@ namespace Vantorel.Runtime.Core;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> _objects = new();
-    private readonly List<Behaviour> _behaviours = new();
+    // Sized for a busy level from the start, so pooled copies coming back in the middle of play do not grow them.
+    private readonly List<GameObject> _objects = new(4096);
+    private readonly List<Behaviour> _behaviours = new(2048);
+    // One list per callback kind, in the order the behaviours came: a pass visits only those that override it.
+    private readonly List<Behaviour> _fixed = new(256), _update = new(1024), _late = new(1024), _gui = new(64);
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Behaviour> _toStart = new();
     private readonly List<object> _toDestroy = new();
     private readonly List<(GameObject obj, double due)> _destroyLater = new();
     private int _deadBehaviours;
+    // Tagged objects by tag, so a look-up by tag reads one short list instead of walking every object.
+    private readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
 
     public string name { get; internal set; } = "";
     internal ObjectPool Pool { get; } = new();
@@ -26,6 +31,25 @@ public sealed class Scene
     {
         go.SceneIndex = _objects.Count;
         _objects.Add(go);
+        if (go.tag != GameObject.Untagged) Index(go, go.tag);
+    }
+
+    internal void Retag(GameObject go, string oldTag)
+    {
+        if (go.SceneIndex < 0) return;
+        if (oldTag != GameObject.Untagged) Unindex(go, oldTag);
+        if (go.tag != GameObject.Untagged) Index(go, go.tag);
+    }
+
+    private void Index(GameObject go, string tag)
+    {
+        if (!_tagged.TryGetValue(tag, out var list)) _tagged[tag] = list = new List<GameObject>();
+        list.Add(go);
+    }
+
+    private void Unindex(GameObject go, string tag)
+    {
+        if (_tagged.TryGetValue(tag, out var list)) list.Remove(go);
     }
 
     internal void Remove(GameObject go)
@@ -40,6 +64,7 @@ public sealed class Scene
         }
         _objects.RemoveAt(last);
         go.SceneIndex = -1;
+        if (go.tag != GameObject.Untagged) Unindex(go, go.tag);
     }
 
     /// <summary>Roots in creation order are not kept; scene order is stable for finds by walking roots.</summary>
@@ -56,6 +81,11 @@ public sealed class Scene
         {
             b.SceneIndex = _behaviours.Count;
             _behaviours.Add(b);
+            var o = b.Overrides;
+            if ((o & Callbacks.Fixed) != 0) _fixed.Add(b);
+            if ((o & Callbacks.Update) != 0) _update.Add(b);
+            if ((o & Callbacks.Late) != 0) _late.Add(b);
+            if ((o & Callbacks.Gui) != 0) _gui.Add(b);
         }
         if (!b.Started) _toStart.Add(b);
     }
@@ -125,11 +155,12 @@ public sealed class Scene
 
     internal void RunFixedUpdate()
     {
-        int n = _behaviours.Count;
-        for (int i = 0; i < n && i < _behaviours.Count; i++)
+        var list = _fixed;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
         {
-            var b = _behaviours[i];
-            if ((b.Overrides & Callbacks.Fixed) == 0 || !b.Started || !b.WantsUpdate) continue;
+            var b = list[i];
+            if (!b.Started || !b.WantsUpdate) continue;
             try
             {
                 b.FixedUpdate();
@@ -143,11 +174,12 @@ public sealed class Scene
 
     internal void RunUpdate()
     {
-        int n = _behaviours.Count;
-        for (int i = 0; i < n && i < _behaviours.Count; i++)
+        var list = _update;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
         {
-            var b = _behaviours[i];
-            if ((b.Overrides & Callbacks.Update) == 0 || !b.Started || !b.WantsUpdate) continue;
+            var b = list[i];
+            if (!b.Started || !b.WantsUpdate) continue;
             try
             {
                 b.Update();
@@ -161,11 +193,12 @@ public sealed class Scene
 
     internal void RunLateUpdate()
     {
-        int n = _behaviours.Count;
-        for (int i = 0; i < n && i < _behaviours.Count; i++)
+        var list = _late;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
         {
-            var b = _behaviours[i];
-            if ((b.Overrides & Callbacks.Late) == 0 || !b.Started || !b.WantsUpdate) continue;
+            var b = list[i];
+            if (!b.Started || !b.WantsUpdate) continue;
             try
             {
                 b.LateUpdate();
@@ -179,11 +212,12 @@ public sealed class Scene
 
     internal void RunGui()
     {
-        int n = _behaviours.Count;
-        for (int i = 0; i < n && i < _behaviours.Count; i++)
+        var list = _gui;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
         {
-            var b = _behaviours[i];
-            if ((b.Overrides & Callbacks.Gui) == 0 || !b.Started || !b.WantsUpdate) continue;
+            var b = list[i];
+            if (!b.Started || !b.WantsUpdate) continue;
             try
             {
                 b.OnGUI();
@@ -266,7 +300,19 @@ public sealed class Scene
             _behaviours[w++] = b;
         }
         _behaviours.RemoveRange(w, _behaviours.Count - w);
+        DropDestroyed(_fixed);
+        DropDestroyed(_update);
+        DropDestroyed(_late);
+        DropDestroyed(_gui);
         _deadBehaviours = 0;
+    }
+
+    private static void DropDestroyed(List<Behaviour> list)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+            if (!list[r].IsDestroyed) list[w++] = list[r];
+        list.RemoveRange(w, list.Count - w);
     }
 
     /// <summary>Removes every object not kept across loads.</summary>
@@ -323,16 +369,28 @@ public sealed class Scene
 
     public GameObject? FindWithTag(string tag)
     {
+        if (tag == GameObject.Untagged) return FindUntagged();
+        if (!_tagged.TryGetValue(tag, out var tagged)) return null;
+        GameObject? best = null;
+        foreach (var o in tagged)
+            if ((best == null || o.Serial < best.Serial) && o.activeInHierarchy) best = o;
+        return best;
+    }
+
+    private GameObject? FindUntagged()
+    {
         GameObject? best = null;
         foreach (var o in _objects)
-            if (o.CompareTag(tag) && (best == null || o.Serial < best.Serial) && o.activeInHierarchy) best = o;
+            if (o.CompareTag(GameObject.Untagged) && (best == null || o.Serial < best.Serial) && o.activeInHierarchy) best = o;
         return best;
     }
 
     public GameObject[] FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var o in _objects)
+        IEnumerable<GameObject> from = tag == GameObject.Untagged ? _objects
+            : _tagged.TryGetValue(tag, out var tagged) ? tagged : Array.Empty<GameObject>();
+        foreach (var o in from)
             if (o.CompareTag(tag) && o.activeInHierarchy) list.Add(o);
         list.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
         return list.ToArray();

@@ -38,6 +38,12 @@ public static class SceneManager
 
     public static bool IsLoadPending => _requested != null || _async != null;
 
+    /// <summary>Scenes built so far; a host compares it across a frame to tell the frames that built one.</summary>
+    public static int LoadCount { get; private set; }
+
+    /// <summary>Wall-clock milliseconds the last load took, from clearing the old scene to the new one's start calls.</summary>
+    public static double LastLoadMilliseconds { get; private set; }
+
     /// <summary>Asks for a scene; an unknown name is refused with a log line and the current scene stays.</summary>
     public static bool LoadScene(string name)
     {
@@ -125,6 +131,7 @@ public static class SceneManager
             RefuseUnknown(name);
             return;
         }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Engine.BeforeSceneChange();
         Engine.Scene.Clear();
         Engine.NotifySceneCleared();
@@ -143,7 +150,10 @@ public static class SceneManager
         Engine.Scene.NotifyLoaded(entry.Name);
         sceneLoaded?.Invoke(entry.Name);
         Engine.Scene.ProcessPending();
+        LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        LoadCount++;
         Log.Info($"scene loaded: {entry.Name}");
+        Log.Info($"scene {entry.Name} took {LastLoadMilliseconds:0} ms to load");
     }
 
     // A name nobody registered is a fault of the caller, not a choice: it is an error, with the scene that asked.
@@ -155,6 +165,8 @@ public static class SceneManager
         _requested = null;
         _async = null;
         sceneLoaded = null;
+        LoadCount = 0;
+        LastLoadMilliseconds = 0;
     }
 
     /// <summary>Forgets every registered scene (tests).</summary>

@@ -13,6 +13,10 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // Dirty, and its version raised since anyone last read it; a pristine node's whole subtree is pristine too,
+    // so marking can stop there: a second move in the same frame does not walk the subtree again.
+    private bool _pristine;
+    private int _version;
 
     internal Transform(GameObject owner) { gameObject = owner; }
 
@@ -27,7 +31,15 @@ public sealed class Transform
     public LiveList<Transform> Children => new(_children);
 
     /// <summary>Raised whenever this transform or an ancestor moves; version numbers let renderers cache.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            // Someone now knows this number: the next move must raise it again, here and above.
+            for (var t = this; t != null && t._pristine; t = t._parent) t._pristine = false;
+            return _version;
+        }
+    }
 
     public Vector3 localPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
     public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
@@ -202,11 +214,37 @@ public sealed class Transform
         _parent = null;
     }
 
+    /// <summary>Colliders in the physics world that follow this transform.</summary>
+    internal int ColliderCount;
+    private bool _queued;
+
+    /// <summary>
+    /// Transforms with colliders that moved since physics last caught up, each once: physics refreshes only these.
+    /// A pristine transform is always in here (it was put in when it became pristine, and physics reads its version
+    /// when it takes it out), so marking may stop at one without losing a collider below it.
+    /// </summary>
+    internal static readonly List<Transform> MovedWithColliders = new();
+
+    internal void QueueColliders()
+    {
+        if (ColliderCount <= 0 || _queued) return;
+        _queued = true;
+        MovedWithColliders.Add(this);
+    }
+
+    internal static void TakeMoved(List<Transform> into)
+    {
+        foreach (var t in MovedWithColliders) t._queued = false;
+        into.AddRange(MovedWithColliders);
+        MovedWithColliders.Clear();
+    }
+
     private void MarkDirty()
     {
-        Version++;
-        if (_dirty) { MarkChildrenDirty(); return; }
+        _version++;
         _dirty = true;
+        _pristine = true;
+        QueueColliders();
         MarkChildrenDirty();
     }
 
@@ -214,8 +252,11 @@ public sealed class Transform
     {
         foreach (var c in _children)
         {
-            c.Version++;
+            if (c._pristine) continue;
+            c._version++;
             c._dirty = true;
+            c._pristine = true;
+            c.QueueColliders();
             c.MarkChildrenDirty();
         }
     }
@@ -236,6 +277,7 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
         }
         _dirty = false;
+        _pristine = false;
     }
 
     public override string ToString() => $"Transform({name})";

@@ -97,6 +97,8 @@ public static class Input
     public static bool backPressed => _back;
 
     public static GamepadState gamepad => Current.gamepad;
+    /// <summary>The gamepad as it was last frame (for edges of the triggers, which are axes).</summary>
+    public static GamepadState gamepadBefore => _padBefore;
     public static bool GetGamepadButton(GamepadButton b) => Current.gamepad.IsHeld(b);
     public static bool GetGamepadButtonDown(GamepadButton b) => Current.gamepad.IsHeld(b) && !_padBefore.IsHeld(b);
     public static bool GetGamepadButtonUp(GamepadButton b) => !Current.gamepad.IsHeld(b) && _padBefore.IsHeld(b);

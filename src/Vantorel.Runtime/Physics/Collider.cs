@@ -68,7 +68,11 @@ public abstract class Collider : Behaviour
 
     internal abstract void ComputeWorldShape();
 
-    internal void MarkShapeDirty() => ShapeDirty = true;
+    internal void MarkShapeDirty()
+    {
+        ShapeDirty = true;
+        if (WorldIndex >= 0) Tr.QueueColliders();
+    }
 
     internal override void InternalAttached()
     {

@@ -29,6 +29,8 @@ internal sealed partial class PhysicsWorld
         Grid.Clear();
         _nextId = 0;
         _deadColliders = 0;
+        Transform.TakeMoved(_moved);
+        _moved.Clear();
         BodyEpoch++;
         ResetSimulation();
     }
@@ -41,6 +43,8 @@ internal sealed partial class PhysicsWorld
         c.WorldIndex = Colliders.Count;
         c.SyncedVersion = int.MinValue;
         Colliders.Add(c);
+        c.Tr.ColliderCount++;
+        c.Tr.QueueColliders();
     }
 
     public void Remove(Collider c)
@@ -49,6 +53,7 @@ internal sealed partial class PhysicsWorld
         if (i < 0 || i >= Colliders.Count || Colliders[i] != c) return;
         // Dropped from the list at the next sync, in one pass: a scene load removes hundreds at once.
         c.WorldIndex = -1;
+        c.Tr.ColliderCount--;
         _deadColliders++;
         // Contact pairs that mention it are dropped at the next step, since it is no longer found.
         Grid.Remove(c);
@@ -75,7 +80,8 @@ internal sealed partial class PhysicsWorld
         b.Id = ++_nextId;
         b.WorldIndex = Bodies.Count;
         Bodies.Add(b);
-        BodyEpoch++;
+        BodiesChanged++;
+        Rebind(b.transform);
     }
 
     public void RemoveBody(Rigidbody b)
@@ -85,7 +91,26 @@ internal sealed partial class PhysicsWorld
         Bodies.RemoveAt(i);
         for (int k = i; k < Bodies.Count; k++) Bodies[k].WorldIndex = k;
         b.WorldIndex = -1;
-        BodyEpoch++;
+        BodiesChanged++;
+        Rebind(b.transform);
+    }
+
+    /// <summary>Counts bodies coming and going (a body's mass data is worked out again after one).</summary>
+    internal int BodiesChanged;
+
+    /// <summary>
+    /// A body came or went: only colliders on its object or below it can have it as their body, so only those are
+    /// bound again at the next sync (instead of every collider of the world).
+    /// </summary>
+    private static void Rebind(Transform t)
+    {
+        if (t.ColliderCount > 0)
+        {
+            foreach (var comp in t.gameObject.Components)
+                if (comp is Collider c) c.SyncedBodyEpoch = -1;
+            t.QueueColliders();
+        }
+        foreach (var child in t.Children) Rebind(child);
     }
 
     /// <summary>Refreshes one collider's world shape if its transform or settings changed.</summary>
@@ -101,11 +126,29 @@ internal sealed partial class PhysicsWorld
         if (c.WorldIndex >= 0) Grid.Update(c);
     }
 
+    private int _syncedEpoch = -1;
+    private readonly List<Transform> _moved = new();
+
+    /// <summary>
+    /// Brings every collider up to date: those whose transform moved (or whose shape or settings changed) since
+    /// the last pass, or all of them when a body came or went (a collider's body may have changed).
+    /// </summary>
     public void SyncAll()
     {
-        CompactColliders();
-        var list = Colliders;
-        for (int i = 0; i < list.Count; i++) Sync(list[i]);
+        _moved.Clear();
+        Transform.TakeMoved(_moved);
+        if (_deadColliders > 64 && _deadColliders > Colliders.Count / 4) CompactColliders();
+        if (BodyEpoch != _syncedEpoch)
+        {
+            CompactColliders();
+            var list = Colliders;
+            for (int i = 0; i < list.Count; i++) Sync(list[i]);
+            _syncedEpoch = BodyEpoch;
+            return;
+        }
+        foreach (var t in _moved)
+            foreach (var comp in t.gameObject.Components)
+                if (comp is Collider c && c.WorldIndex >= 0) Sync(c);
     }
 
     private static Rigidbody? FindBody(Transform t)

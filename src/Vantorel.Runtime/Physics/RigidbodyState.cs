@@ -76,7 +76,7 @@ public sealed partial class Rigidbody
     /// </summary>
     private void RefreshMassData()
     {
-        int key = Shapes.Count * 7919 + PhysicsWorld.Instance.BodyEpoch;
+        int key = Shapes.Count * 7919 + PhysicsWorld.Instance.BodyEpoch * 31 + PhysicsWorld.Instance.BodiesChanged;
         if (!InertiaDirty && key == _shapeKey) return;
         InertiaDirty = false;
         _shapeKey = key;

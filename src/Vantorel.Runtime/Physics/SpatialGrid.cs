@@ -15,12 +15,21 @@ internal sealed class SpatialGrid
     private const float FarLimit = 4000f;
     private int _resident;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new();
+    // Room for a level's cells from the start: a table that grows while rounds and bodies fly into new cells
+    // would allocate in the middle of play.
+    private const int StartCells = 8192;
+    private readonly Dictionary<long, List<Collider>> _cells = new(StartCells);
     // Lists of cells that emptied, for the next cell a moving collider enters: flying over a level keeps
-    // entering new cells, and would otherwise make a list for each.
+    // entering new cells, and would otherwise make a list for each. Some are made up front for the same reason.
     private readonly Stack<List<Collider>> _spare = new(MaxSpare);
     // Enough for what moves about a level; a scene clear empties thousands of cells at once.
-    private const int MaxSpare = 256;
+    private const int MaxSpare = 1024;
+    private const int CellCapacity = 8;
+
+    public SpatialGrid()
+    {
+        for (int i = 0; i < MaxSpare / 2; i++) _spare.Push(new List<Collider>(CellCapacity));
+    }
     public readonly List<Collider> Big = new();
 
     // Range of cells that hold anything; it only grows (until a reset) which is harmless.
@@ -76,7 +85,7 @@ internal sealed class SpatialGrid
             long k = Key(x, y, z);
             if (!_cells.TryGetValue(k, out var list))
             {
-                list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(4);
+                list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(CellCapacity);
                 _cells[k] = list;
             }
             list.Add(c);

@@ -14,6 +14,7 @@ internal sealed class PlatformSystem : IRuntimeSystem
     public void Reset()
     {
         Screen.Reset();
+        GraphicsQuality.Reset();
         Application.Reset();
         NativeCalls.Reset();
         Push.Reset();

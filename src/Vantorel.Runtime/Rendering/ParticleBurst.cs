@@ -21,7 +21,19 @@ public sealed class ParticleBurst : Behaviour
     public float endSize = 1.5f;
     /// <summary>Seconds each particle lives (each gets 70..100 % of it).</summary>
     public float lifetime = 1f;
-    public int count = 12;
+    private int _count = 12;
+
+    /// <summary>Particles per burst (0..512); the buffer is made when it is set, with the object, not at the first burst.</summary>
+    public int count
+    {
+        get => _count;
+        set
+        {
+            _count = value;
+            int n = Math.Clamp(value, 0, 512);
+            if (_particles.Length != n) _particles = new Particle[n];
+        }
+    }
     /// <summary>Removes the object once every particle has died (back to its pool when it came from one).</summary>
     public bool autoDestroy = true;
     /// <summary>Emits on the first frame after creation; otherwise wait for <see cref="Play"/>.</summary>

@@ -8,8 +8,46 @@ public abstract class YieldInstruction
 /// <summary>Waits the given game seconds; 0 resumes on the next frame.</summary>
 public sealed class WaitForSeconds : YieldInstruction
 {
-    public WaitForSeconds(float seconds) { Seconds = seconds; }
-    public float Seconds { get; set; }
+    private float _seconds;
+
+    public WaitForSeconds(float seconds) { _seconds = seconds; }
+
+    internal bool Shared;
+
+    public float Seconds
+    {
+        get => _seconds;
+        set
+        {
+            if (Shared) throw new InvalidOperationException("a shared wait (Wait.Seconds) cannot be changed; make your own");
+            _seconds = value;
+        }
+    }
+}
+
+/// <summary>
+/// Shared waits, one per length: the runner reads a wait's length when it is yielded and keeps nothing in it,
+/// so one instance serves every routine and a routine's yields allocate nothing.
+/// </summary>
+public static class Wait
+{
+    private const int MaxLengths = 512;
+    private static readonly Dictionary<float, WaitForSeconds> Lengths = new();
+    private static readonly WaitForEndOfFrame Frame = new();
+
+    /// <summary>A shared wait of the given game seconds (a new one past a few hundred distinct lengths).</summary>
+    public static WaitForSeconds Seconds(float seconds)
+    {
+        if (Lengths.TryGetValue(seconds, out var w)) return w;
+        w = new WaitForSeconds(seconds);
+        if (Lengths.Count >= MaxLengths) return w;
+        w.Shared = true;
+        Lengths[seconds] = w;
+        return w;
+    }
+
+    /// <summary>The shared end-of-frame wait.</summary>
+    public static WaitForEndOfFrame EndOfFrame => Frame;
 }
 
 /// <summary>Waits the given unscaled seconds; runs while the time scale is 0.</summary>

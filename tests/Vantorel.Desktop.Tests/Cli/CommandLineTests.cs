@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Vantorel.Runtime.Platform;
 
 namespace Vantorel.Desktop.Tests.Cli;
 
@@ -28,6 +29,9 @@ public sealed class CommandLineTests
         { "--scene Level1 --level 2", "--level" },
         { "--headless --screenshot a.png", "--screenshot" },
         { "stray", "stray" },
+        { "--quality", "--quality" },
+        { "--quality ultra", "--quality" },
+        { "--quality 2", "--quality" },
         { "--bot --monkey", "give one" },
         { "--record a.rec --replay b.rec", "cannot be used together" },
         { "--replay b.rec --level 2", "come from it" },
@@ -59,6 +63,19 @@ public sealed class CommandLineTests
         Assert.Equal(90, o.Frames);
         Assert.Equal("LevelCompleted", o.Until);
         Assert.Equal(-7, o.Seed);
+        Assert.Null(o.Quality);
+    }
+
+    [Theory]
+    [InlineData("low", QualityLevel.Low)]
+    [InlineData("Medium", QualityLevel.Medium)]
+    [InlineData("HIGH", QualityLevel.High)]
+    [InlineData("auto", QualityLevel.Auto)]
+    public void QualityTakesItsFourNamesInAnyCase(string value, QualityLevel expected)
+    {
+        var o = CommandLine.Parse(new[] { "--quality", value }, out string? error);
+        Assert.Null(error);
+        Assert.Equal(expected, o!.Quality);
     }
 
     [Theory]
@@ -75,6 +92,17 @@ public sealed class CommandLineTests
         Assert.Single(err);
         Assert.Empty(output);
         Assert.False(Directory.Exists(dir), "nothing was started, not even the data folder");
+    }
+
+    // A newcomer had no way to learn what --scene takes.
+    [Fact]
+    public void Help_lists_the_options_and_every_scene_that_scene_takes()
+    {
+        var (code, output, _) = ProgramProcess.Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains(output, l => l.StartsWith("usage: Vantorel", StringComparison.Ordinal));
+        var scenes = output.Single(l => l.StartsWith("scenes: ", StringComparison.Ordinal))["scenes: ".Length..].Split(' ');
+        foreach (var name in new[] { "Level1", "Level2", "LevelCompleted", "LevelFailed", "ShowcaseAll" }) Assert.Contains(name, scenes);
     }
 
     // A copy of the program whose level folder holds level 1 alone: a level without its file has nothing to play.
@@ -120,7 +148,7 @@ public sealed class CommandLineTests
             var line = Assert.Single(output, l => l.StartsWith("report: ", StringComparison.Ordinal));
             var m = Regex.Match(line,
                 @"^report: scene=ShowcaseAll frames=(\d+) gameSeconds=([\d.]+) result=(won|lost|none) kills=\d+ headShots=\d+ health=-?\d+ " +
-                @"coins=-?\d+ msPerFrameP50=[\d.]+ msPerFrameP99=[\d.]+ allocBytesPerFrame=\d+ gen0=\d+$");
+                @"coins=-?\d+ msPerFrameP50=[\d.]+ msPerFrameP99=[\d.]+ allocBytesPerFrame=\d+\.\d\d gen0=\d+ loadMs=\d+(\.\d)?$");
             Assert.True(m.Success, line);
             Assert.Equal("180", m.Groups[1].Value);
             Assert.Equal("3", m.Groups[2].Value);
@@ -191,7 +219,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void APlainStartWithTheBotPlaysFromTheMenuThroughTheMapIntoLevelOne()
+    public void APlainStartWithTheBotPlaysTheTutorialsThenFromTheMapIntoLevelOne()
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantorel-cli-" + Guid.NewGuid().ToString("N"));
         try
@@ -203,7 +231,11 @@ public sealed class CommandLineTests
             var log = File.ReadAllText(Path.Combine(dir, "vantorel.log"));
             Assert.Contains("start: scene Menu,", log);
             var scenes = log.Split('\n').Where(l => l.Contains("scene loaded: ")).Select(l => l[(l.IndexOf("scene loaded: ", StringComparison.Ordinal) + 14)..].Trim()).ToArray();
-            Assert.Equal(new[] { "Menu", "LevelSelection", "GunSelection", "Loading", "Level1", "LevelCompleted" }, scenes);
+            Assert.Equal(new[]
+            {
+                "Menu", "Loading", "TutorialHelp1", "TutorialLevelComplete", "Loading", "TutorialHelp2", "TutorialLevelComplete",
+                "LevelSelection", "GunSelection", "Loading", "Level1", "LevelCompleted",
+            }, scenes);
             // Chosen on the level map: winning it unlocks level 2.
             Assert.Contains(" total levels unlocked 2", log);
             // The shop's lesson was done with the first gun; the level cost 2 units of a full bar and the win gave one back.

@@ -1,4 +1,6 @@
+using Vantorel.Game.scenes;
 using Vantorel.Runtime.Core;
+using Vantorel.Runtime.Storage;
 using Vantorel.Runtime.Timing;
 
 namespace Vantorel.Desktop.Tests.Cli;
@@ -60,5 +62,34 @@ public sealed class RunSessionTests
         Assert.True(session.Stats.Percentile(0.99) >= session.Stats.Percentile(0.5));
         string line = RunReport.Line(session.Stats);
         Assert.StartsWith("report: scene=none frames=90 gameSeconds=1.5 result=", line);
+    }
+
+    // A frame that built a scene is a load, timed by loadMs; as a frame time it would hide the steady frames.
+    [Fact]
+    public void TheFrameThatBuiltASceneIsLeftOutOfTheFrameFigures()
+    {
+        PrefStore.UseMemory();
+        SceneCatalog.RegisterAll();
+        var session = new RunSession(new LaunchOptions { Headless = true, Frames = 30 });
+        SceneManager.LoadScene(SceneNames.Level(1));
+        new HeadlessHost().Run(session);
+        Assert.Equal(30, session.Stats.Count);
+        Assert.Equal(1, session.Stats.LoadFrames);
+        Assert.True(SceneManager.LastLoadMilliseconds > 0);
+        Assert.Matches(@" allocBytesPerFrame=\d+\.\d\d gen0=\d+ loadMs=\d+(\.\d)?$", RunReport.Line(session.Stats));
+    }
+
+    [Fact]
+    public void LoadFramesCountAsFramesButNotInTimesOrBytes()
+    {
+        var stats = new FrameStats();
+        long ms = System.Diagnostics.Stopwatch.Frequency / 1000;
+        stats.Add(200 * ms, 1_000_000, builtScene: true);
+        stats.Add(1 * ms, 3);
+        stats.Add(2 * ms, 0);
+        Assert.Equal(3, stats.Count);
+        Assert.Equal(1, stats.LoadFrames);
+        Assert.Equal(2.0, stats.Percentile(0.99), 3);
+        Assert.Equal(1.5, stats.AllocBytesPerFrame, 3);
     }
 }

@@ -74,12 +74,15 @@ public sealed class CombatScenarioTests
         var hits = new List<float>();
         var reached = new float[riflemen.Count];
         float health = scene.Manager.playerHealth;
-        var rounds = new HashSet<GameObject>();
+        // Rounds are pooled: one is fired whenever a copy is out that was not out the frame before.
+        int rounds = 0;
+        var out0 = new HashSet<GameObject>();
         for (int i = 0; i < 60 * 16; i++)
         {
             Engine.Step(F);
-            foreach (var o in Engine.Scene.Objects)
-                if (o.name == "EnemyRound") rounds.Add(o);
+            var out1 = Engine.Scene.Objects.Where(o => o.name == "EnemyRound" && o.activeInHierarchy).ToHashSet();
+            rounds += out1.Count(o => !out0.Contains(o));
+            out0 = out1;
             if (scene.Manager.playerHealth < health)
             {
                 // Two soldiers may land a hit in the same frame.
@@ -110,7 +113,7 @@ public sealed class CombatScenarioTests
         Assert.False(gunner.isRunning);
         // What the player sees: every shot leaves a round toward the helicopter; in 16 s each rifleman
         // fires three bursts of three and the gunner two of thirteen.
-        Assert.Equal(2 * 3 * 3 + 2 * 13, rounds.Count);
+        Assert.Equal(2 * 3 * 3 + 2 * 13, rounds);
     }
 
     [Fact]

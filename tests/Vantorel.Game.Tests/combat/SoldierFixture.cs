@@ -9,7 +9,9 @@ namespace Vantorel.Game.Tests.combat;
 internal sealed class BattleLog
 {
     readonly GameManager _gm;
-    readonly HashSet<GameObject> _seenRounds = new();
+    // Rounds are pooled: a round is fired when a copy shows up that was not out the frame before.
+    readonly HashSet<GameObject> _roundsOut = new();
+    readonly List<GameObject> _roundsNow = new();
     readonly RecordingAudioBackend _audio = new();
     float _lastHealth;
 
@@ -48,8 +50,15 @@ internal sealed class BattleLog
             float now = Vantorel.Runtime.Timing.Time.time;
             if (_gm.playerHealth < _lastHealth) HitTimes.Add(now);
             _lastHealth = _gm.playerHealth;
+            _roundsNow.Clear();
             foreach (var go in Engine.Scene.Objects)
-                if (go.name == "EnemyRound" && _seenRounds.Add(go)) RoundTimes.Add(now);
+                if (go.name == "EnemyRound" && go.activeInHierarchy)
+                {
+                    _roundsNow.Add(go);
+                    if (!_roundsOut.Contains(go)) RoundTimes.Add(now);
+                }
+            _roundsOut.Clear();
+            _roundsOut.UnionWith(_roundsNow);
             for (int k = played; k < _audio.Played.Count; k++) Reports.Add((now, _audio.Played[k].clip.name));
         }
     }

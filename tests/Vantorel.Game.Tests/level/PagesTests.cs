@@ -136,6 +136,62 @@ public sealed class PagesTests
         }
     }
 
+    public enum PauseKey { P, Start, Back }
+
+    static void Press(ScriptedInput input, PauseKey key)
+    {
+        switch (key)
+        {
+            case PauseKey.P: input.PressKey(KeyCode.P); break;
+            case PauseKey.Back: input.PressBack(); break;
+            case PauseKey.Start:
+                input.gamepad = new GamepadState { connected = true, Start = true };
+                Engine.Step(LevelFixture.Frame);
+                input.gamepad = new GamepadState { connected = true };
+                return;
+        }
+        Engine.Step(LevelFixture.Frame);
+    }
+
+    // P opened the pause page but neither P nor Escape closed it.
+    [Theory]
+    [InlineData(PauseKey.P, PauseKey.P)]
+    [InlineData(PauseKey.Start, PauseKey.Start)]
+    [InlineData(PauseKey.P, PauseKey.Back)]
+    [InlineData(PauseKey.Start, PauseKey.P)]
+    public void The_pause_key_toggles_the_pause_page_and_the_back_key_resumes(PauseKey open, PauseKey close)
+    {
+        var scene = Playing();
+        var input = new ScriptedInput();
+        Input.Backend = input;
+        try
+        {
+            Press(input, open);
+            Engine.Step(LevelFixture.Frame);
+            Assert.True(scene.Pause.IsPaused);
+            Assert.Equal(0f, Time.timeScale);
+            Engine.StepFrames(3, LevelFixture.Frame);
+            Assert.True(scene.Pause.IsPaused);
+
+            Press(input, close);
+            Engine.Step(LevelFixture.Frame);
+            Assert.False(scene.Pause.IsPaused);
+            Assert.Equal(1f, Time.timeScale);
+            Assert.True(scene.Hud.gameObject.activeSelf);
+            // The back key that resumed does not also open the quit page.
+            Assert.False(scene.Quit.quitIsShowing);
+
+            // And it opens again: the toggle is not one-way.
+            Press(input, open);
+            Engine.Step(LevelFixture.Frame);
+            Assert.True(scene.Pause.IsPaused);
+        }
+        finally
+        {
+            Input.Backend = new NullInputBackend();
+        }
+    }
+
     // The hint box was drawn over the button it points at, running its text into the button's label.
     [Fact]
     public void Level_3s_launcher_hint_sits_beside_the_gun_change_button_not_over_it()

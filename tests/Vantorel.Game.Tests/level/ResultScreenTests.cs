@@ -120,14 +120,11 @@ public sealed class ResultScreenTests
     }
 
     [Theory]
-    [InlineData(1, true, "LevelSelection", "")]
-    [InlineData(0, true, "Loading", "TutorialHelp2")]
-    // Until the tutorials are built a first-time player goes on to the map, not to a screen that cannot load.
-    [InlineData(0, false, "LevelSelection", "")]
-    public void Next_goes_to_the_map_or_to_the_second_tutorial(int played, bool tutorialBuilt, string scene, string next)
+    [InlineData(1, "LevelSelection", "")]
+    [InlineData(0, "Loading", "TutorialHelp2")]
+    public void Next_goes_to_the_map_or_to_the_second_tutorial(int played, string scene, string next)
     {
         var lc = Won(4, 1, 1, 1f);
-        if (tutorialBuilt) LevelSceneBuilder.RegisterLevel(SceneNames.TutorialHelp2, () => LevelFixture.QuickSetup(0, 1, 1));
         PrefStore.SetInt(PrefKeys.PlayedTutorial, played);
         lc.OnNext();
         LevelFixture.Run(0.35f);

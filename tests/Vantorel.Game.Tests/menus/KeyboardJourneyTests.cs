@@ -1,4 +1,6 @@
 using Vantorel.Game.menus;
+using Vantorel.Game.progress;
+using Vantorel.Runtime.Storage;
 using Vantorel.Game.scenes;
 using Vantorel.Runtime.Core;
 using Vantorel.Runtime.Input;
@@ -33,6 +35,8 @@ public sealed class KeyboardJourneyTests : IDisposable
     [Fact]
     public void Keys_alone_go_from_the_menu_through_the_map_into_level_one_and_its_pause_page_back_to_the_menu()
     {
+        // Past the tutorials: Play leads to the map.
+        PrefStore.SetInt(PrefKeys.PlayedTutorial, 1);
         SceneManager.LoadScene(SceneNames.Menu);
         Engine.Advance(1.5f, Frame);
         Key(KeyCode.DownArrow);

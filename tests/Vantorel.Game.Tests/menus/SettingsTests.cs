@@ -201,4 +201,37 @@ public sealed class SettingsTests : IDisposable
         Engine.StepFrames(2, Frame);
         Assert.True(Screen.fullScreen);
     }
+
+    // Rebinding and raw aim belong on the settings page too; the back key closes that page before it leaves.
+    [Fact]
+    public void The_controls_page_opens_from_settings_rebinds_through_the_store_and_the_back_key_closes_it_first()
+    {
+        OpenSettings();
+        var input = new ScriptedInput();
+        Input.Backend = input;
+        var help = GameObject.FindObjectOfType<Vantorel.Game.level.ControlsHelp>()!;
+        Assert.False(help.IsOpen);
+        var open = GameObject.Find("ControlsBtn")!.GetComponent<Button>()!;
+        var r = open.GetComponent<RectTransform>()!.GetScreenRect();
+        input.Tap(r.center);
+        Engine.StepFrames(3, Frame);
+        Assert.True(help.IsOpen);
+        Assert.Equal(1f, Vantorel.Runtime.Timing.Time.timeScale);
+
+        var scope = help.rows.Single(row => row.action == Vantorel.Game.weapon.ControlAction.Scope);
+        scope.slots[1].Click();
+        input.PressKey(KeyCode.X);
+        Engine.StepFrames(2, Frame);
+        Assert.Equal("Z,X|LeftTrigger", PrefStore.GetString("bindingScope"));
+        help.ToggleRawAim();
+        Assert.Equal(1, PrefStore.GetInt(PrefKeys.RawMouseAim));
+
+        input.PressBack();
+        Engine.StepFrames(2, Frame);
+        Assert.False(help.IsOpen);
+        Assert.Equal(SceneNames.Settings, SceneManager.ActiveSceneName);
+        input.PressBack();
+        Engine.StepFrames(2, Frame);
+        Assert.NotEqual(SceneNames.Settings, SceneManager.ActiveSceneName);
+    }
 }

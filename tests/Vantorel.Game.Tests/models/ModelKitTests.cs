@@ -72,6 +72,42 @@ public class ModelKitTests
         Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitY, hips.rotation).Y) < 0.2f);
     }
 
+    // A still pose that has arrived is left alone (a crowd of waiting soldiers costs nothing); a new state moves it again.
+    [Fact]
+    public void AStillPoseSettlesExactlyAndWakesOnTheNextState()
+    {
+        Engine.Reset();
+        var s = ModelKit.Soldier();
+        var controller = new AnimatorController();
+        controller.AddState(SoldierPose.Idle, 1f, true);
+        controller.AddState(SoldierPose.Run, 0.7f, true);
+        controller.AddState(SoldierPose.Hide, 1f, true);
+        controller.defaultState = SoldierPose.Idle;
+        var anim = s.AddComponent<Animator>();
+        anim.runtimeAnimatorController = controller;
+        var pose = s.GetComponent<SoldierPose>()!;
+        var hips = s.transform.FindDeep("Hips")!;
+        var legL = s.transform.FindDeep("LegL")!;
+
+        anim.Play(SoldierPose.Hide);
+        Engine.Advance(0.1f);
+        Assert.False(pose.Settled);
+        Engine.Advance(2f);
+        Assert.True(pose.Settled);
+        // Settled means on the pose exactly, not a hair short of it.
+        float crouched = hips.localPosition.Y;
+        Assert.Equal(SoldierModel.HipsHeight - 0.42f, crouched, 4);
+        int version = legL.Version;
+        Engine.Advance(1f);
+        Assert.Equal(version, legL.Version);
+
+        anim.Play(SoldierPose.Run);
+        Engine.Advance(0.3f);
+        Assert.False(pose.Settled);
+        Assert.NotEqual(version, legL.Version);
+        Assert.True(hips.localPosition.Y > crouched + 0.2f, "running stands up again");
+    }
+
     [Fact]
     public void EveryGunHasItsMuzzleAtTheFront()
     {

@@ -61,9 +61,12 @@ public sealed class StoredKeysTests : IDisposable
         [nameof(PrefKeys.Sensitivity)] = "sensitivity",
         [nameof(PrefKeys.PlayerIndx)] = "playerIndx",
         [nameof(PrefKeys.EnableFullScreen)] = "EnableFullScreen",
+        [nameof(PrefKeys.GraphicsQuality)] = "graphicsQuality",
         [nameof(PrefKeys.IsRated)] = "IsRated",
         [nameof(PrefKeys.IsFBShared)] = "IsFBShared",
         [nameof(PrefKeys.MyCoins)] = "MyCoins",
+        [nameof(PrefKeys.RawMouseAim)] = "rawMouseAim",
+        [nameof(PrefKeys.ControlsHelpSeen)] = "controlsHelpSeen",
     };
 
     [Fact]

@@ -83,4 +83,47 @@ public class ZoomTests
         f.Frames(1);
         Assert.False(picture.activeSelf);
     }
+
+    // How far a point under the crosshair moves on screen for a 20-pixel drag to the right.
+    private static float ScreenShiftOfDrag(WeaponFixture f)
+    {
+        var input = new Vantorel.Runtime.Input.ScriptedInput();
+        Vantorel.Runtime.Input.Input.Backend = input;
+        try
+        {
+            var cam = MainCam(f);
+            var point = cam.transform.position + cam.transform.forward * 40f;
+            float before = cam.WorldToScreenPoint(point).X;
+            input.FingerDown(3, new Vector2(300, 400));
+            f.Frames(1);
+            input.FingerMove(3, new Vector2(320, 400));
+            f.Frames(1);
+            input.FingerUp(3);
+            f.Frames(60);
+            return cam.WorldToScreenPoint(point).X - before;
+        }
+        finally
+        {
+            Vantorel.Runtime.Input.Input.Backend = new Vantorel.Runtime.Input.NullInputBackend();
+        }
+    }
+
+    // In the scope the view turned about twice as far on screen per dragged pixel, so players overshot.
+    [Theory]
+    [InlineData(0, 30f, 0.4641f)]
+    [InlineData(2, 22f, 0.3367f)]
+    [InlineData(6, 35f, 0.5458f)]
+    public void A_drag_moves_the_picture_as_far_in_the_scope_as_without_it(int gun, float zoomFov, float scale)
+    {
+        Assert.Equal(scale, CamZoom.ScopeAimScale(zoomFov, 60f), 3);
+        var plain = ScreenShiftOfDrag(new WeaponFixture(storedGun: gun).Settle());
+        var f = new WeaponFixture(storedGun: gun).Settle();
+        f.Rig.zoom.CheckZoom();
+        f.Frames(120);
+        Assert.Equal(zoomFov, MainCam(f).fieldOfView, 1);
+        Assert.Equal(scale, f.Rig.touchInput.AimScale, 2);
+        var scoped = ScreenShiftOfDrag(f);
+        Assert.True(MathF.Abs(plain) > 10f, $"the plain drag moved the picture {plain} px");
+        Assert.InRange(scoped / plain, 0.95f, 1.05f);
+    }
 }

@@ -66,6 +66,31 @@ public sealed class LookupAndMathTests
         Assert.Same(gun.transform, root.transform.Find("Gun"));
     }
 
+    // Tags are indexed: a look-up must follow every retag, destroy and scene change, and keep the oldest first.
+    [Fact]
+    public void FindByTagFollowsRetagsDestroysAndTheOldestComesFirst()
+    {
+        var first = new GameObject("first") { tag = "Cam" };
+        var second = new GameObject("second") { tag = "Cam" };
+        var later = new GameObject("later");
+        Assert.Same(first, GameObject.FindWithTag("Cam"));
+        first.tag = "Other";
+        Assert.Same(second, GameObject.FindWithTag("Cam"));
+        Assert.Same(first, GameObject.FindWithTag("Other"));
+        later.tag = "Cam";
+        first.tag = "Cam";
+        Assert.Same(first, GameObject.FindWithTag("Cam"));
+        Assert.Equal(new[] { "first", "second", "later" }, GameObject.FindGameObjectsWithTag("Cam").Select(g => g.name));
+        GameObject.DestroyImmediate(first);
+        GameObject.DestroyImmediate(second);
+        Assert.Same(later, GameObject.FindWithTag("Cam"));
+        later.tag = "";
+        Assert.Null(GameObject.FindWithTag("Cam"));
+        Assert.Same(later, GameObject.FindWithTag("Untagged"));
+        Engine.Reset();
+        Assert.Null(GameObject.FindWithTag("Untagged"));
+    }
+
     [Fact]
     public void ChildWorldPoseFollowsParentRotationAndScale()
     {

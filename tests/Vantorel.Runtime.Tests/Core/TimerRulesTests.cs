@@ -30,6 +30,14 @@ public sealed class TimerRulesTests
                 realTicks++;
             }
         }
+        public IEnumerator SharedTicker(float every)
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(every);
+                ticks++;
+            }
+        }
         public IEnumerator Counted()
         {
             routineRuns++;
@@ -294,5 +302,25 @@ public sealed class TimerRulesTests
         Engine.Advance(2f);
         Assert.InRange(s.steps, 2 * perSecond - 1, 2 * perSecond + 1);
         if (perSecond > 0) Assert.Equal(0.02f, s.lastDelta, 5);
+    }
+
+    // One shared wait serves every routine: each keeps its own deadline, and the shared one cannot be changed under them.
+    [Fact]
+    public void SharedWaitsKeepEachRoutinesOwnTimeAndCannotBeChanged()
+    {
+        Engine.Reset();
+        Assert.Same(Wait.Seconds(0.5f), Wait.Seconds(0.5f));
+        Assert.NotSame(Wait.Seconds(0.5f), Wait.Seconds(0.25f));
+        Assert.Throws<InvalidOperationException>(() => Wait.Seconds(0.5f).Seconds = 2f);
+        var early = new GameObject("early").AddComponent<Worker>();
+        var late = new GameObject("late").AddComponent<Worker>();
+        Engine.Step(1f / 60f);
+        early.StartCoroutine(early.SharedTicker(0.5f));
+        Engine.Advance(0.25f);
+        late.StartCoroutine(late.SharedTicker(0.5f));
+        Engine.Advance(0.3f);
+        Assert.Equal((1, 0), (early.ticks, late.ticks));
+        Engine.Advance(0.5f);
+        Assert.Equal((2, 1), (early.ticks, late.ticks));
     }
 }

@@ -105,7 +105,8 @@ public static class LevelMapScene
         var box = new GameObject("Coins", root).AddComponent<RectTransform>();
         box.Beside(beside, Side.LeftOf, 24f, new Vector2(260f, 76f));
         box.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.45f);
-        var coin = PageKit.Panel(box.transform, "CoinIcon", UIAnchor.Left, 14f, 0f, 44f, 44f, new Color(1f, 0.8f, 0.2f, 1f));
+        var coin = PageKit.Panel(box.transform, "CoinIcon", UIAnchor.Left, 14f, 0f, 44f, 44f, Color.white);
+        coin.sprite = CoinPicture.Coin;
         coin.raycastTarget = false;
         return PageKit.Label(box.transform, "TotalCoins", UIAnchor.Right, -16f, 0f, 180f, 70f, "0", 36, TextAnchor.MiddleRight);
     }
@@ -128,14 +129,24 @@ public static class LevelMapScene
         PageKit.Panel(body.transform, "Keyhole", UIAnchor.Center, 0f, 0f, 6f, 12f, new Color(0.2f, 0.18f, 0.1f, 1f)).raycastTarget = false;
     }
 
-    /// <summary>The welcome pop-up of a fresh player; it waits above the screen and the map slides it down.</summary>
+    /// <summary>The welcome pop-up after the tutorials; it waits above the screen and the map slides it down.</summary>
     static GameObject WelcomePopup()
     {
         var pages = PageKit.Screen("WelcomeCanvas", 20).transform;
-        var page = PageKit.Popup(pages, "ClaimRewardPopUp", 680f, 380f, "欢迎，指挥官！", closed: false);
+        var page = PageKit.Popup(pages, "ClaimRewardPopUp", 680f, 400f, "欢迎，指挥官！", closed: false);
         var panel = PageKit.PanelOf(page);
-        PageKit.Label(panel, "Text", UIAnchor.Center, 0f, 20f, 620f, 110f, "你的直升机已经准备好了。\n出发，完成你的第一个任务！", 32);
-        var ok = PageKit.Button(panel, "ClaimBtn", UIAnchor.Bottom, 0f, 36f, 260f, 84f, "出发", LevelSelection.ClaimWelcome, UiKit.AccentColor);
+        PageKit.Label(panel, "Text", UIAnchor.Center, 0f, 40f, 620f, 110f, "你完成了新兵训练！\n领取欢迎奖励，开始你的第一个任务。", 30);
+        var coin = PageKit.Panel(panel, "Coin", UIAnchor.Center, -70f, -45f, 56f, 56f, Color.white);
+        coin.sprite = CoinPicture.Coin;
+        coin.raycastTarget = false;
+        PageKit.Label(panel, "Amount", UIAnchor.Center, 20f, -45f, 160f, 60f, "+" + TutorialCompleteClaim.Reward.ToString(CultureInfo.InvariantCulture), 40, TextAnchor.MiddleLeft, UiKit.AccentColor);
+        var burst = PageKit.Panel(panel, "ClaimBurst", UIAnchor.Center, -70f, -45f, 150f, 150f, Color.white);
+        burst.sprite = StarPicture.Burst;
+        burst.raycastTarget = false;
+        burst.gameObject.SetActive(false);
+        var claim = page.gameObject.AddComponent<TutorialCompleteClaim>();
+        claim.claimParticle = burst.gameObject;
+        var ok = PageKit.Button(panel, "ClaimBtn", UIAnchor.Bottom, 0f, 36f, 260f, 84f, "领取", claim.ClaimReward, UiKit.AccentColor);
         page.defaultButton = ok;
         // Above the screen until the map slides it down.
         page.transform.localPosition = new Vector3(0f, 800f, 0f);

@@ -59,8 +59,13 @@ public static class SettingsScene
         full.gameObject.Add<FullScreenSwitch>(f => { f.onTxt = fullOn; f.offTxt = fullOff; });
 
         var feedback = PageKit.Button(root, "FeedbackBtn", UIAnchor.Bottom, 0f, 30f, 260f, 70f, "意见反馈", ev.FeedBack, PageKit.QuietButton, 30);
+        // The keys, the pad buttons and raw mouse aim: the same page F1 opens in a level, made last so it
+        // draws over everything on the screen.
+        Vantorel.Game.level.ControlsHelp? controls = null;
+        PageKit.ButtonBeside(feedback, Side.LeftOf, 30f, "ControlsBtn", ControlsPageBuilder.SettingsCaption, () => controls?.Open(), PageKit.QuietButton, size: 30);
         if (SceneManager.Exists(SceneNames.Store))
             PageKit.ButtonBeside(feedback, Side.RightOf, 30f, "StoreBtn", "商店", ev.LoadStore, UiKit.AccentColor, size: 30);
+        controls = ControlsPageBuilder.Build(stage.Canvas, openedByKey: false);
     }
 
     static void Row(Transform panel, string name, float y, string label) =>

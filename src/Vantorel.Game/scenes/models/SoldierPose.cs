@@ -21,6 +21,10 @@ public sealed class SoldierPose : Behaviour
     private Transform? _hips, _spine, _head, _armL, _foreL, _armR, _foreR, _legL, _shinL, _legR, _shinR;
     private Animator? _animator;
     private bool _bound;
+    // A still pose (no swing, no kick) held long enough has arrived: its bones stop being rewritten until the state changes.
+    private string? _holding;
+    private float _left = 1f;
+    private bool _settled;
 
     /// <summary>The state the pose follows this frame (for tests and debugging).</summary>
     public string CurrentState { get; private set; } = Idle;
@@ -46,8 +50,36 @@ public sealed class SoldierPose : Behaviour
         }
         CurrentState = state;
         float k = dt <= 0f ? 1f : 1f - MathF.Exp(-blendSpeed * (state == Dead ? 0.45f : 1f) * dt);
+        if (IsStill(state))
+        {
+            if (state != _holding)
+            {
+                _holding = state;
+                _left = 1f;
+                _settled = false;
+            }
+            if (_settled) return;
+            _left *= 1f - k;
+            // Under a thousandth of the way left: the last step lands exactly on the pose.
+            if (_left < 1e-3f)
+            {
+                k = 1f;
+                _settled = true;
+            }
+        }
+        else
+        {
+            _holding = null;
+            _settled = false;
+        }
         Pose(state, t, k);
     }
+
+    /// <summary>States whose pose does not move with the state's time.</summary>
+    private static bool IsStill(string state) => state is Idle or ShootIdle or Hide or Dead;
+
+    /// <summary>Whether the bones have reached a still pose and are left alone (for tests).</summary>
+    public bool Settled => _settled;
 
     private void Pose(string state, float t, float k)
     {
