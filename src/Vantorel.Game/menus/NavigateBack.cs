@@ -34,6 +34,11 @@ public class NavigateBack : Behaviour
         {
             // The controls page closes (or stops waiting for a key) on the back key; the settings stay.
         }
+        else if (InScene(SceneNames.Store) && offers.LevelsInAppPage.instance is { IsDestroyed: false } pop && pop.gameObject.activeSelf)
+        {
+            // The store's all-levels pop-up closes first.
+            pop.Close();
+        }
         else if (InScene(SceneNames.Store) || InScene(SceneNames.Settings))
         {
             SceneManager.LoadScene(MainMenu.TakeReturnScene());

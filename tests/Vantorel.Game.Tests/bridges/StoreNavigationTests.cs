@@ -55,6 +55,20 @@ public sealed class StoreNavigationTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_all_levels_pop_up_before_it_leaves_the_store()
+    {
+        SceneManager.LoadScene(SceneNames.Store);
+        Engine.Advance(0.5f, Frame);
+        Press("LevelsPackBtn");
+        Assert.True(Vantorel.Game.offers.LevelsInAppPage.instance!.gameObject.activeSelf);
+        Back();
+        Assert.False(Vantorel.Game.offers.LevelsInAppPage.instance!.gameObject.activeSelf);
+        Assert.Equal(SceneNames.Store, SceneManager.ActiveSceneName);
+        Back();
+        Assert.Equal(SceneNames.Menu, SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
     public void The_store_opened_from_the_level_map_goes_back_to_the_map()
     {
         SceneManager.LoadScene(SceneNames.LevelSelection);
