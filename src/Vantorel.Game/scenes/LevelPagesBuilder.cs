@@ -166,8 +166,8 @@ public static class LevelPagesBuilder
         var buttons = UiKit.Node(box.transform, "Buttons", 310, 60, 580, 90);
         var watch = UiKit.Button(buttons.transform, "WatchBtn", 160, 45, 270, 80, "看视频复活", pop.WatchVideoContinue);
         var giveUp = UiKit.Button(buttons.transform, "GiveUpBtn", 440, 45, 230, 80, "放弃", pop.GiveUp);
-        PageKit.Focusable(watch);
-        PageKit.Focusable(giveUp);
+        // Keys and the pad reach the two buttons (a dead player has nothing to aim).
+        KeysReach(offer, watch, giveUp);
         pop.buttons = buttons;
         pop.watchBtn = watch;
         return pop;

@@ -169,6 +169,19 @@ public sealed class DesktopBridgeTests : IDisposable
         Assert.True(GameManager.isLevelFailed);
     }
 
+    [Fact]
+    public void The_keyboard_takes_the_video_from_the_continue_offer()
+    {
+        var offer = DeadInLevel().ContinueOffer;
+        _input.PressKey(KeyCode.DownArrow);
+        Engine.StepFrames(3, Frame);
+        Assert.Equal("WatchBtn", Vantorel.Runtime.UI.UIFocus.Focused?.gameObject.name);
+        _input.PressKey(KeyCode.Return);
+        Engine.StepFrames(3, Frame);
+        Assert.True(offer.watching);
+        Assert.NotNull(VideoPage.Current);
+    }
+
     [Theory]
     [InlineData("early close")]
     [InlineData("give up")]
