@@ -96,6 +96,9 @@ public static class GameStatics
         // the controls read back from the store
         weapon.ControlBindings.ResetCache();
 
+        // the light of the level being built
+        scenes.themes.TimeOfDay.Clear();
+
         // the store's offers
         offers.InAppController._Instance = null;
         offers.InAppController.ResetEvents();
