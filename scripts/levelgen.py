@@ -436,12 +436,176 @@ class Level:
         return data
 
 
+# The train levels of the weapons line: the helicopter rides beside a weapons train, the guards stand on its
+# wagons and a tank rides a wagon roof. Each area is fought from a pose in the train's frame, so the fight's
+# geometry holds wherever the train is when a quota is met; the scenery lines the track in the world.
+# Riders are "kind@wagon" (wagon 1 is the first behind the engine; "+" or "-" puts a second rider at its front
+# or back end). Poses are (side, end, height): side -1 left of the track, 1 right; end "front" looks back
+# from beside the engine, "rear" looks forward from behind the last wagon.
+TRAINS = {
+    6: dict(cars=3, heading=0, start=-300, length=560, jeep=(150, 1), seed=606,
+            note="the weapons train leaves the yard; guards on its wagons, a tank on the last one",
+            areas=[dict(pose=(-1, "front", 10), riders=["mg@1", "mg@2"]),
+                   dict(pose=(1, "front", 11), riders=["mg@2", "tank@3"]),
+                   dict(pose=(-1, "rear", 11), riders=["mg@1", "mg@3-"])]),
+    8: dict(cars=4, heading=180, start=500, length=720, jeep=(170, -1), seed=808,
+            note="the southbound line through the cuttings; a sniper rides the guard wagon",
+            areas=[dict(pose=(1, "front", 10), riders=["mg@1", "mg@2", "mg@3"]),
+                   dict(pose=(-1, "front", 11), riders=["mg@2", "sniper@4"]),
+                   dict(pose=(-1, "rear", 12), riders=["mg@3", "tank@4"]),
+                   dict(pose=(1, "rear", 11), riders=["mg@1", "mg@2+", "mg@4"])]),
+}
+
+
+class TrainLevel:
+    def __init__(self, n, spec):
+        self.n = n
+        self.spec = spec
+        self.rng = random.Random(spec.get("seed", 2000 + n))
+        self.scenery = []
+        self.heading = spec["heading"]
+
+    def world(self, u, x, y=0.0):
+        """A point of the track's frame (u along the line from the train's start, x to its right) in the world."""
+        wx, wz = rot(self.heading, x, u)
+        return pt(wx, y, self.spec["start"] + wz)
+
+    def put(self, name, u, x, heading, size, color=None):
+        item = {"piece": name, "position": self.world(u, x), "heading": r1((self.heading + heading) % 360), "size": [r1(s) for s in size]}
+        if color:
+            item["color"] = color
+        self.scenery.append(item)
+
+    def pose(self, side, end, height):
+        cars = self.spec["cars"]
+        z = 8.0 if end == "front" else -10.0 * cars - 14.0
+        return (side * 14.0, float(height), z)
+
+    def riders(self, riders, eye):
+        soldiers, vehicles = [], []
+        for r in riders:
+            kind, at = r.split("@")
+            shift = 0.0
+            if at[-1] in "+-":
+                shift = 2.5 if at[-1] == "+" else -2.5
+                at = at[:-1]
+            spot = (0.0, 3.5, -10.0 * int(at) + shift)
+            look = heading_to(spot, eye)
+            if kind == "tank":
+                vehicles.append({"kind": "tank", "position": pt(*spot), "heading": look, "guns": [{"offset": [0, 0, 0], "range": 120}],
+                                 "health": 240, "healthBar": BAR, "onTrain": True})
+            elif kind == "sniper":
+                soldiers.append({"kind": "sniper", "position": pt(*spot), "heading": look, "range": 140, "onTrain": True})
+            else:
+                soldiers.append({"kind": "machineGunner", "position": pt(*spot), "heading": look, "range": 90, "onTrain": True})
+        return soldiers, vehicles
+
+    def facing(self, eye, spots):
+        """The pose's yaw: the riders lie from a little right of its left limit across the aim's reach."""
+        yaws = [heading_to(eye, s) for s in spots]
+        base = yaws[0]
+        rel = [((y - base + 180) % 360) - 180 for y in yaws]
+        lo, hi = min(rel), max(rel)
+        assert hi - lo < 45, f"level {self.n}: riders spread over {hi - lo:.0f} degrees"
+        return r1((base + (lo + hi) / 2 - 12) % 360)
+
+    def build(self):
+        spec = self.spec
+        areas = []
+        start_pose = None
+        for k, a in enumerate(spec["areas"]):
+            eye = self.pose(*a["pose"])
+            soldiers, vehicles = self.riders(a["riders"], eye)
+            yaw = self.facing(eye, [tuple(s["position"]) for s in soldiers + vehicles])
+            area = {"name": f"area{k + 1}", "quota": len(soldiers) + len(vehicles)}
+            if k == 0:
+                start_pose = (eye, yaw)
+            else:
+                area["hover"] = {"position": pt(*eye), "rotation": [0, yaw, 0]}
+            area["soldiers"] = soldiers
+            if vehicles:
+                area["vehicles"] = vehicles
+            areas.append(area)
+        # The jeep races the train on the track road from where the train should be when the second area begins.
+        ju, jside = spec["jeep"]
+        areas[1].setdefault("vehicles", []).append({"kind": "jeep", "id": "escort", "position": self.world(ju, jside * 9),
+                                                    "heading": r1(self.heading), "target": self.world(spec["length"] + 5, jside * 9), "speed": 13})
+        self.lay_out()
+        eye, yaw = start_pose
+        sx, sz = rot(self.heading, eye[0], eye[2])
+        data = {
+            "format": 2,
+            "scene": f"Level{self.n}",
+            "theme": "tunnel",
+            "aim": {"clamXMax": 45, "clamYMin": -55, "clamYMax": 25},
+            "drive": "train",
+            "helicopter": {"start": {"position": pt(sx, eye[1], spec["start"] + sz), "rotation": [0, r1((self.heading + yaw) % 360), 0]}},
+            "train": {"start": {"position": self.world(0, 0), "heading": self.heading}, "trackEnd": self.world(spec["length"], 0),
+                      "reachTime": 3, "smoothPosition": 6, "smoothRotation": 4, "cars": spec["cars"], "jeep": "escort"},
+            "areas": areas,
+            "props": [],
+            "scenery": self.scenery,
+        }
+        return data
+
+    def lay_out(self):
+        """The line: a yard at the start, cuttings and power pylons along it, the mountain at its end."""
+        rng = self.rng
+        length = self.spec["length"]
+        # The yard: sidings beside the main line, sheds and stacked containers, the yard's fence.
+        for x in (-5.5, 5.5, 11.0):
+            self.put("rails", 10, x if rng.random() < 0.5 else -x, 0, (3, 0.3, 110))
+        for i in range(4):
+            side = 1 if i % 2 == 0 else -1
+            self.put("warehouse", -30 + i * 28 + rng.uniform(-4, 4), side * (34 + rng.uniform(0, 8)), 90 * side, (16, 8 + rng.uniform(0, 3), 12),
+                     rng.choice(COLORS["tunnel"]))
+        for i in range(6):
+            side = -1 if i % 2 == 0 else 1
+            self.put("container", -40 + i * 17, side * (24 + rng.uniform(0, 4)), rng.choice([0, 90]), (2.6, 2.6, 6 + 6 * (i % 2)),
+                     rng.choice(["#b03a2e", "#2e86c1", "#7d8c4a", "#a77d2c"]))
+        for u in (-40, -18, 4, 26):
+            for side in (-1, 1):
+                self.put("fence", u, side * 30, 90, (20, 2.5, 0.2))
+        self.put("sandbags", 52, 17, 0, (4, 1, 1))
+        self.put("sandbags", 52, -17, 0, (4, 1, 1))
+        self.put("watchtower", 60, 22 * (1 if rng.random() < 0.5 else -1), 0, (3.2, 9, 3.2))
+        # The power line follows the track on one side.
+        pside = rng.choice([-1, 1])
+        for u in range(20, length + 20, 48):
+            self.put("pylon", u, pside * 36, 90, (6, 20, 2))
+        # Cuttings: rock faces on both sides, wide enough apart that the helicopter flies between them.
+        u = 90
+        while u < length - 90:
+            span = rng.uniform(40, 70)
+            for side in (-1, 1):
+                if rng.random() < 0.8:
+                    w = rng.uniform(8, 12)
+                    self.put("cutting", u + span / 2, side * (24 + w / 2 + rng.uniform(0, 3)), 0, (w, rng.uniform(8, 13), span),
+                             rng.choice(COLORS["tunnel"]))
+            u += span + rng.uniform(15, 45)
+        # Trees and rocks out on the slopes.
+        for i in range(int(length / 12)):
+            side = rng.choice([-1, 1])
+            name, size = rng.choice([("tree", (4, 7, 4)), ("tree", (5, 8, 5)), ("rock", (3, 2, 3))])
+            self.put(name, rng.uniform(-40, length), side * rng.uniform(44, 85), rng.uniform(0, 360), size)
+        # The mountain the line tunnels into: shoulders either side of the portal.
+        for side in (-1, 1):
+            self.put("cutting", length + 26, side * 38, 0, (36, 18, 30), "#77705f")
+            self.put("cutting", length + 40, side * 62, 0, (20, 26, 40), "#6d6656")
+
+
 def write(n):
     spec = LEVELS[n] if isinstance(n, int) else dict(TUTORIALS[n], scene=n)
-    data = Level(n if isinstance(n, int) else 0, spec).build()
+    if n in TRAINS:
+        spec = TRAINS[n]
+        data = TrainLevel(n, spec).build()
+    else:
+        data = Level(n if isinstance(n, int) else 0, spec).build()
     text = json.dumps(data, ensure_ascii=False, indent=2)
     title = f"Level {n}" if isinstance(n, int) else n
     header = f"// {title}: {spec['note']}.\n// Laid out with scripts/levelgen.py; every quota is the whole group of its area.\n"
+    if n in TRAINS:
+        header = f"// {title}: {spec['note']}.\n// A train level laid out with scripts/levelgen.py: riders and poses in the train's frame, scenery in the world.\n"
     name = spec.get("file", f"level{n}.json")
     (OUT / name).write_text(header + text + "\n", encoding="utf-8")
     return name
