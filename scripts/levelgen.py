@@ -440,7 +440,7 @@ class Level:
 # wagons and a tank rides a wagon roof. Each area is fought from a pose in the train's frame, so the fight's
 # geometry holds wherever the train is when a quota is met; the scenery lines the track in the world.
 # Riders are "kind@wagon" (wagon 1 is the first behind the engine; "+" or "-" puts a second rider at its front
-# or back end). Poses are (side, end, height): side -1 left of the track, 1 right; end "front" looks back
+# or back end). Poses are (side, end, height[, distance out from the track]): side -1 left of the track, 1 right; end "front" looks back
 # from beside the engine, "rear" looks forward from behind the last wagon.
 TRAINS = {
     6: dict(cars=3, heading=0, start=-300, length=560, jeep=(150, 1), seed=606,
@@ -454,6 +454,26 @@ TRAINS = {
                    dict(pose=(-1, "front", 11), riders=["mg@2", "sniper@4"]),
                    dict(pose=(-1, "rear", 12), riders=["mg@3", "tank@4"]),
                    dict(pose=(1, "rear", 11), riders=["mg@1", "mg@2+", "mg@4"])]),
+    13: dict(cars=5, heading=0, start=-320, length=800, jeep=(90, 1), seed=1313,
+             note="the loaded train from the sidings to the long tunnel; two snipers and a tank ride with the guards",
+             areas=[dict(pose=(-1, "front", 11), riders=["mg@1", "mg@3", "mg@5"]),
+                    dict(pose=(1, "front", 12, 16), riders=["sniper@5", "mg@3", "tank@2"]),
+                    dict(pose=(1, "rear", 11), riders=["mg@1", "mg@2-", "mg@4"]),
+                    dict(pose=(-1, "rear", 12, 16), riders=["tank@4", "sniper@1", "mg@3"])]),
+    18: dict(cars=5, heading=180, start=520, length=800, jeep=(90, -1), seed=1818,
+             note="the mountain section: the train runs south through every cutting, manned from engine to last wagon",
+             areas=[dict(pose=(1, "front", 11), riders=["mg@1", "mg@3", "mg@5"]),
+                    dict(pose=(1, "rear", 12), riders=["tank@3", "sniper@1", "mg@5"]),
+                    dict(pose=(-1, "rear", 11, 16), riders=["mg@1", "mg@2+", "mg@4", "sniper@2"]),
+                    dict(pose=(-1, "front", 12), riders=["mg@2", "mg@3", "mg@5-"]),
+                    dict(pose=(1, "front", 13, 16), riders=["tank@5", "tank@2", "mg@1"])]),
+    19: dict(cars=6, heading=0, start=-330, length=830, jeep=(90, -1), seed=1919,
+             note="from the border yard where the weapons change trains: the longest train, guarded in strength",
+             areas=[dict(pose=(1, "front", 11), riders=["mg@1", "mg@3", "mg@5", "sniper@6"]),
+                    dict(pose=(-1, "front", 12, 16), riders=["tank@4", "mg@2", "mg@6"]),
+                    dict(pose=(-1, "rear", 12), riders=["mg@1", "mg@3", "mg@4+", "mg@6"]),
+                    dict(pose=(1, "rear", 13, 16), riders=["tank@2", "tank@5", "sniper@1"]),
+                    dict(pose=(1, "front", 12), riders=["mg@2", "mg@3", "sniper@5", "tank@6"])]),
 }
 
 
@@ -476,10 +496,10 @@ class TrainLevel:
             item["color"] = color
         self.scenery.append(item)
 
-    def pose(self, side, end, height):
+    def pose(self, side, end, height, out=14.0):
         cars = self.spec["cars"]
         z = 8.0 if end == "front" else -10.0 * cars - 14.0
-        return (side * 14.0, float(height), z)
+        return (side * float(out), float(height), z)
 
     def riders(self, riders, eye):
         soldiers, vehicles = [], []
