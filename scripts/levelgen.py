@@ -443,37 +443,37 @@ class Level:
 # or back end). Poses are (side, end, height[, distance out from the track]): side -1 left of the track, 1 right; end "front" looks back
 # from beside the engine, "rear" looks forward from behind the last wagon.
 TRAINS = {
-    6: dict(cars=3, heading=0, start=-300, length=560, jeep=(150, 1), seed=606,
+    6: dict(cars=3, heading=0, start=-280, length=560, jeep=(70, 1), seed=606,
             note="the weapons train leaves the yard; guards on its wagons, a tank on the last one",
             areas=[dict(pose=(-1, "front", 10), riders=["mg@1", "mg@2"]),
                    dict(pose=(1, "front", 11), riders=["mg@2", "tank@3"]),
                    dict(pose=(-1, "rear", 11), riders=["mg@1", "mg@3-"])]),
-    8: dict(cars=4, heading=180, start=500, length=720, jeep=(170, -1), seed=808,
+    8: dict(cars=4, heading=180, start=480, length=700, jeep=(80, -1), seed=808,
             note="the southbound line through the cuttings; a sniper rides the guard wagon",
             areas=[dict(pose=(1, "front", 10), riders=["mg@1", "mg@2", "mg@3"]),
                    dict(pose=(-1, "front", 11), riders=["mg@2", "sniper@4"]),
                    dict(pose=(-1, "rear", 12), riders=["mg@3", "tank@4"]),
                    dict(pose=(1, "rear", 11), riders=["mg@1", "mg@2+", "mg@4"])]),
-    13: dict(cars=5, heading=0, start=-320, length=800, jeep=(90, 1), seed=1313,
+    13: dict(cars=5, heading=0, start=-290, length=760, jeep=(65, 1), seed=1313,
              note="the loaded train from the sidings to the long tunnel; two snipers and a tank ride with the guards",
              areas=[dict(pose=(-1, "front", 11), riders=["mg@1", "mg@3", "mg@5"]),
                     dict(pose=(1, "front", 12, 16), riders=["sniper@5", "mg@3", "tank@2"]),
                     dict(pose=(1, "rear", 11), riders=["mg@1", "mg@2-", "mg@4"]),
                     dict(pose=(-1, "rear", 12, 16), riders=["tank@4", "sniper@1", "mg@3"])]),
-    18: dict(cars=5, heading=180, start=520, length=800, jeep=(90, -1), seed=1818,
+    18: dict(cars=5, heading=180, start=490, length=780, jeep=(70, -1), seed=1818,
              note="the mountain section: the train runs south through every cutting, manned from engine to last wagon",
              areas=[dict(pose=(1, "front", 11), riders=["mg@1", "mg@3", "mg@5"]),
                     dict(pose=(1, "rear", 12), riders=["tank@3", "sniper@1", "mg@5"]),
                     dict(pose=(-1, "rear", 11, 16), riders=["mg@1", "mg@2+", "mg@4", "sniper@2"]),
                     dict(pose=(-1, "front", 12), riders=["mg@2", "mg@3", "mg@5-"]),
                     dict(pose=(1, "front", 13, 16), riders=["tank@5", "tank@2", "mg@1"])]),
-    19: dict(cars=6, heading=0, start=-330, length=830, jeep=(90, -1), seed=1919,
+    19: dict(cars=6, heading=0, start=-290, length=800, jeep=(60, -1), seed=1919,
              note="from the border yard where the weapons change trains: the longest train, guarded in strength",
-             areas=[dict(pose=(1, "front", 11), riders=["mg@1", "mg@3", "mg@5", "sniper@6"]),
+             areas=[dict(pose=(1, "front", 11), riders=["mg@1", "mg@3", "sniper@6"]),
                     dict(pose=(-1, "front", 12, 16), riders=["tank@4", "mg@2", "mg@6"]),
                     dict(pose=(-1, "rear", 12), riders=["mg@1", "mg@3", "mg@4+", "mg@6"]),
-                    dict(pose=(1, "rear", 13, 16), riders=["tank@2", "tank@5", "sniper@1"]),
-                    dict(pose=(1, "front", 12), riders=["mg@2", "mg@3", "sniper@5", "tank@6"])]),
+                    dict(pose=(1, "front", 13, 16), riders=["tank@2", "sniper@1", "mg@5"]),
+                    dict(pose=(1, "rear", 12), riders=["mg@3", "sniper@5", "tank@6"])]),
 }
 
 
@@ -546,10 +546,10 @@ class TrainLevel:
             if vehicles:
                 area["vehicles"] = vehicles
             areas.append(area)
-        # The jeep races the train on the track road from where the train should be when the second area begins.
+        # The jeep shows at the second area's first kill, a little behind where the train is by then, and races past it.
         ju, jside = spec["jeep"]
         areas[1].setdefault("vehicles", []).append({"kind": "jeep", "id": "escort", "position": self.world(ju, jside * 9),
-                                                    "heading": r1(self.heading), "target": self.world(spec["length"] + 5, jside * 9), "speed": 13})
+                                                    "heading": r1(self.heading), "target": self.world(spec["length"] - 10, jside * 9), "speed": 14})
         self.lay_out()
         eye, yaw = start_pose
         sx, sz = rot(self.heading, eye[0], eye[2])
