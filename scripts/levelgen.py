@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Lays out the level files of levels 3 to 20 under assets/levels/.
 
-A designer's tool, not part of the build: it places each area's soldiers in front of the hover pose,
+A designer's tool, not part of the build. The railway levels (6, 8, 13, 18, 19) are train levels, laid out
+by TrainLevel below. For the others it places each area's soldiers in front of the hover pose,
 inside the aim limits, with posts and cover a few metres ahead of them and the buildings behind, so the
 checker's sight and flight rules hold by construction. The files it writes are ordinary level files;
 edit them by hand afterwards or change the table below and run it again:
@@ -24,20 +25,15 @@ LEVELS = {
     3: dict(theme="jungle", areas=[4, 5, 5], mg=[0, 1, 1], height=13, note="a bush camp by the river: huts, tents and a watchtower"),
     4: dict(theme="base", areas=[4, 5, 6], mg=[1, 1, 1], height=14, note="the training ground: barracks, a hangar and sandbag lines"),
     5: dict(theme="terror", areas=[5, 5, 6], mg=[1, 1, 2], height=13, note="the town of terror: gunmen in the ruins along the main street"),
-    6: dict(theme="tunnel", areas=[5, 6, 6], mg=[1, 1, 1], height=15, note="the weapons line: guards along the track between the cuttings"),
     7: dict(theme="ocean", areas=[5, 6, 6], mg=[1, 1, 2], height=16, note="oil platforms in the Indian Ocean used as an arms depot"),
-    8: dict(theme="tunnel", areas=[5, 6, 6, 6], mg=[1, 1, 2, 1], height=15, note="the line at the tunnel mouths, guards on the rock faces"),
     9: dict(theme="ocean", areas=[6, 6, 6, 6], mg=[1, 2, 1, 2], height=16, note="a chain of platforms and a freighter at anchor"),
     10: dict(theme="harbour", areas=[6, 6, 7, 6], mg=[1, 2, 1, 2], height=13, note="the harbour at the container yard and the fuel pier"),
     11: dict(theme="city", areas=[6, 7, 6, 7], mg=[2, 1, 2, 2], height=14, note="the city centre: offices, the station square and a car park"),
     12: dict(theme="terror", areas=[6, 6, 7, 7], mg=[1, 2, 2, 2], height=13, note="the old town: snipers' nests in the shelled blocks"),
-    13: dict(theme="tunnel", areas=[6, 7, 7, 7], mg=[2, 1, 2, 2], height=15, note="the loading sidings before the long tunnel"),
     14: dict(theme="ocean", areas=[6, 7, 7, 7], mg=[2, 2, 2, 2], height=16, note="the rigs of the outer field, each held in strength"),
     15: dict(theme="harbour", areas=[7, 7, 7, 7, 6], mg=[2, 2, 2, 2, 2], height=13, note="the harbour's dry docks and the naval quay"),
     16: dict(theme="terror", areas=[7, 7, 7, 7, 7], mg=[2, 2, 2, 2, 3], height=13, note="the last stronghold of the town: barricades street by street"),
     17: dict(theme="ocean", areas=[7, 7, 7, 8, 7], mg=[2, 2, 3, 2, 2], height=16, note="the depot platforms far out at sea"),
-    18: dict(theme="tunnel", areas=[7, 7, 8, 7, 8], mg=[2, 3, 2, 2, 3], height=15, seed=1818, note="the mountain section: every cutting manned"),
-    19: dict(theme="tunnel", areas=[7, 8, 8, 8, 8], mg=[3, 2, 3, 3, 3], height=15, note="the border yard where the weapons change trains"),
     20: dict(theme="ocean", areas=[8, 8, 8, 8, 8], mg=[3, 3, 3, 3, 3], height=16, note="the command platform of the arms network"),
 }
 
@@ -61,8 +57,6 @@ THEME = {
                  nest="watchtower", deco=[("fence", (20, 2.5, 0.2)), ("lamp", (0.3, 7, 0.3)), ("tree", (4, 7, 4))], ground_y=0),
     "terror": dict(back=[("ruin", (12, 10, 10)), ("building", (12, 14, 10)), ("ruin", (10, 8, 12)), ("house", (9, 9, 7))],
                    cover=[("wreck", (2, 1.5, 4.2)), ("sandbags", (4, 1, 1))], nest="building", deco=[("lamp", (0.3, 6, 0.3)), ("tree", (3, 6, 3))], ground_y=0),
-    "tunnel": dict(back=[("cutting", (8, 9, 40)), ("warehouse", (14, 7, 10)), ("cutting", (7, 8, 30))], cover=[("container", (2.4, 2.6, 6)), ("sandbags", (4, 1, 1))],
-                   nest="watchtower", deco=[("pylon", (4, 18, 2)), ("tree", (4, 7, 4)), ("rock", (3, 2, 3))], ground_y=0),
     "city": dict(back=[("building", (12, 14, 12)), ("tower", (14, 24, 12)), ("building", (10, 10, 12)), ("house", (9, 9, 7))],
                  cover=[("car", (2, 1.5, 4.2)), ("crate", (2.4, 1.3, 1.2))], nest="building", deco=[("lamp", (0.3, 6, 0.3)), ("tree", (3, 6, 3))], ground_y=0),
     "harbour": dict(back=[("warehouse", (16, 9, 12)), ("container", (2.6, 2.6, 12)), ("warehouse", (14, 8, 10))],
@@ -123,8 +117,7 @@ ARMOUR = {
     5: dict(tanks=[0, 1, 0]), 12: dict(tanks=[0, 1, 0, 1], heli=[3]), 16: dict(tanks=[0, 1, 0, 1, 0], heli=[4]),
     7: dict(boats=[1, 1, 1], ship=[2]), 9: dict(boats=[1, 1, 2, 1], ship=[3]), 14: dict(boats=[1, 2, 1, 2], ship=[2], heli=[3]),
     17: dict(boats=[2, 1, 2, 2, 1], ship=[1, 3], heli=[4]), 20: dict(boats=[2, 2, 2, 2, 2], ship=[2, 4], heli=[4]),
-    6: dict(tanks=[0, 1, 0]), 8: dict(tanks=[0, 0, 1, 0]), 13: dict(tanks=[0, 1, 0, 0], heli=[3]), 18: dict(tanks=[0, 1, 0, 0, 1]),
-    19: dict(tanks=[0, 1, 0, 1, 0], heli=[4]), 10: dict(heli=[3]), 11: dict(heli=[3]), 15: dict(heli=[4]),
+    10: dict(heli=[3]), 11: dict(heli=[3]), 15: dict(heli=[4]),
 }
 BAR = [-45, 34, 90, 9]
 
@@ -615,11 +608,11 @@ class TrainLevel:
 
 
 def write(n):
-    spec = LEVELS[n] if isinstance(n, int) else dict(TUTORIALS[n], scene=n)
     if n in TRAINS:
         spec = TRAINS[n]
         data = TrainLevel(n, spec).build()
     else:
+        spec = LEVELS[n] if isinstance(n, int) else dict(TUTORIALS[n], scene=n)
         data = Level(n if isinstance(n, int) else 0, spec).build()
     text = json.dumps(data, ensure_ascii=False, indent=2)
     title = f"Level {n}" if isinstance(n, int) else n
@@ -632,6 +625,6 @@ def write(n):
 
 
 if __name__ == "__main__":
-    todo = [int(a) if a.isdigit() else a for a in sys.argv[1:]] or sorted(LEVELS) + sorted(TUTORIALS)
+    todo = [int(a) if a.isdigit() else a for a in sys.argv[1:]] or sorted(list(LEVELS) + list(TRAINS)) + sorted(TUTORIALS)
     for n in todo:
         print(write(n))
