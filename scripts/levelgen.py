@@ -434,33 +434,33 @@ class Level:
 # geometry holds wherever the train is when a quota is met; the scenery lines the track in the world.
 # Riders are "kind@wagon" (wagon 1 is the first behind the engine; "+" or "-" puts a second rider at its front
 # or back end). Poses are (side, end, height[, distance out from the track]): side -1 left of the track, 1 right; end "front" looks back
-# from beside the engine, "rear" looks forward from behind the last wagon.
+# from beside the engine, "rear" looks forward from behind the last wagon. A yard is (sidings, sheds, container stacks).
 TRAINS = {
     6: dict(cars=3, heading=0, start=-280, length=560, jeep=(70, 1), seed=606,
             note="the weapons train leaves the yard; guards on its wagons, a tank on the last one",
             areas=[dict(pose=(-1, "front", 10), riders=["mg@1", "mg@2"]),
                    dict(pose=(1, "front", 11), riders=["mg@2", "tank@3"]),
                    dict(pose=(-1, "rear", 11), riders=["mg@1", "mg@3-"])]),
-    8: dict(cars=4, heading=180, start=480, length=700, jeep=(80, -1), seed=808,
+    8: dict(cars=4, heading=180, start=480, length=700, jeep=(80, -1), seed=808, yard=(2, 3, 5),
             note="the southbound line through the cuttings; a sniper rides the guard wagon",
             areas=[dict(pose=(1, "front", 10), riders=["mg@1", "mg@2", "mg@3"]),
                    dict(pose=(-1, "front", 11), riders=["mg@2", "sniper@4"]),
                    dict(pose=(-1, "rear", 12), riders=["mg@3", "tank@4"]),
                    dict(pose=(1, "rear", 11), riders=["mg@1", "mg@2+", "mg@4"])]),
-    13: dict(cars=5, heading=0, start=-290, length=760, jeep=(65, 1), seed=1313,
+    13: dict(cars=5, heading=0, start=-290, length=760, jeep=(65, 1), seed=1313, yard=(4, 4, 8),
              note="the loaded train from the sidings to the long tunnel; two snipers and a tank ride with the guards",
              areas=[dict(pose=(-1, "front", 11), riders=["mg@1", "mg@3", "mg@5"]),
                     dict(pose=(1, "front", 12, 16), riders=["sniper@5", "mg@3", "tank@2"]),
                     dict(pose=(1, "rear", 11), riders=["mg@1", "mg@2-", "mg@4"]),
                     dict(pose=(-1, "rear", 12, 16), riders=["tank@4", "sniper@1", "mg@3"])]),
-    18: dict(cars=5, heading=180, start=490, length=780, jeep=(70, -1), seed=1818,
+    18: dict(cars=5, heading=180, start=490, length=780, jeep=(70, -1), seed=1818, yard=(1, 2, 3),
              note="the mountain section: the train runs south through every cutting, manned from engine to last wagon",
              areas=[dict(pose=(1, "front", 11), riders=["mg@1", "mg@3", "mg@5"]),
                     dict(pose=(1, "rear", 12), riders=["tank@3", "sniper@1", "mg@5"]),
                     dict(pose=(-1, "rear", 11, 16), riders=["mg@1", "mg@2+", "mg@4", "sniper@2"]),
                     dict(pose=(-1, "front", 12), riders=["mg@2", "mg@3", "mg@5-"]),
                     dict(pose=(1, "front", 13, 16), riders=["tank@5", "tank@2", "mg@1"])]),
-    19: dict(cars=6, heading=0, start=-290, length=800, jeep=(60, -1), seed=1919,
+    19: dict(cars=6, heading=0, start=-290, length=800, jeep=(60, -1), seed=1919, yard=(4, 7, 11),
              note="from the border yard where the weapons change trains: the longest train, guarded in strength",
              areas=[dict(pose=(1, "front", 11), riders=["mg@1", "mg@3", "sniper@6"]),
                     dict(pose=(-1, "front", 12, 16), riders=["tank@4", "mg@2", "mg@6"]),
@@ -566,13 +566,14 @@ class TrainLevel:
         rng = self.rng
         length = self.spec["length"]
         # The yard: sidings beside the main line, sheds and stacked containers, the yard's fence.
-        for x in (-5.5, 5.5, 11.0):
-            self.put("rails", 10, x if rng.random() < 0.5 else -x, 0, (3, 0.3, 110))
-        for i in range(4):
+        sidings, sheds, stacks = self.spec.get("yard", (3, 4, 6))
+        for x in (-5.5, 5.5, 11.0, -11.0)[:sidings]:
+            self.put("rails", 10 + 5 * sheds, x if rng.random() < 0.5 else -x, 0, (3, 0.3, 110 + 10 * sheds))
+        for i in range(sheds):
             side = 1 if i % 2 == 0 else -1
             self.put("warehouse", -30 + i * 28 + rng.uniform(-4, 4), side * (34 + rng.uniform(0, 8)), 90 * side, (16, 8 + rng.uniform(0, 3), 12),
                      rng.choice(COLORS["tunnel"]))
-        for i in range(6):
+        for i in range(stacks):
             side = -1 if i % 2 == 0 else 1
             self.put("container", -40 + i * 17, side * (24 + rng.uniform(0, 4)), rng.choice([0, 90]), (2.6, 2.6, 6 + 6 * (i % 2)),
                      rng.choice(["#b03a2e", "#2e86c1", "#7d8c4a", "#a77d2c"]))
