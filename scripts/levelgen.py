@@ -444,29 +444,29 @@ TRAINS = {
     8: dict(cars=4, heading=180, start=480, length=700, jeep=(80, -1), seed=808, yard=(2, 3, 5),
             note="the southbound line through the cuttings; a sniper rides the guard wagon",
             areas=[dict(pose=(1, "front", 10), riders=["mg@1", "mg@2", "mg@3"]),
-                   dict(pose=(-1, "front", 11), riders=["mg@2", "sniper@4"]),
+                   dict(pose=(-1, "front", 11), riders=["mg@2", "sniper@3"]),
                    dict(pose=(-1, "rear", 12), riders=["mg@3", "tank@4"]),
-                   dict(pose=(1, "rear", 11), riders=["mg@1", "mg@2+", "mg@4"])]),
+                   dict(pose=(1, "rear", 11), riders=["mg@2", "mg@3+", "mg@4"])]),
     13: dict(cars=5, heading=0, start=-290, length=760, jeep=(65, 1), seed=1313, yard=(4, 4, 8),
-             note="the loaded train from the sidings to the long tunnel; two snipers and a tank ride with the guards",
-             areas=[dict(pose=(-1, "front", 11), riders=["mg@1", "mg@3", "mg@5"]),
-                    dict(pose=(1, "front", 12, 16), riders=["sniper@5", "mg@3", "tank@2"]),
-                    dict(pose=(1, "rear", 11), riders=["mg@1", "mg@2-", "mg@4"]),
-                    dict(pose=(-1, "rear", 12, 16), riders=["tank@4", "sniper@1", "mg@3"])]),
+             note="the loaded train from the sidings to the long tunnel; two snipers and two tanks ride with the guards",
+             areas=[dict(pose=(-1, "front", 11), riders=["mg@1", "mg@2+", "mg@3"]),
+                    dict(pose=(1, "front", 12, 16), riders=["sniper@2", "mg@3", "tank@4"]),
+                    dict(pose=(1, "rear", 11), riders=["mg@3", "mg@4-", "mg@5"]),
+                    dict(pose=(-1, "rear", 12, 16), riders=["tank@4", "sniper@3", "mg@5"])]),
     18: dict(cars=5, heading=180, start=490, length=780, jeep=(70, -1), seed=1818, yard=(1, 2, 3),
              note="the mountain section: the train runs south through every cutting, manned from engine to last wagon",
-             areas=[dict(pose=(1, "front", 11), riders=["mg@1", "mg@3", "mg@5"]),
-                    dict(pose=(1, "rear", 12), riders=["tank@3", "sniper@1", "mg@5"]),
-                    dict(pose=(-1, "rear", 11, 16), riders=["mg@1", "mg@2+", "mg@4", "sniper@2"]),
-                    dict(pose=(-1, "front", 12), riders=["mg@2", "mg@3", "mg@5-"]),
+             areas=[dict(pose=(1, "front", 11), riders=["mg@1", "mg@2", "mg@3"]),
+                    dict(pose=(1, "rear", 12), riders=["tank@3", "sniper@4", "mg@5"]),
+                    dict(pose=(-1, "rear", 11, 16), riders=["mg@3", "mg@4+", "sniper@5-"]),
+                    dict(pose=(-1, "front", 12), riders=["mg@1", "mg@2", "mg@3+"]),
                     dict(pose=(1, "front", 13, 16), riders=["tank@5", "tank@2", "mg@1"])]),
     19: dict(cars=6, heading=0, start=-290, length=800, jeep=(60, -1), seed=1919, yard=(4, 7, 11),
              note="from the border yard where the weapons change trains: the longest train, guarded in strength",
-             areas=[dict(pose=(1, "front", 11), riders=["mg@1", "mg@3", "sniper@6"]),
-                    dict(pose=(-1, "front", 12, 16), riders=["tank@4", "mg@2", "mg@6"]),
-                    dict(pose=(-1, "rear", 12), riders=["mg@1", "mg@3", "mg@4+", "mg@6"]),
-                    dict(pose=(1, "front", 13, 16), riders=["tank@2", "sniper@1", "mg@5"]),
-                    dict(pose=(1, "rear", 12), riders=["mg@3", "sniper@5", "tank@6"])]),
+             areas=[dict(pose=(1, "front", 11), riders=["mg@1", "mg@3", "sniper@2"]),
+                    dict(pose=(-1, "front", 12, 16), riders=["tank@5", "mg@1", "mg@2", "mg@3"]),
+                    dict(pose=(-1, "rear", 12), riders=["mg@4", "mg@5", "mg@5+", "mg@6"]),
+                    dict(pose=(1, "front", 13, 16), riders=["tank@2", "sniper@1", "mg@3"]),
+                    dict(pose=(1, "rear", 12), riders=["mg@4", "sniper@5", "tank@6"])]),
 }
 
 
@@ -504,6 +504,8 @@ class TrainLevel:
                 at = at[:-1]
             spot = (0.0, 3.5, -10.0 * int(at) + shift)
             look = heading_to(spot, eye)
+            # Soldiers within a rifle's easy reach of the pose; a tank's hull may ride farther off.
+            assert kind == "tank" or math.dist(spot, eye) < 46, f"level {self.n}: {r} is {math.dist(spot, eye):.0f} m from its pose"
             if kind == "tank":
                 vehicles.append({"kind": "tank", "position": pt(*spot), "heading": look, "guns": [{"offset": [0, 0, 0], "range": 120}],
                                  "health": 240, "healthBar": BAR, "onTrain": True})
