@@ -46,8 +46,8 @@ TUTORIALS = {
 }
 
 # The light of each level: places that share a theme differ in their hour as well as their layout.
-TIME_OF_DAY = {3: "morning", 4: "noon", 5: "dusk", 7: "morning", 9: "dusk", 10: "noon", 11: "night", 12: "morning",
-               14: "noon", 15: "morning", 16: "dusk", 17: "dusk", 20: "night"}
+TIME_OF_DAY = {3: "morning", 4: "noon", 5: "dusk", 6: "morning", 7: "morning", 8: "noon", 9: "dusk", 10: "noon", 11: "night",
+               12: "morning", 13: "dusk", 14: "noon", 15: "morning", 16: "dusk", 17: "dusk", 18: "morning", 19: "night", 20: "night"}
 
 SECOND_PAGE = {
     3: "敌人藏在丛林营地里，还有坚固的掩体。\n按换枪按钮切换到榴弹发射器，把他们连同掩体一起炸掉。",
@@ -558,6 +558,7 @@ class TrainLevel:
             "format": 2,
             "scene": f"Level{self.n}",
             "theme": "tunnel",
+            "timeOfDay": TIME_OF_DAY[self.n],
             "aim": {"clamXMax": 45, "clamYMin": -55, "clamYMax": 25},
             "drive": "train",
             "helicopter": {"start": {"position": pt(sx, eye[1], spec["start"] + sz), "rotation": [0, r1((self.heading + yaw) % 360), 0]}},
