@@ -47,6 +47,9 @@ internal static class Program
         if (options.Level == null && SceneNames.LevelNumber(options.Scene) is int named and > 0) options.Level = named;
         if (options.Level is int chosen && !LevelSceneBuilder.HasContent(chosen))
             return BadArguments($"--level {chosen}: the level has no file {LevelFile.PathOf(chosen) ?? $"level{chosen}.json (no assets/levels folder found)"}");
+        // A file that fails its check would build an empty level that a headless run plays to its time limit.
+        if (options.Level is int checkedLevel && LevelProblem(checkedLevel) is string problem)
+            return BadArguments($"--level {checkedLevel}: {problem}");
         // A plain start opens the main menu.
         // With --scene Loading the loading screen opens on its way into the chosen level.
         bool viaLoading = string.Equals(options.Scene, SceneNames.Loading, StringComparison.OrdinalIgnoreCase);
@@ -86,6 +89,9 @@ internal static class Program
             PrefSetUpManager.RunOnce();
             GraphicsQuality.LoadSaved();
             if (options.Quality is QualityLevel quality) GraphicsQuality.UseForThisRun(quality);
+            // In the window the program is the host: its native side shows the video and privacy pages.
+            if (!options.Headless) NativeCalls.Host = new Vantorel.Game.bridges.DesktopBridge();
+            using var push = !options.Headless && !readOnly ? StartPush(dataDir) : null;
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
             if (options.Level is int level)
             {
@@ -123,6 +129,25 @@ internal static class Program
         return exitStatus;
     }
 
+    /// <summary>Reminders as desktop notifications; those that fell due while the game was closed show first.</summary>
+    private static Vantorel.Desktop.Notifications.DesktopPushClient? StartPush(string dataDir)
+    {
+        try
+        {
+            var client = new Vantorel.Desktop.Notifications.DesktopPushClient(dataDir);
+            Push.Client = client;
+            var go = new GameObject("PushDelivery");
+            go.Add<Vantorel.Desktop.Notifications.PushDelivery>(d => d.client = client);
+            GameObject.DontDestroyOnLoad(go);
+            return client;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            Log.Warn("push: reminders off, their table cannot be opened: " + e.Message);
+            return null;
+        }
+    }
+
     private static void StartBot(LaunchOptions o)
     {
         // In the window the bot is a demo to watch, so it turns at a pace the eye can follow.
@@ -132,6 +157,20 @@ internal static class Program
         // With no level asked for, the bot starts where a player does and goes the whole way.
         bot.Journey = o.Level == null && o.Scene == null;
         Bot.Start(bot);
+    }
+
+    /// <summary>The first problem of a level's file, or null when it loads and passes the checker.</summary>
+    private static string? LevelProblem(int level)
+    {
+        try
+        {
+            LevelFile.Load(level);
+            return null;
+        }
+        catch (LevelFormatException e)
+        {
+            return e.Problems.Count > 0 ? e.Problems[0] : e.Message;
+        }
     }
 
     private static int BadArguments(string why)
