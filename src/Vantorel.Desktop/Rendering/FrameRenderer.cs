@@ -30,8 +30,10 @@ internal sealed class FrameRenderer : IDisposable
         Width = width;
         Height = height;
         _font = new GameFont(fontPath);
-        _scene = new SceneRenderer(_textures, _font);
-        _ui = new UiRenderer(_textures, _font, height);
+        // One cache of laid-out lines for the interface and the 3D texts.
+        var lines = new TextLines((text, size) => _font.Measure(text, size).X);
+        _scene = new SceneRenderer(_textures, _font, lines);
+        _ui = new UiRenderer(_textures, _font, lines, height);
     }
 
     public SceneRenderer Scene => _scene;

@@ -15,8 +15,9 @@ namespace Vantorel.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly BatchBuilder _builder = new();
-    private readonly VertexStream _opaque = new();
-    private readonly VertexStream _transparent = new();
+    // Sized for the busiest level's picture, so a fight that fills the screen does not grow them mid-play.
+    private readonly VertexStream _opaque = new(131072);
+    private readonly VertexStream _transparent = new(16384);
     private readonly VertexStream _glow = new();
     private readonly VertexStream _water = new();
     private readonly GpuStream _gpuOpaque = new();
@@ -31,12 +32,14 @@ internal sealed class SceneRenderer : IDisposable
     private FogShader _shader;
     private readonly TextureCache _textures;
     private readonly GameFont _font;
+    private readonly TextLines _lines;
     private readonly List<Camera> _cameras = new();
     private int _builtMask;
     private bool _built;
 
-    public SceneRenderer(TextureCache textures, GameFont font)
+    public SceneRenderer(TextureCache textures, GameFont font, TextLines lines)
     {
+        _lines = lines;
         _textures = textures;
         _font = font;
         _plainShader = _shader = new FogShader();
@@ -329,7 +332,7 @@ internal sealed class SceneRenderer : IDisposable
             float worldHeight = tm.LineHeight * MathF.Abs(tm.transform.lossyScale.Y);
             float size = worldHeight / (sp.Z * tanHalf * 2f) * px.height;
             if (size < 4f) continue;
-            var lines = tm.text.Split('\n');
+            var lines = _lines.Get(tm.text);
             var block = new Vector2(0, lines.Length * size);
             foreach (var l in lines) block.X = MathF.Max(block.X, _font.Measure(l, size).X);
             var anchorOffset = TextLayout.AnchorOffset(tm.anchor, block);

@@ -19,13 +19,14 @@ internal sealed class UiRenderer
     private readonly TextureCache _textures;
     private readonly GameFont _font;
     private readonly List<Vector2> _fan = new();
-    private readonly List<string> _lines = new();
+    private readonly TextLines _lines;
     private readonly int _height;
 
-    public UiRenderer(TextureCache textures, GameFont font, int designHeight)
+    public UiRenderer(TextureCache textures, GameFont font, TextLines lines, int designHeight)
     {
         _textures = textures;
         _font = font;
+        _lines = lines;
         _height = designHeight;
     }
 
@@ -121,16 +122,16 @@ internal sealed class UiRenderer
     private void DrawLines(string text, Rect r, float size, TextAnchor align, float spacing, RtColor color, bool wrap = false, int minSize = 0)
     {
         if (size <= 0) size = 20;
-        SplitLines(text, wrap ? r.width : float.MaxValue, size);
+        var lines = _lines.Get(text, wrap ? r.width : float.MaxValue, size);
         if (minSize > 0)
         {
-            while (size > minSize && !Fits(r, size, spacing)) size -= 1f;
+            while (size > minSize && !Fits(lines, r, size, spacing)) size -= 1f;
         }
         float lineH = size * MathF.Max(0.1f, spacing);
-        float blockH = lineH * (_lines.Count - 1) + size;
+        float blockH = lineH * (lines.Length - 1) + size;
         float y = r.y + TextLayout.BlockShift(align, r.height, blockH);
         var rl = SceneRenderer.ToRl(color);
-        foreach (var line in _lines)
+        foreach (var line in lines)
         {
             if (line.Length > 0)
             {
@@ -141,44 +142,11 @@ internal sealed class UiRenderer
         }
     }
 
-    private bool Fits(Rect r, float size, float spacing)
+    private bool Fits(string[] lines, Rect r, float size, float spacing)
     {
-        if (size * MathF.Max(0.1f, spacing) * (_lines.Count - 1) + size > r.height) return false;
-        foreach (var l in _lines) if (_font.Measure(l, size).X > r.width) return false;
+        if (size * MathF.Max(0.1f, spacing) * (lines.Length - 1) + size > r.height) return false;
+        foreach (var l in lines) if (_font.Measure(l, size).X > r.width) return false;
         return true;
-    }
-
-    private void SplitLines(string text, float maxWidth, float size)
-    {
-        _lines.Clear();
-        int start = 0;
-        for (int i = 0; i <= text.Length; i++)
-        {
-            if (i < text.Length && text[i] != '\n') continue;
-            var line = text.AsSpan(start, i - start).TrimEnd('\r');
-            string s = line.Contains('\t') ? UiText.ExpandTabs(line.ToString()) : line.Length == text.Length ? text : line.ToString();
-            if (maxWidth < float.MaxValue) Wrap(s, maxWidth, size);
-            else _lines.Add(s);
-            start = i + 1;
-        }
-    }
-
-    /// <summary>Breaks a line at spaces, or anywhere between Chinese characters, to fit the width.</summary>
-    private void Wrap(string s, float maxWidth, float size)
-    {
-        int from = 0;
-        while (from < s.Length)
-        {
-            int end = s.Length;
-            while (end > from + 1 && _font.Measure(s[from..end], size).X > maxWidth)
-            {
-                int space = s.LastIndexOf(' ', end - 1, end - from - 1);
-                end = space > from ? space : end - 1;
-            }
-            _lines.Add(s[from..end]);
-            from = end;
-            while (from < s.Length && s[from] == ' ') from++;
-        }
     }
 
     /// <summary>A rect with top-down y, coloured or textured; uv picks part of the texture (bottom-up, like the picture).</summary>

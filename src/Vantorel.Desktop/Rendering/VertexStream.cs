@@ -6,9 +6,18 @@ namespace Vantorel.Desktop.Rendering;
 /// <summary>A growing list of world-space vertices (already mirrored for the right-handed drawing API) with RGBA bytes.</summary>
 internal sealed class VertexStream
 {
-    public float[] Positions = new float[3 * 4096];
-    public byte[] Colors = new byte[4 * 4096];
+    public float[] Positions;
+    public byte[] Colors;
     public int Count;
+
+    /// <param name="capacity">Vertices held before the first growth; a stream that has to grow mid-play allocates then.</param>
+    public VertexStream(int capacity = 4096)
+    {
+        Positions = new float[3 * capacity];
+        Colors = new byte[4 * capacity];
+    }
+
+    public int Capacity => Colors.Length / 4;
 
     public void Clear() => Count = 0;
 
