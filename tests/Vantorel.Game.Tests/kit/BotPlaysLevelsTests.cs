@@ -94,6 +94,36 @@ public class BotPlaysLevelsTests
         }
     }
 
+    // The train levels with the guns a player owns by then, played by a newcomer: slow short drags, body shots,
+    // a second's look before each turn. Riders firing from a moving train must leave such a player alive.
+    [Theory]
+    [InlineData(6, 2)]
+    [InlineData(8, 2)]
+    [InlineData(13, 3)]
+    [InlineData(18, 6)]
+    [InlineData(19, 6)]
+    public void ANewcomerWinsEveryTrainLevelWithHealthLeft(int level, int gun)
+    {
+        try
+        {
+            GameRandom.SetSeed(7);
+            GameLaunch.ChooseGun(gun);
+            Assert.True(GameLaunch.ChooseLevel(level));
+            Bot.Start(BotOptions.Novice());
+            SceneManager.LoadScene(SceneNames.Level(level));
+            while (Time.time < 600f && !GameManager.isLevelComplete && !GameManager.isLevelFailed)
+                Engine.Step(Frame);
+            _out.WriteLine($"newcomer, level {level}: won {GameManager.isLevelComplete} after {Time.time:0.0} s, kills {GameManager.enemiesKilled}, health {GameReport.Health}");
+            Assert.True(GameManager.isLevelComplete, $"a newcomer lost level {level}");
+            Assert.Equal(LevelFile.Load(level).Areas.Sum(a => a.Quota), GameManager.enemiesKilled);
+            Assert.True(GameReport.Health > 0, $"a newcomer ended level {level} with {GameReport.Health} health");
+        }
+        finally
+        {
+            Bot.Stop();
+        }
+    }
+
     // A new player (slow short drags, body shots only, a second's look before each turn) wins level 1 with
     // health to spare; level 2 costs it clearly more.
     [Fact]
