@@ -23,7 +23,7 @@ OUT = ROOT / "assets" / "levels"
 LEVELS = {
     3: dict(theme="jungle", areas=[4, 5, 5], mg=[0, 1, 1], height=13, note="a bush camp by the river: huts, tents and a watchtower"),
     4: dict(theme="base", areas=[4, 5, 5], mg=[0, 1, 1], height=14, note="the training ground: barracks, a hangar and sandbag lines"),
-    5: dict(theme="terror", areas=[5, 5, 6], mg=[1, 1, 2], height=13, note="the town of terror: gunmen in the ruins along the main street"),
+    5: dict(theme="terror", areas=[5, 4, 5], mg=[1, 1, 2], height=13, note="the town of terror: gunmen in the ruins along the main street"),
     6: dict(theme="tunnel", areas=[5, 6, 6], mg=[1, 1, 1], height=15, note="the weapons line: guards along the track between the cuttings"),
     7: dict(theme="ocean", areas=[5, 6, 6], mg=[1, 1, 2], height=16, note="oil platforms in the Indian Ocean used as an arms depot"),
     8: dict(theme="tunnel", areas=[5, 6, 6, 6], mg=[1, 1, 2, 1], height=15, note="the line at the tunnel mouths, guards on the rock faces"),
