@@ -299,8 +299,7 @@ public sealed class BotPlayer : Behaviour
             if (!e.Alive || e.SkipUntil > Time.time) continue;
             Vector3 p = e.AimPoint();
             if (rc != null && !BotSight.Reachable(rc, p)) continue;
-            var v = cam.WorldToViewportPoint(p);
-            bool inView = v.Z > 0f && v.X > 0.02f && v.X < 0.98f && v.Y > 0.02f && v.Y < 0.98f;
+            bool inView = InView(cam, p);
             float d = Vector3.Distance(eye, p);
             // Nearest in view first; what is out of view only when nothing is in it; a warning sniper before all.
             bool seen = inView && e.Choose(eye, _options.BodyShots);
@@ -322,6 +321,12 @@ public sealed class BotPlayer : Behaviour
         return best;
     }
 
+    private static bool InView(Camera cam, Vector3 p)
+    {
+        var v = cam.WorldToViewportPoint(p);
+        return v.Z > 0f && v.X > 0.02f && v.X < 0.98f && v.Y > 0.02f && v.Y < 0.98f;
+    }
+
     /// <summary>A living sniper that is warning, that the view can reach and see; null when there is none.</summary>
     private BotTarget? WarningSniper(Camera cam, RotationController? rc, Vector3 eye)
     {
@@ -330,7 +335,8 @@ public sealed class BotPlayer : Behaviour
             if (!e.Warning || !e.Alive || e.SkipUntil > Time.time) continue;
             var p = e.AimPoint();
             if (rc != null && !BotSight.Reachable(rc, p)) continue;
-            if (cam.WorldToViewportPoint(p).Z > 0f && e.Choose(eye, _options.BodyShots)) return e;
+            // Seen as the choice below sees it, so dropping the soldier in hand always ends on this sniper.
+            if (InView(cam, p) && e.Choose(eye, _options.BodyShots)) return e;
         }
         return null;
     }

@@ -72,6 +72,9 @@ public sealed class DisplayServerTests
 /// <summary>Extra Xvfb servers of the test run, made to order (no GLX, few colours); stopped when the run ends.</summary>
 internal static class XServer
 {
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
+
     private static readonly List<Process> Started = new();
 
     /// <summary>The display name of a new server with this screen and these options, or null when none can be started.</summary>
@@ -80,7 +83,7 @@ internal static class XServer
         if (WindowRun.Xvfb == null) return null;
         for (int n = 140; n < 200; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!XLocks.Free(n)) continue;
             var psi = new ProcessStartInfo(WindowRun.Xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" }.Concat(options)) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
@@ -111,6 +114,8 @@ internal static class XServer
             foreach (var p in Started)
                 try
                 {
+                    // A polite stop lets the server remove its lock file and socket.
+                    if (!p.HasExited && SendSignal(p.Id, 15) == 0 && p.WaitForExit(3000)) continue;
                     if (!p.HasExited) p.Kill();
                 }
                 catch (InvalidOperationException)

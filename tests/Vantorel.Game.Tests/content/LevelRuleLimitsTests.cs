@@ -106,6 +106,7 @@ public class LevelRuleLimitsTests
         new("train areas have no route", new AreasRule(), Train, l => Quay(l).Route = new(), l => Quay(l).Route = new() { Vector3.Zero }, "areas[0] \"quay\".route", "the train carries the player"),
         new("train's first area from the start", new AreasRule(), Train, l => Quay(l).Hover = null, l => Quay(l).Hover = new PoseData(), "areas[0] \"quay\".hover", "fought from helicopter.start"),
         new("train's later areas need a pose", new AreasRule(), Train, l => l.Areas[1].Hover = new PoseData(), l => l.Areas[1].Hover = null, "areas[1] \"pier\".hover", "is missing"),
+        new("soldier range", new SoldiersRule(), Kinds, l => Soldier(l, LevelKinds.Shotgun).Range = 0.01f, l => Soldier(l, LevelKinds.Shotgun).Range = 0f, "startGroup.soldiers[2].range", "must be above 0"),
         new("soldier speed", new SoldiersRule(), Kinds, l => Soldier(l, LevelKinds.Shotgun).Speed = 1, l => Soldier(l, LevelKinds.Shotgun).Speed = 0, "startGroup.soldiers[2].speed", "above 0"),
         new("patrol has two ends", new SoldiersRule(), Kinds, l => { }, l => Soldier(l, LevelKinds.Patrol).Ends!.Add(new SpotData()), "startGroup.soldiers[0].ends", "exactly two ends (has 3)"),
         new("patrol has more than one end", new SoldiersRule(), Kinds, l => { }, l => Soldier(l, LevelKinds.Patrol).Ends!.RemoveAt(0), "startGroup.soldiers[0].ends", "exactly two ends (has 1)"),

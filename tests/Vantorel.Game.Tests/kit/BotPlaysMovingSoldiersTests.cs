@@ -53,9 +53,13 @@ public class BotPlaysMovingSoldiersTests
         try
         {
             bool sniperWarned = false, patrolWalked = false, hidingTookCover = false;
+            float woke = -1f, sniperGone = -1f;
             string end = Play(new BotOptions(), 300f, () =>
             {
-                foreach (var s in GameObject.FindObjectsOfType<EnemySniper>()) sniperWarned |= s.IsWarning;
+                if (woke < 0f && GameManager._instance is { currentArea: > 0 }) woke = Time.time;
+                var snipers = GameObject.FindObjectsOfType<EnemySniper>();
+                if (woke > 0f && sniperGone < 0f && snipers.Count == 0) sniperGone = Time.time;
+                foreach (var s in snipers) sniperWarned |= s.IsWarning;
                 foreach (var p in GameObject.FindObjectsOfType<EnemyPatrol>()) patrolWalked |= p.isWalkingLeft;
                 foreach (var h in GameObject.FindObjectsOfType<EnemyHiding>()) hidingTookCover |= h.area > 1;
             });
@@ -63,6 +67,10 @@ public class BotPlaysMovingSoldiersTests
             Assert.Equal(SceneNames.LevelCompleted, end);
             Assert.Equal("won", GameReport.Result);
             Assert.True(sniperWarned, "the sniper never gave a shot away");
+            // The furthest of the four, but taken first because it warns: down within 4 s of the market waking
+            // (taken nearest first, it falls last, about 5 s in).
+            _out.WriteLine($"the sniper fell {sniperGone - woke:0.0} s after the market woke");
+            Assert.InRange(sniperGone - woke, 0f, 4f);
             _out.WriteLine($"patrol walked back: {patrolWalked}, hiding soldier reached a cover: {hidingTookCover}");
         }
         finally

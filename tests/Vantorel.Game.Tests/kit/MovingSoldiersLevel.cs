@@ -38,6 +38,8 @@ internal static class MovingSoldiersLevel
         var gunner = market.Soldiers[2];
         gunner.Kind = LevelKinds.Sniper;
         gunner.Range = 90f;
+        // Further off than the others, so only its warning makes it the first to take.
+        gunner.Position = new Vector3(-4f, 0f, 62f);
 
         var hider = market.Soldiers[3];
         hider.Kind = LevelKinds.Shotgun;

@@ -105,7 +105,8 @@ public static class LevelMapScene
         var box = new GameObject("Coins", root).AddComponent<RectTransform>();
         box.Beside(beside, Side.LeftOf, 24f, new Vector2(260f, 76f));
         box.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.45f);
-        var coin = PageKit.Panel(box.transform, "CoinIcon", UIAnchor.Left, 14f, 0f, 44f, 44f, new Color(1f, 0.8f, 0.2f, 1f));
+        var coin = PageKit.Panel(box.transform, "CoinIcon", UIAnchor.Left, 14f, 0f, 44f, 44f, Color.white);
+        coin.sprite = CoinPicture.Coin;
         coin.raycastTarget = false;
         return PageKit.Label(box.transform, "TotalCoins", UIAnchor.Right, -16f, 0f, 180f, 70f, "0", 36, TextAnchor.MiddleRight);
     }
