@@ -49,6 +49,10 @@ TUTORIALS = {
                           note="the second tutorial: the training ground, the scope and the health bar"),
 }
 
+# The light of each level: places that share a theme differ in their hour as well as their layout.
+TIME_OF_DAY = {3: "morning", 4: "noon", 5: "dusk", 7: "morning", 9: "dusk", 10: "noon", 11: "night", 12: "morning",
+               14: "noon", 15: "morning", 16: "dusk", 17: "dusk", 20: "night"}
+
 SECOND_PAGE = {
     3: "敌人藏在丛林营地里，还有坚固的掩体。\n按换枪按钮切换到榴弹发射器，把他们连同掩体一起炸掉。",
 }
@@ -422,6 +426,8 @@ class Level:
             "scene": self.spec.get("scene", f"Level{self.n}"),
             "theme": self.theme,
         }
+        if self.n in TIME_OF_DAY:
+            data["timeOfDay"] = TIME_OF_DAY[self.n]
         if self.n in SECOND_PAGE:
             data["secondPageText"] = SECOND_PAGE[self.n]
         data.update({

@@ -94,5 +94,8 @@ public static class GameStatics
 
         // the controls read back from the store
         weapon.ControlBindings.ResetCache();
+
+        // the light of the level being built
+        scenes.themes.TimeOfDay.Clear();
     }
 }

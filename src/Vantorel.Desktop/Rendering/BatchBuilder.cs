@@ -24,9 +24,13 @@ internal sealed class BatchBuilder
     public static bool IsTransparent(Material m) => m.transparent || m.color.a < 0.999f;
 
     /// <summary>Fills <paramref name="s"/> with every visible opaque renderer in the mask; transparent ones are kept for <see cref="BuildTransparent"/>.</summary>
-    public void BuildOpaque(VertexStream s, int cullingMask, in SceneLighting light)
+    public void BuildOpaque(VertexStream s, int cullingMask, in SceneLighting light) => BuildOpaque(s, null, cullingMask, light);
+
+    /// <summary>As above, with water surfaces apart in <paramref name="water"/> (null: with the rest) for the rippling shader.</summary>
+    public void BuildOpaque(VertexStream s, VertexStream? water, int cullingMask, in SceneLighting light)
     {
         s.Clear();
+        water?.Clear();
         _transparent.Clear();
         RenderersDrawn = 0;
         var all = MeshRenderer.All;
@@ -36,7 +40,7 @@ internal sealed class BatchBuilder
             if (!r.isActiveAndEnabled || !InMask(cullingMask, r.gameObject.layer)) continue;
             var m = r.material;
             if (IsTransparent(m)) { _transparent.Add(r); continue; }
-            Emit(s, r, m, light, opaque: true);
+            Emit(m.waves && water != null ? water : s, r, m, light, opaque: true);
             RenderersDrawn++;
         }
     }
@@ -52,6 +56,8 @@ internal sealed class BatchBuilder
     {
         s.Clear();
         glow.Clear();
+        // Shadows lie on the ground under everything else that is see-through.
+        EmitContactShadows(s, cullingMask);
         _sortMeshes.Clear();
         foreach (var r in _transparent) _sortMeshes.Add((Vector3.DistanceSquared(r.transform.position, camPos), r));
         _sortMeshes.Sort(static (a, b) => b.dist.CompareTo(a.dist));
@@ -102,16 +108,21 @@ internal sealed class BatchBuilder
             n /= len;
             if (flipped) n = -n;
             uint ca, cb, cc;
+            // In the opaque pass a fogged face's alpha also says how much of its light is the sun's,
+            // which the sun's shadow map takes away where it falls.
+            float faceAlpha = opaque && alpha > 0f && FogWeightInAlpha ? SunShare(light, n, lit) : alpha;
             if (cols == null)
             {
-                if (lit) flat = Pack(light.Shade(albedo, n) + emission, alpha);
+                if (lit) flat = Pack(light.Shade(albedo, n) + emission, faceAlpha);
+                else if (faceAlpha != alpha) flat = Pack(albedo + emission, faceAlpha);
                 ca = cb = cc = flat;
             }
             else
             {
-                ca = VertexColor(albedo, cols[i], n, lit, light, emission, alpha);
-                cb = VertexColor(albedo, cols[i + 1], n, lit, light, emission, alpha);
-                cc = VertexColor(albedo, cols[i + 2], n, lit, light, emission, alpha);
+                float vertexAlpha = opaque ? faceAlpha : -1f;
+                ca = VertexColor(albedo, cols[i], n, lit, light, emission, alpha, vertexAlpha);
+                cb = VertexColor(albedo, cols[i + 1], n, lit, light, emission, alpha, vertexAlpha);
+                cc = VertexColor(albedo, cols[i + 2], n, lit, light, emission, alpha, vertexAlpha);
             }
             // Our clockwise front faces stay clockwise on screen after the z mirror; the drawing API
             // wants counter-clockwise, so the order is turned (a mirrored transform has turned it already).
@@ -120,10 +131,28 @@ internal sealed class BatchBuilder
         }
     }
 
-    private static uint VertexColor(Vector3 albedo, Color vc, Vector3 n, bool lit, in SceneLighting light, Vector3 emission, float alpha)
+    private static uint VertexColor(Vector3 albedo, Color vc, Vector3 n, bool lit, in SceneLighting light, Vector3 emission, float alpha, float opaqueAlpha)
     {
         var baseColor = albedo * new Vector3(vc.r, vc.g, vc.b);
-        return Pack((lit ? light.Shade(baseColor, n) : baseColor) + emission, alpha * (alpha < 1f ? vc.a : 1f));
+        float a = opaqueAlpha >= 0f ? opaqueAlpha : alpha * (alpha < 1f ? vc.a : 1f);
+        return Pack((lit ? light.Shade(baseColor, n) : baseColor) + emission, a);
+    }
+
+    /// <summary>
+    /// The opaque alpha of a fogged face: 1/255 for no sunlight up to 1 for all of it (0 stays for
+    /// unfogged sky pieces). The shadow pass reads it back; without shadows only "not 0" matters.
+    /// </summary>
+    internal static float SunShare(in SceneLighting light, Vector3 n, bool lit)
+    {
+        float share = 0f;
+        if (lit)
+        {
+            float d = MathF.Max(0f, Vector3.Dot(n, light.ToLight));
+            float sun = (light.LightColor.X + light.LightColor.Y + light.LightColor.Z) * d;
+            float amb = light.Ambient.X + light.Ambient.Y + light.Ambient.Z;
+            share = sun + amb > 1e-5f ? sun / (sun + amb) : 0f;
+        }
+        return (1f + 254f * share) / 255f;
     }
 
     private static void EmitParticles(VertexStream s, ParticleBurst burst, Vector3 right, Vector3 up)
@@ -150,6 +179,62 @@ internal sealed class BatchBuilder
             }
         }
     }
+
+    /// <summary>Lifted off its surface so it clears road paint and kerbs without visibly floating.</summary>
+    internal const float ShadowLift = 0.09f;
+
+    private static void EmitContactShadows(VertexStream s, int cullingMask)
+    {
+        var shadows = ContactShadow.All;
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var sh = shadows[i];
+            if (!sh.isActiveAndEnabled || sh.strength <= 0f || !InMask(cullingMask, sh.gameObject.layer)) continue;
+            EmitContactShadow(s, sh);
+        }
+    }
+
+    /// <summary>A flat patch: solid inside the footprint, fading to nothing over the softness beyond it.</summary>
+    internal static void EmitContactShadow(VertexStream s, ContactShadow sh)
+    {
+        var t = sh.transform;
+        var f = t.forward;
+        var flat = new Vector2(f.X, f.Z);
+        float len = flat.Length();
+        flat = len > 1e-4f ? flat / len : new Vector2(0f, 1f);
+        // The object's heading on the ground: x across, z along.
+        var ax = new Vector3(flat.Y, 0f, -flat.X);
+        var az = new Vector3(flat.X, 0f, flat.Y);
+        var scale = t.lossyScale;
+        float hx = sh.size.X * 0.5f * MathF.Abs(scale.X), hz = sh.size.Y * 0.5f * MathF.Abs(scale.Z);
+        float soft = MathF.Max(0.01f, sh.softness);
+        var c = t.position + ax * sh.offset.X + az * sh.offset.Y;
+        c.Y += ShadowLift;
+        uint dark = VertexStream.Pack(0f, 0f, 0f, Math.Clamp(sh.strength, 0f, 1f));
+        uint clear = VertexStream.Pack(0f, 0f, 0f, 0f);
+        var inner = sh.round ? RoundRing : BoxRing;
+        int n = inner.Length;
+        for (int k = 0; k < n; k++)
+        {
+            var d0 = inner[k];
+            var d1 = inner[(k + 1) % n];
+            var i0 = c + ax * (d0.X * hx) + az * (d0.Y * hz);
+            var i1 = c + ax * (d1.X * hx) + az * (d1.Y * hz);
+            var o0 = i0 + (ax * d0.X + az * d0.Y) * soft;
+            var o1 = i1 + (ax * d1.X + az * d1.Y) * soft;
+            // Counter-clockwise seen from above once mirrored: centre fan, then the fading rim.
+            if (!sh.rimOnly) { s.Add(c, dark); s.Add(i0, dark); s.Add(i1, dark); }
+            s.Add(i0, dark); s.Add(o0, clear); s.Add(o1, clear);
+            s.Add(i0, dark); s.Add(o1, clear); s.Add(i1, dark);
+        }
+    }
+
+    // Few points: every shadow is rebuilt each frame, and the rim's fade hides the corners.
+    private static readonly Vector2[] RoundRing = Enumerable.Range(0, 8)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 8), MathF.Sin(i * MathF.Tau / 8))).ToArray();
+
+    // The corners of a box; the rim pushes each out along its diagonal, so the sides fade evenly.
+    private static readonly Vector2[] BoxRing = { new(1, 1), new(-1, 1), new(-1, -1), new(1, -1) };
 
     private static readonly Vector2[] Oct = Enumerable.Range(0, 8)
         .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 8 + MathF.PI / 8), MathF.Sin(i * MathF.Tau / 8 + MathF.PI / 8)) * 1.3f).ToArray();

@@ -52,11 +52,13 @@ internal sealed class FrameRenderer : IDisposable
         float scale = SceneScale(GraphicsQuality.Current);
         bool direct = Raylib.GetScreenWidth() == Width && Raylib.GetScreenHeight() == Height;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // The sun's shadow map has its own target, so it is drawn before the picture's is bound.
+        bool covers = _scene.Prepare();
         if (scale < 1f)
         {
             var small = SmallTarget(scale);
             Raylib.BeginTextureMode(small);
-            DrawScene(small.Texture.Width, small.Texture.Height);
+            DrawScene(small.Texture.Width, small.Texture.Height, covers);
             Raylib.EndTextureMode();
         }
         if (direct) Raylib.BeginDrawing();
@@ -67,7 +69,7 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.DrawTexturePro(_small.Texture, new Rectangle(0, 0, _small.Texture.Width, -_small.Texture.Height),
                 new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, RlColor.White);
         }
-        else DrawScene(Width, Height);
+        else DrawScene(Width, Height, covers);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -94,10 +96,10 @@ internal sealed class FrameRenderer : IDisposable
         return _target;
     }
 
-    private void DrawScene(int width, int height)
+    private void DrawScene(int width, int height, bool covers)
     {
         // Cameras clear their own part; without one covering the picture, clear it here.
-        if (!_scene.CoversPicture()) Raylib.ClearBackground(RlColor.Black);
+        if (!covers) Raylib.ClearBackground(RlColor.Black);
         _scene.Draw(width, height);
     }
 

@@ -9,9 +9,12 @@ internal readonly struct SceneLighting
     public readonly Vector3 ToLight;
     public readonly Vector3 LightColor;
     public readonly Vector3 Ambient;
+    /// <summary>Whether a light of the scene gives the direction (else a stand-in from above, with no sun in the sky).</summary>
+    public readonly bool FromSun;
 
-    public SceneLighting(Vector3 toLight, Vector3 lightColor, Vector3 ambient)
+    public SceneLighting(Vector3 toLight, Vector3 lightColor, Vector3 ambient, bool fromSun = false)
     {
+        FromSun = fromSun;
         ToLight = toLight;
         LightColor = lightColor;
         Ambient = ambient;
@@ -25,7 +28,7 @@ internal readonly struct SceneLighting
         {
             if (!l.isActiveAndEnabled || l.type != LightType.Directional) continue;
             var dir = l.transform.forward;
-            return new SceneLighting(-Vector3.Normalize(dir), new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity, ambient);
+            return new SceneLighting(-Vector3.Normalize(dir), new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity, ambient, fromSun: true);
         }
         // No light in the scene: a soft light from above so shapes still read.
         return new SceneLighting(Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)), new Vector3(0.6f), ambient);

@@ -18,10 +18,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly VertexStream _opaque = new();
     private readonly VertexStream _transparent = new();
     private readonly VertexStream _glow = new();
+    private readonly VertexStream _water = new();
     private readonly GpuStream _gpuOpaque = new();
     private readonly GpuStream _gpuTransparent = new();
     private readonly GpuStream _gpuGlow = new();
-    private readonly FogShader _shader;
+    private readonly GpuStream _gpuWater = new();
+    private readonly WaterShader _waterShader = new();
+    private readonly ShadowMap _shadowMap = new();
+    private int _shadowMask = -1;
+    private readonly FogShader _plainShader;
+    private FogShader? _shadowShader;
+    private FogShader _shader;
     private readonly TextureCache _textures;
     private readonly GameFont _font;
     private readonly List<Camera> _cameras = new();
@@ -32,11 +39,11 @@ internal sealed class SceneRenderer : IDisposable
     {
         _textures = textures;
         _font = font;
-        _shader = new FogShader();
+        _plainShader = _shader = new FogShader();
         _builder.FogWeightInAlpha = _shader.Active;
     }
 
-    public int DrawCalls => _gpuOpaque.DrawCalls + _gpuTransparent.DrawCalls + _gpuGlow.DrawCalls;
+    public int DrawCalls => _gpuOpaque.DrawCalls + _gpuTransparent.DrawCalls + _gpuGlow.DrawCalls + _gpuWater.DrawCalls;
     public int Vertices { get; private set; }
 
     /// <summary>Whether the first camera to draw clears the whole picture (then nothing else needs to).</summary>
@@ -50,14 +57,62 @@ internal sealed class SceneRenderer : IDisposable
         return c.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor && r.xMin <= 0f && r.yMin <= 0f && r.xMax >= 1f && r.yMax >= 1f;
     }
 
-    /// <summary>All cameras of the scene (as gathered by <see cref="CoversPicture"/>) into a target of the given pixel size.</summary>
-    public void Draw(int width, int height)
+    /// <summary>
+    /// Before the frame's render target is bound: gathers the cameras and, at a quality with a shadow map,
+    /// builds the first camera's batch and draws it from the sun. Returns <see cref="CoversPicture"/>.
+    /// </summary>
+    public bool Prepare()
     {
         _gpuOpaque.ResetCounters();
         _gpuTransparent.ResetCounters();
         _gpuGlow.ResetCounters();
-        Vertices = 0;
+        _gpuWater.ResetCounters();
         _built = false;
+        _shadowMask = -1;
+        bool covers = CoversPicture();
+        int size = ShadowMap.SizeFor(Vantorel.Runtime.Platform.GraphicsQuality.Setting);
+        _shader = _plainShader;
+        if (size == 0 || _cameras.Count == 0 || !_plainShader.Active) return covers;
+        _shadowShader ??= new FogShader(withShadows: true);
+        if (!_shadowShader.Active) return covers;
+        // The world camera: the first that sees anything (a helper camera may come first and see nothing).
+        Camera? cam = null;
+        foreach (var c in _cameras)
+            if (c.cullingMask != 0) { cam = c; break; }
+        if (cam == null) return covers;
+        var light = SceneLighting.FromScene();
+        if (!light.FromSun || light.ToLight.Y <= 0.05f) return covers;
+        BuildFor(cam.cullingMask, light);
+        var t = cam.transform;
+        // The map covers the ground round the point the camera looks at, a little short of the middle distance.
+        float radius = size >= 2048 ? 80f : 60f;
+        var focus = t.position + t.forward * (radius * 0.6f);
+        _shadowMap.Render(_gpuOpaque, _opaque, size, Mirror(focus), Mirror(light.ToLight), radius);
+        if (_shadowMap.Ready)
+        {
+            _shadowMask = cam.cullingMask;
+            _shader = _shadowShader;
+        }
+        return covers;
+    }
+
+    private void BuildFor(int mask, in SceneLighting light)
+    {
+        long b0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _builder.BuildOpaque(_opaque, _waterShader.Active ? _water : null, mask, light);
+        long b1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _gpuOpaque.Upload(_opaque);
+        _gpuWater.Upload(_water);
+        Profile.Add(2, b1 - b0);
+        Profile.Add(3, System.Diagnostics.Stopwatch.GetTimestamp() - b1);
+        _builtMask = mask;
+        _built = true;
+    }
+
+    /// <summary>All cameras of the scene (as gathered by <see cref="Prepare"/>) into a target of the given pixel size.</summary>
+    public void Draw(int width, int height)
+    {
+        Vertices = 0;
         var light = SceneLighting.FromScene();
 
         if (_cameras.Count == 0)
@@ -88,6 +143,7 @@ internal sealed class SceneRenderer : IDisposable
             case CameraClearFlags.Skybox:
                 Raylib.ClearBackground(ToRl(RenderSettings.skyHorizon));
                 DrawSky(cam, x0, top, vw, vh);
+                DrawSun(cam, x0, top, vw, vh, light);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRl(cam.backgroundColor.WithAlpha(1f)));
@@ -119,20 +175,18 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + Mirror(fwd), Mirror(up)));
         Rlgl.EnableDepthTest();
 
-        if (!_built || _builtMask != cam.cullingMask)
-        {
-            long b0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            _builder.BuildOpaque(_opaque, cam.cullingMask, light);
-            long b1 = System.Diagnostics.Stopwatch.GetTimestamp();
-            _gpuOpaque.Upload(_opaque);
-            Profile.Add(2, b1 - b0);
-            Profile.Add(3, System.Diagnostics.Stopwatch.GetTimestamp() - b1);
-            _builtMask = cam.cullingMask;
-            _built = true;
-        }
+        if (!_built || _builtMask != cam.cullingMask) BuildFor(cam.cullingMask, light);
         _shader.SetCamera(eye, opaquePass: true);
+        _shader.SetShadows(_shadowMask == cam.cullingMask ? _shadowMap : null);
         _gpuOpaque.Draw(_opaque, _shader.Material);
+        _shader.SetShadows(null);
         Vertices += _opaque.Count;
+        if (_water.Count > 0)
+        {
+            _waterShader.Set(eye, light, Vantorel.Runtime.Timing.Time.time);
+            _gpuWater.Draw(_water, _waterShader.Material);
+            Vertices += _water.Count;
+        }
 
         DrawSprites(cam, right, up);
 
@@ -207,6 +261,28 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The sun where the light comes from: a soft halo and a bright disc, behind everything the camera sees.</summary>
+    private static void DrawSun(Camera cam, int x, int y, int w, int h, in SceneLighting light)
+    {
+        if (!light.FromSun || light.ToLight.Y < -0.05f) return;
+        var t = cam.transform;
+        var far = t.position + light.ToLight * 1000f;
+        var vp = cam.WorldToViewportPoint(far);
+        if (vp.Z <= 0f) return;
+        float sx = x + vp.X * w, sy = y + (1f - vp.Y) * h;
+        float tanHalf = MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        // About 1.5 degrees across, as the eye sees it, but never a speck.
+        float disc = MathF.Max(9f, 0.026f / tanHalf * h * 0.5f);
+        float halo = disc * 7f;
+        if (sx < x - halo || sx > x + w + halo || sy < y - halo || sy > y + h + halo) return;
+        var c = light.LightColor;
+        float k = 1f / MathF.Max(1f, MathF.Max(c.X, MathF.Max(c.Y, c.Z)));
+        var core = new RtColor(MathF.Min(1f, c.X * k + 0.1f), MathF.Min(1f, c.Y * k + 0.1f), MathF.Min(1f, c.Z * k + 0.05f), 1f);
+        Raylib.DrawCircleGradient((int)sx, (int)sy, halo, ToRl(core.WithAlpha(0.35f)), ToRl(core.WithAlpha(0f)));
+        Raylib.DrawCircleGradient((int)sx, (int)sy, disc * 2.2f, ToRl(core.WithAlpha(0.6f)), ToRl(core.WithAlpha(0f)));
+        Raylib.DrawCircleV(new Vector2(sx, sy), disc, ToRl(core));
+    }
+
     private void DrawSprites(Camera cam, Vector3 right, Vector3 up)
     {
         var sprites = SpriteRenderer.All;
@@ -279,6 +355,10 @@ internal sealed class SceneRenderer : IDisposable
         _gpuOpaque.Dispose();
         _gpuTransparent.Dispose();
         _gpuGlow.Dispose();
-        _shader.Dispose();
+        _gpuWater.Dispose();
+        _plainShader.Dispose();
+        _shadowShader?.Dispose();
+        _waterShader.Dispose();
+        _shadowMap.Dispose();
     }
 }

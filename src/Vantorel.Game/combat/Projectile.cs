@@ -163,7 +163,13 @@ public class Projectile : Behaviour, ITriggerEnterHandler
         else if (impactEffect != null)
         {
             if (IsGrenade) ShakeMainCamera();
-            Spawn(impactEffect, hit.point, orient, 2f);
+            // A plain round shows what it struck: a splash on water, a puff of the wall's own colour.
+            if (!IsGrenade && impactEffect == EffectKit.BulletImpact)
+            {
+                var fx = EffectKit.SurfaceImpact(col, hit.point, orient);
+                if (fx != null) Despawn(fx, 2f);
+            }
+            else Spawn(impactEffect, hit.point, orient, 2f);
             _impactShown = true;
         }
 

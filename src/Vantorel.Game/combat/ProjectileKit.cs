@@ -24,7 +24,8 @@ public static class ProjectileKit
         // Light, so the launch force sends it fast enough to read as a tracer.
         go.Add<Rigidbody>(rb => { rb.mass = 0.1f; rb.useGravity = false; });
         go.Add<Projectile>(p => p.impactEffect = EffectKit.BulletImpact);
-        Shape(go, PrimitiveType.Cube, new Vector3(0.04f, 0.04f, 0.6f), new Color(1f, 0.9f, 0.45f), shown: false);
+        // A long bright streak: each round leaves a tracer the eye can follow to where it went.
+        Shape(go, PrimitiveType.Cube, new Vector3(0.05f, 0.05f, 1.8f), new Color(1f, 0.92f, 0.55f), shown: false);
         return go;
     }
 
@@ -48,7 +49,7 @@ public static class ProjectileKit
         // Light enough that the muzzle's impulse carries it across a whole area within its second of life.
         go.Add<Rigidbody>(rb => { rb.mass = 0.25f; rb.useGravity = false; });
         // One object with one shared material: a gunner's burst makes many of these, so spent ones are reused.
-        go.transform.localScale = new Vector3(0.05f, 0.05f, 0.8f);
+        go.transform.localScale = new Vector3(0.06f, 0.06f, 1.4f);
         go.Add<MeshRenderer>(r =>
         {
             r.primitive = PrimitiveType.Cube;

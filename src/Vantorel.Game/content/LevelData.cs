@@ -22,6 +22,9 @@ public sealed class LevelData
     /// <summary>Base coins of a won level where the result screen's table has no entry (level 1).</summary>
     public int? RewardForLevel { get; set; }
 
+    /// <summary>"morning", "noon", "dusk" or "night": the level's light; absent keeps the theme's own.</summary>
+    public string? TimeOfDay { get; set; }
+
     /// <summary>Text of the second intro page, for the levels that show one.</summary>
     public string? SecondPageText { get; set; }
 

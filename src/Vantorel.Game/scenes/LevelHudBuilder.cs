@@ -38,7 +38,8 @@ public static class LevelHudBuilder
 
         var pauseButton = UiKit.Button(t, "PauseButton", 1218, 750, 96, 64, "暂停", size: 26);
 
-        var ink = new Color(0.95f, 0.95f, 0.9f, 0.9f);
+        var ink = HudPictures.Ink;
+        // The rack swaps in the picture of the gun it hands over.
         hud.gunDisplay = HudPictures.Rifle(ink);
         hud.launcherDisplay = HudPictures.Launcher(ink);
         hud.bulletShoot = HudPictures.Disk("bulletShoot", new Color(0.72f, 0.12f, 0.1f, 0.85f), new Color(1f, 1f, 1f, 0.8f));

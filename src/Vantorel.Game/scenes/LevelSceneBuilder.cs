@@ -1,3 +1,4 @@
+using Vantorel.Game.progress;
 using Vantorel.Game.combat;
 using Vantorel.Game.content;
 using Vantorel.Game.enemies;
@@ -65,6 +66,7 @@ public static class LevelSceneBuilder
         BuildLight();
         if (setup.Train != null) TrainKit.Build(setup.Train);
         setup.BuildWorld?.Invoke();
+        EffectKit.Prewarm();
         LevelMusic.Build();
         // 2. rig: helicopter, view rig, routes, and the area groups with their enemies; the train takes the
         //    helicopter and the groups it drives

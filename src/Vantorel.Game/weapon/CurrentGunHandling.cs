@@ -44,6 +44,8 @@ public class CurrentGunHandling : Behaviour
 
     protected override void Start()
     {
+        // The HUD is known from its enable call on, after every creation call.
+        HudLink.SetGunPicture(defaultGun);
         shooting = false;
         Invoke(nameof(checkCurrentGun), 0.1f);
         Invoke(nameof(AssignTotalBullets), 0.2f);

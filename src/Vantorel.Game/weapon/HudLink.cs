@@ -54,6 +54,16 @@ internal static class HudLink
         if (hud.weaponDisplay != null) hud.weaponDisplay.sprite = launcher ? hud.launcherDisplay : hud.gunDisplay;
     }
 
+    /// <summary>Gives the HUD the picture of the gun in hand (shown whenever the launcher is not).</summary>
+    public static void SetGunPicture(int gun)
+    {
+        var hud = Hud;
+        if (hud == null) return;
+        bool showing = hud.weaponDisplay != null && hud.weaponDisplay.sprite == hud.gunDisplay;
+        hud.gunDisplay = Vantorel.Game.scenes.HudPictures.Gun(gun, Vantorel.Game.scenes.HudPictures.Ink);
+        if (showing) hud.weaponDisplay!.sprite = hud.gunDisplay;
+    }
+
     /// <summary>Lets a HUD button take touches again, or makes it visible but untouchable.</summary>
     public static void SetTouchable(Image? image, bool on)
     {

@@ -5,7 +5,8 @@ namespace Vantorel.Game.weapon;
 
 /// <summary>
 /// Shows the player's state on the weapon in view: it dips and tilts during the reload, rides lower
-/// on the heavy guns while firing, and is lowered out of sight in the victory and death poses.
+/// on the heavy guns while firing, sways gently while held, and is lowered out of sight in the victory and
+/// death poses.
 /// </summary>
 public class PlayerPose : Behaviour
 {
@@ -52,6 +53,13 @@ public class PlayerPose : Behaviour
                  || state.IsName(PlayerAnimator.DeathState))
         {
             offset = new Vector3(0f, -0.6f, 0f);
+        }
+        else
+        {
+            // Held, the gun breathes: a slow small figure-eight, so the view is never frozen.
+            float b = Time.time;
+            offset = new Vector3(0.004f * MathF.Sin(b * 1.1f), 0.003f * MathF.Sin(b * 2.2f), 0f);
+            tilt = 0.4f * MathF.Sin(b * 0.9f);
         }
         bool spinning = state.IsName(PlayerAnimator.ChainFireState);
         if (offset == _lastOffset && tilt == _lastTilt && spinning == _lastSpin) return;

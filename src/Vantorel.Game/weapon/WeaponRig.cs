@@ -246,20 +246,37 @@ public sealed class WeaponRig
         }
         var muzzle = new GameObject("Muzzle", go.transform);
         muzzle.transform.localPosition = WeaponParts.MuzzlePoint(model);
+        var flame = new Material { color = new Color(1f, 0.85f, 0.35f), unlit = true, emission = new Color(1f, 0.7f, 0.2f) };
         muzzle.Add<MeshRenderer>(r =>
         {
             r.primitive = PrimitiveType.Sphere;
-            r.material = new Material { color = new Color(1f, 0.85f, 0.35f), unlit = true, emission = new Color(1f, 0.7f, 0.2f) };
+            r.material = flame;
         });
+        // Four prongs of flame round the bore and a tongue forward make the flash a star, not a ball.
+        foreach (var (name, scale, euler) in FlashProngs)
+        {
+            var prong = new GameObject(name, muzzle.transform);
+            prong.transform.localScale = scale;
+            prong.transform.localRotation = Quat.Euler(euler);
+            prong.transform.localPosition = name == "Tongue" ? new Vector3(0f, 0f, 0.55f) : Vector3.Zero;
+            prong.Add<MeshRenderer>(r => { r.primitive = name == "Tongue" ? PrimitiveType.Cone : PrimitiveType.Cube; r.material = flame; });
+        }
         muzzle.Add<MuzzleFlash>(f =>
         {
             f.gun = gun;
-            f.size = loadout.MuzzleSize;
+            f.size = loadout.MuzzleSize * 1.6f;
         });
         muzzle.SetActive(false);
         gun.GunMuzzle = muzzle;
         return go;
     }
+
+    private static readonly (string name, Vector3 scale, Vector3 euler)[] FlashProngs =
+    {
+        ("ProngA", new Vector3(2.4f, 0.22f, 0.25f), new Vector3(0f, 0f, 0f)),
+        ("ProngB", new Vector3(2.4f, 0.22f, 0.25f), new Vector3(0f, 0f, 90f)),
+        ("Tongue", new Vector3(0.6f, 1.1f, 0.6f), new Vector3(90f, 0f, 0f)),
+    };
 
     /// <summary>Where each class of weapon sits in view, relative to the eye.</summary>
     // Low and to the right, clear of the ring around the crosshair where the player looks for targets.

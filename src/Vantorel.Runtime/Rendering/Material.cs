@@ -9,6 +9,8 @@ public sealed class Material
     public bool transparent;
     public bool unlit;
     public Color emission = Color.black;
+    /// <summary>Moves like water: the drawing layer ripples it with waves and sun glints.</summary>
+    public bool waves;
 
     public Material() { }
 

@@ -6,7 +6,7 @@ namespace Vantorel.Runtime.Rendering;
 
 /// <summary>
 /// A one-shot effect (flash, smoke, blood, explosion): a handful of particles thrown from the object's
-/// position, stepped on game time and drawn by the host as camera-facing quads. Uses the game's seeded
+/// position, stepped on game time and drawn by the host as camera-facing quads. Uses the looks' stream of the seeded
 /// random source, so a run repeats exactly.
 /// </summary>
 public sealed class ParticleBurst : Behaviour
@@ -14,6 +14,7 @@ public sealed class ParticleBurst : Behaviour
     private Particle[] _particles = Array.Empty<Particle>();
     private bool _emitted;
     private int _aliveCount;
+    private float _playedFor;
 
     public ParticleKind kind = ParticleKind.Smoke;
     public Color color = Color.white;
@@ -42,6 +43,10 @@ public sealed class ParticleBurst : Behaviour
     public float? speed;
     /// <summary>Downward acceleration; null takes the kind's own (smoke rises, blood falls).</summary>
     public float? gravity;
+    /// <summary>Seconds after emission during which a dying particle is thrown again (fire and smoke of a burning wreck); 0 for one burst.</summary>
+    public float loopSeconds;
+    /// <summary>How far from the object's position new particles start (a fire's width).</summary>
+    public float spread;
 
     public static LiveList<ParticleBurst> All => new(RenderRegistry.Particles.Live());
 
@@ -59,26 +64,36 @@ public sealed class ParticleBurst : Behaviour
         // A bound, so a mistyped count cannot eat memory or the frame.
         int n = Math.Clamp(count, 0, 512);
         if (_particles.Length != n) _particles = new Particle[n];
-        var (baseSpeed, _, _, upBias) = Preset(kind);
-        float s0 = speed ?? baseSpeed;
         var origin = transform.position;
         for (int i = 0; i < n; i++)
         {
-            var dir = RandomDirection() + new Vector3(0f, upBias, 0f);
-            float len = dir.Length();
-            dir = len > 1e-5f ? dir / len : Vec.Up;
-            _particles[i] = new Particle
-            {
-                position = origin,
-                velocity = dir * s0 * GameRandom.Range(0.5f, 1f),
-                size = startSize,
-                color = color,
-                age = 0f,
-                life = MathF.Max(0.01f, lifetime * GameRandom.Range(0.7f, 1f)),
-            };
+            Emit(ref _particles[i], origin);
+            // A looping effect starts mid-stream rather than as one puff that would pulse for ever.
+            if (loopSeconds > 0f) _particles[i].age = GameRandom.EffectRange(0f, _particles[i].life * 0.9f);
         }
         _emitted = true;
         _aliveCount = n;
+        _playedFor = 0f;
+    }
+
+    private void Emit(ref Particle p, Vector3 origin)
+    {
+        var (baseSpeed, _, _, upBias) = Preset(kind);
+        float s0 = speed ?? baseSpeed;
+        var dir = RandomDirection() + new Vector3(0f, upBias, 0f);
+        float len = dir.Length();
+        dir = len > 1e-5f ? dir / len : Vec.Up;
+        var at = origin;
+        if (spread > 0f) at += new Vector3(GameRandom.EffectRange(-spread, spread), 0f, GameRandom.EffectRange(-spread, spread));
+        p = new Particle
+        {
+            position = at,
+            velocity = dir * s0 * GameRandom.EffectRange(0.5f, 1f),
+            size = startSize,
+            color = color,
+            age = 0f,
+            life = MathF.Max(0.01f, lifetime * GameRandom.EffectRange(0.7f, 1f)),
+        };
     }
 
     internal void Step(float dt)
@@ -92,11 +107,18 @@ public sealed class ParticleBurst : Behaviour
         var (_, baseGravity, drag, _) = Preset(kind);
         float g = gravity ?? baseGravity;
         float damp = MathF.Max(0f, 1f - drag * dt);
+        _playedFor += dt;
+        bool again = _playedFor < loopSeconds;
+        var origin = transform.position;
         int alive = 0;
         for (int i = 0; i < _particles.Length; i++)
         {
             ref var p = ref _particles[i];
-            if (!p.alive) continue;
+            if (!p.alive)
+            {
+                if (!again) continue;
+                Emit(ref p, origin);
+            }
             p.age += dt;
             p.velocity = p.velocity * damp + new Vector3(0f, -g * dt, 0f);
             p.position += p.velocity * dt;
@@ -116,7 +138,7 @@ public sealed class ParticleBurst : Behaviour
         // Rejection sampling keeps the directions even over the sphere.
         for (int i = 0; i < 8; i++)
         {
-            var v = new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f));
+            var v = new Vector3(GameRandom.EffectRange(-1f, 1f), GameRandom.EffectRange(-1f, 1f), GameRandom.EffectRange(-1f, 1f));
             float l2 = v.LengthSquared();
             if (l2 > 1e-4f && l2 <= 1f) return v / MathF.Sqrt(l2);
         }
@@ -142,6 +164,7 @@ public sealed class ParticleBurst : Behaviour
     {
         _emitted = false;
         _aliveCount = 0;
+        _playedFor = 0f;
     }
 
     internal override void InternalDestroy()

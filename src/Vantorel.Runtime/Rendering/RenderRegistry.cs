@@ -12,6 +12,7 @@ internal sealed class RenderRegistry : IRuntimeSystem
     internal static readonly ComponentList<TextMesh> TextMeshes = new();
     internal static readonly ComponentList<SpriteRenderer> Sprites = new();
     internal static readonly ComponentList<ParticleBurst> Particles = new();
+    internal static readonly ComponentList<ContactShadow> Shadows = new();
 
     internal static readonly RenderRegistry Instance = new();
 
@@ -41,6 +42,7 @@ internal sealed class RenderRegistry : IRuntimeSystem
         TextMeshes.Compact();
         Sprites.Compact();
         Particles.Compact();
+        Shadows.Compact();
     }
 
     public void Reset()
@@ -51,6 +53,7 @@ internal sealed class RenderRegistry : IRuntimeSystem
         TextMeshes.Clear();
         Sprites.Clear();
         Particles.Clear();
+        Shadows.Clear();
         RenderSettings.Reset();
     }
 }

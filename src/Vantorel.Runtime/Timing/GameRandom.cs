@@ -7,6 +7,10 @@ namespace Vantorel.Runtime.Timing;
 public static class GameRandom
 {
     private static Random _rng = new(1);
+    // Looks only (particles, flashes) draw from their own stream, so adding or changing an effect never
+    // changes how a seeded run plays; it is seeded with the game's source, so the looks repeat too.
+    private const int EffectSalt = 0x5EED;
+    private static Random _effects = new(1 ^ EffectSalt);
 
     public static int Seed { get; private set; } = 1;
 
@@ -14,6 +18,7 @@ public static class GameRandom
     {
         Seed = seed;
         _rng = new Random(seed);
+        _effects = new Random(seed ^ EffectSalt);
     }
 
     /// <summary>An integer in [min, max); max ≤ min gives min.</summary>
@@ -30,4 +35,11 @@ public static class GameRandom
     public static float value => (float)(_rng.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
 
     public static bool Chance(float p) => value < p;
+
+    /// <summary>A float in [min, max] from the looks' own stream (see above); never use it for play.</summary>
+    public static float EffectRange(float min, float max)
+    {
+        if (max <= min) return min;
+        return min + (max - min) * (float)(_effects.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
+    }
 }

@@ -132,4 +132,54 @@ public class BatchBuilderTests
             Assert.True(Vector3.Dot(n, tris[i] + tris[i + 1] + tris[i + 2]) > 0, $"{type} triangle {i / 3} faces inward");
         }
     }
+
+    // heading, width (x), depth (z), expected extent along world x and z (footprint plus softness on each side)
+    [Theory]
+    [InlineData(0f, 2f, 1f, 3f, 2f)]
+    [InlineData(90f, 2f, 1f, 2f, 3f)]
+    public void AContactShadowLiesFlatUnderItsObjectTurnedWithIt(float heading, float width, float depth, float spanX, float spanZ)
+    {
+        Engine.Reset();
+        var go = new GameObject("tank");
+        go.transform.position = new Vector3(4f, 6f, 9f);
+        go.transform.rotation = Quat.Euler(0f, heading, 0f);
+        var sh = ContactShadow.Under(go, width, depth, round: false);
+        sh.softness = 0.5f;
+        var (o, t) = Build();
+        Assert.Equal(0, o.Count);
+        Assert.True(t.Count > 0);
+        var pts = Enumerable.Range(0, t.Count).Select(t.PositionAt).ToArray();
+        // On the roof it stands on, not on the street below.
+        Assert.All(pts, p => Assert.Equal(6f + BatchBuilder.ShadowLift, p.Y, 4));
+        Assert.Equal(spanX, pts.Max(p => p.X) - pts.Min(p => p.X), 3);
+        Assert.Equal(spanZ, pts.Max(p => p.Z) - pts.Min(p => p.Z), 3);
+        var alphas = Enumerable.Range(0, t.Count).Select(i => t.ColorAt(i) >> 24).Distinct().Order().ToArray();
+        Assert.Equal(new uint[] { 0, 128 }, alphas);
+
+        sh.enabled = false;
+        Assert.Equal(0, Build().transparent.Count);
+    }
+
+    [Fact]
+    public void OpaqueAlphaTellsTheSunsShareOfAFaceAndZeroForSkyPieces()
+    {
+        Engine.Reset();
+        Add(PrimitiveType.Cube, Color.white, new Vector3(0, 0, 5));
+        var sky = Add(PrimitiveType.Cube, Color.white, new Vector3(0, 50, 5));
+        sky.receiveLighting = false;
+        var (o, _) = Build();
+        var lit = Enumerable.Range(0, 36).Select(i => o.ColorAt(i) >> 24).Distinct().Order().ToArray();
+        // Sun (1) from straight above against ambient 0.2: the top face is 5/6 sunlight, the sides none.
+        Assert.Equal(new uint[] { 1, 1 + (uint)MathF.Round(254f * 3f / 3.6f) }, lit);
+        Assert.All(Enumerable.Range(36, 36), i => Assert.Equal(0u, o.ColorAt(i) >> 24));
+    }
+
+    // the player's choice, texels of the sun's shadow map: only a chosen medium or high pays for one
+    [Theory]
+    [InlineData(Vantorel.Runtime.Platform.QualityLevel.Low, 0)]
+    [InlineData(Vantorel.Runtime.Platform.QualityLevel.Medium, 1024)]
+    [InlineData(Vantorel.Runtime.Platform.QualityLevel.High, 2048)]
+    [InlineData(Vantorel.Runtime.Platform.QualityLevel.Auto, 0)]
+    public void TheShadowMapIsOptIn(Vantorel.Runtime.Platform.QualityLevel setting, int texels) =>
+        Assert.Equal(texels, ShadowMap.SizeFor(setting));
 }

@@ -75,17 +75,17 @@ public class PooledRoundTests
         CombatFixture.Step();
         Fire(Vector3.Zero, Vec.Forward);
         CombatFixture.Step(2);
-        var impact = GameObject.Find("BulletImpact")!;
+        var impact = GameObject.Find("Dust")!;
         var burst = impact.GetComponent<ParticleBurst>()!;
         CombatFixture.Step();
         Assert.True(burst.isPlaying);
         CombatFixture.Advance(2.1f);
         Assert.True(impact.IsDestroyed);
-        Assert.Null(GameObject.Find("BulletImpact"));
+        Assert.Null(GameObject.Find("Dust"));
 
         Fire(Vector3.Zero, Vec.Forward);
         CombatFixture.Step(2);
-        Assert.Same(impact, GameObject.Find("BulletImpact"));
+        Assert.Same(impact, GameObject.Find("Dust"));
         CombatFixture.Step();
         Assert.True(burst.isPlaying);
         Assert.Equal(burst.count, burst.AliveCount);

@@ -114,7 +114,26 @@ public class ProjectileTests
         CombatFixture.Bullet(Vector3.Zero, Vec.Forward);
         CombatFixture.Step(3);
         Assert.True(rb.velocity.Z > 0f);
-        Assert.NotNull(GameObject.Find("BulletImpact"));
+        Assert.NotNull(GameObject.Find("Dust"));
+    }
+
+    // the surface's look (null: none), whether it is water, the effect left, the puff's colour (red channel) when it is dust
+    [Theory]
+    [InlineData(false, false, "Dust", -1f)]
+    [InlineData(true, false, "Dust", 0.25f + 0.2f * 0.7f)]
+    [InlineData(true, true, "Splash", -1f)]
+    public void A_round_that_hits_no_receiver_shows_what_it_struck(bool looks, bool water, string effect, float red)
+    {
+        var wall = CombatFixture.Block("Wall", new Vector3(0f, 0f, 4f));
+        if (looks) wall.Add<MeshRenderer>(r => r.material = new Material(new Color(0.2f, 0.5f, 0.5f)) { waves = water });
+        CombatFixture.Step();
+        CombatFixture.Bullet(Vector3.Zero, Vec.Forward);
+        CombatFixture.Step(3);
+        var fx = GameObject.Find(effect);
+        Assert.NotNull(fx);
+        Assert.Null(GameObject.Find(water ? "Dust" : "Splash"));
+        Assert.Null(GameObject.Find("BulletImpact"));
+        if (red >= 0f) Assert.Equal(red, fx!.GetComponent<ParticleBurst>()!.color.r, 3);
     }
 
     [Fact]

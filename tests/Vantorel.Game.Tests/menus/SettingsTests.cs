@@ -12,7 +12,7 @@ using Input = Vantorel.Runtime.Input.Input;
 
 namespace Vantorel.Game.Tests.menus;
 
-/// <summary>The settings page: the sensitivity slider's steps, the music and sound switches and full screen.</summary>
+/// <summary>The settings page: the sensitivity slider's steps, the music and sound switches, full screen and the graphics quality.</summary>
 [Collection(GameCollection.Name)]
 public sealed class SettingsTests : IDisposable
 {
@@ -159,6 +159,28 @@ public sealed class SettingsTests : IDisposable
         GameObject.Find("SoundBtn")!.GetComponent<Button>()!.Click();
         Assert.Equal(0, PrefStore.GetInt(PrefKeys.SoundKey));
         Assert.True(sound.soundOnTxt!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_quality_button_steps_through_the_four_choices_and_each_is_stored_and_drawn_with_at_once()
+    {
+        OpenSettings();
+        var button = GameObject.Find("QualityBtn")!.GetComponent<Button>()!;
+        var label = GameObject.Find("QualityTxt")!.GetComponent<Text>()!;
+        // A fresh store is on auto.
+        Assert.Equal("自动", label.text);
+        (string stored, string shown, QualityLevel drawn)[] steps =
+        [
+            ("low", "低", QualityLevel.Low), ("medium", "中", QualityLevel.Medium),
+            ("high", "高", QualityLevel.High), ("auto", "自动", QualityLevel.High),
+        ];
+        foreach (var (stored, shown, drawn) in steps)
+        {
+            button.Click();
+            Assert.Equal(stored, PrefStore.GetString(PrefKeys.GraphicsQuality));
+            Assert.Equal(shown, label.text);
+            Assert.Equal(drawn, GraphicsQuality.Current);
+        }
     }
 
     [Theory]

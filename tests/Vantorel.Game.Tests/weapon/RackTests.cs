@@ -43,6 +43,20 @@ public class RackTests
     }
 
     [Fact]
+    public void Every_gun_has_its_own_HUD_picture_and_the_rack_shows_the_one_in_hand()
+    {
+        int[] guns = { 0, 1, 2, 3, 4, 6, 7, 8 };
+        var pictures = guns.Select(g => Vantorel.Game.scenes.HudPictures.Gun(g, Vantorel.Runtime.Rendering.Color.white).pixels.Select(p => p.a > 0f).ToArray()).ToArray();
+        for (int a = 0; a < guns.Length; a++)
+        for (int b = a + 1; b < guns.Length; b++)
+            Assert.False(pictures[a].SequenceEqual(pictures[b]), $"guns {guns[a]} and {guns[b]} share one picture");
+
+        var f = new WeaponFixture(storedGun: 7).Settle();
+        var shown = f.Hud.weaponDisplay!.sprite!.pixels.Select(p => p.a > 0f);
+        Assert.True(shown.SequenceEqual(pictures[Array.IndexOf(guns, 7)]));
+    }
+
+    [Fact]
     public void The_launcher_fires_its_grenades_then_hands_back_the_gun_and_stays_locked()
     {
         var f = new WeaponFixture(storedGun: 0).Settle();

@@ -54,4 +54,28 @@ public class ParticleBurstTests
         Assert.Equal(0, p.AliveCount);
         Assert.True(go.IsDestroyed);
     }
+
+    [Fact]
+    public void EffectsDrawFromTheirOwnStreamSoTheyNeverChangeThePlay()
+    {
+        GameRandom.SetSeed(7);
+        float untouched = GameRandom.value;
+        Run(7);
+        float afterBurst = GameRandom.value;
+        Assert.Equal(untouched, afterBurst);
+    }
+
+    [Fact]
+    public void ALoopingBurstKeepsThrowingUntilItsTimeIsUp()
+    {
+        var go = new GameObject("fire");
+        var p = go.Add<ParticleBurst>(b => { b.kind = ParticleKind.Smoke; b.lifetime = 0.3f; b.count = 6; b.loopSeconds = 2f; b.spread = 0.5f; });
+        Engine.StepFrames(2);
+        Engine.Advance(1.5f);
+        Assert.Equal(6, p.AliveCount);
+        Assert.All(p.Particles.ToArray(), q => Assert.True(q.age < 0.31f, "a particle past its life was not thrown again"));
+        Engine.Advance(1f);
+        Assert.Equal(0, p.AliveCount);
+        Assert.True(go.IsDestroyed);
+    }
 }

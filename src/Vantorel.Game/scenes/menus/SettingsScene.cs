@@ -4,7 +4,7 @@ using Vantorel.Runtime.UI;
 
 namespace Vantorel.Game.scenes.menus;
 
-/// <summary>Builds the settings page "Settings": aim sensitivity, music, sound, full screen, feedback and back.</summary>
+/// <summary>Builds the settings page "Settings": aim sensitivity, music, sound, full screen, graphics quality, feedback and back.</summary>
 public static class SettingsScene
 {
     /// <summary>Knob places on the track for slider index 0..7 (0 is the unset step, shown as the middle one).</summary>
@@ -27,9 +27,9 @@ public static class SettingsScene
         settings.totalMoneyTxt = coins;
         settings.dotPos = DotPositions;
 
-        Row(panel, "Sensitivity", 190f, "瞄准灵敏度");
-        var minus = PageKit.Button(panel, "MinusBtn", UIAnchor.Center, -180f, 190f, 76f, 76f, "-", settings.SensisitivityMinus, PageKit.QuietButton, 44);
-        var track = PageKit.Button(panel, "Track", UIAnchor.Center, 0f, 190f, 500f, 76f, "", null, new Color(0f, 0f, 0f, 0.001f));
+        Row(panel, "Sensitivity", 200f, "瞄准灵敏度");
+        var minus = PageKit.Button(panel, "MinusBtn", UIAnchor.Center, -180f, 200f, 76f, 76f, "-", settings.SensisitivityMinus, PageKit.QuietButton, 44);
+        var track = PageKit.Button(panel, "Track", UIAnchor.Center, 0f, 200f, 500f, 76f, "", null, new Color(0f, 0f, 0f, 0.001f));
         track.navigable = false;
         track.GetComponent<RectTransform>()!.Beside(minus.GetComponent<RectTransform>()!, Side.RightOf, 20f, new Vector2(500f, 76f));
         var line = PageKit.Panel(track.transform, "Line", UIAnchor.Center, 0f, 0f, 440f, 8f, new Color(0.35f, 0.4f, 0.46f, 1f));
@@ -42,21 +42,28 @@ public static class SettingsScene
         PageKit.ButtonBeside(track, Side.RightOf, 20f, "PlusBtn", "+", settings.SensisitivityPlus, PageKit.QuietButton, 76f, 76f, 44);
         track.gameObject.Add<SensitivitySlider>(s => { s.settings = settings; s.track = track; });
 
-        Row(panel, "Music", 60f, "音乐");
-        var music = Switch(panel, "MusicBtn", 60f, out var musicOn, out var musicOff);
+        Row(panel, "Music", 100f, "音乐");
+        var music = Switch(panel, "MusicBtn", 100f, out var musicOn, out var musicOff);
         var musicMute = music.gameObject.Add<MusicMute>(m => { m.musicOnTxt = musicOn; m.musicOffTxt = musicOff; });
         music.onClick.AddListener(ev.Click);
         music.onClick.AddListener(musicMute.MusicCheck);
 
-        Row(panel, "Sound", -70f, "音效");
-        var sound = Switch(panel, "SoundBtn", -70f, out var soundOn, out var soundOff);
+        Row(panel, "Sound", 0f, "音效");
+        var sound = Switch(panel, "SoundBtn", 0f, out var soundOn, out var soundOff);
         var soundMute = sound.gameObject.Add<SoundMute>(m => { m.soundOnTxt = soundOn; m.SoundOffTxt = soundOff; });
         sound.onClick.AddListener(soundMute.SoundCheck);
         sound.onClick.AddListener(ev.Click);
 
-        Row(panel, "FullScreen", -200f, "全屏");
-        var full = Switch(panel, "FullScreenBtn", -200f, out var fullOn, out var fullOff);
+        Row(panel, "FullScreen", -100f, "全屏");
+        var full = Switch(panel, "FullScreenBtn", -100f, out var fullOn, out var fullOff);
         full.gameObject.Add<FullScreenSwitch>(f => { f.onTxt = fullOn; f.offTxt = fullOff; });
+
+        // Auto keeps the frame rate by lowering the resolution; a chosen medium or high adds the sun's shadow map.
+        Row(panel, "Quality", -200f, "画质");
+        var quality = PageKit.Button(panel, "QualityBtn", UIAnchor.Center, 60f, -200f, 220f, 76f, "", null, PageKit.QuietButton);
+        var qualityTxt = PageKit.Label(quality.transform, "QualityTxt", UIAnchor.Center, 0f, 0f, 220f, 76f, GraphicsQualitySwitch.Labels[0], 36, TextAnchor.MiddleCenter);
+        quality.gameObject.Add<GraphicsQualitySwitch>(q => q.label = qualityTxt);
+        quality.onClick.AddListener(ev.Click);
 
         var feedback = PageKit.Button(root, "FeedbackBtn", UIAnchor.Bottom, 0f, 30f, 260f, 70f, "意见反馈", ev.FeedBack, PageKit.QuietButton, 30);
         // The keys, the pad buttons and raw mouse aim: the same page F1 opens in a level, made last so it

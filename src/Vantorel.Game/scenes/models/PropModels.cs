@@ -15,6 +15,7 @@ public static class PropModels
         Part(t, "RingLow", PrimitiveType.Cylinder, new Vector3(0, 0.3f, 0), new Vector3(0.83f, 0.03f, 0.83f), Hex("#1f4a80"));
         Part(t, "Lid", PrimitiveType.Cylinder, new Vector3(0, 1.2f, 0), new Vector3(0.76f, 0.01f, 0.76f), Hex("#c9a227"));
         BoxHit(root, new Vector3(0, 0.6f, 0), new Vector3(0.8f, 1.2f, 0.8f));
+        ContactShadow.Under(root, 0.9f, 0.9f);
         return root;
     }
 
@@ -29,6 +30,7 @@ public static class PropModels
         Box(t, "Target", new Vector3(0, 1.1f, 0.045f), new Vector3(0.5f, 0.5f, 0.01f), Hex("#f2f2f2"));
         Box(t, "Bull", new Vector3(0, 1.1f, 0.05f), new Vector3(0.2f, 0.2f, 0.01f), Hex("#c0392b"));
         BoxHit(root, new Vector3(0, 0.9f, 0), new Vector3(1.8f, 1.8f, 0.2f));
+        ContactShadow.Under(root, 1.9f, 0.35f, round: false, strength: 0.4f);
         return root;
     }
 
@@ -45,6 +47,7 @@ public static class PropModels
         Box(t, "SignLeft", new Vector3(-0.51f, 0.5f, 0), new Vector3(0.01f, 0.4f, 0.5f), Hex("#f1c40f"));
         Box(t, "SignRight", new Vector3(0.51f, 0.5f, 0), new Vector3(0.01f, 0.4f, 0.5f), Hex("#f1c40f"));
         BoxHit(root, new Vector3(0, 0.5f, 0), new Vector3(1f, 1f, 1f));
+        ContactShadow.Under(root, 1.05f, 1.05f, round: false);
         return root;
     }
 }

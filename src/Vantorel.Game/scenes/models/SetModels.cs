@@ -86,7 +86,8 @@ public static class SetModels
     public static GameObject Water(float size, Transform? parent)
     {
         var root = new GameObject("Water", parent);
-        Part(root.transform, "Sea", PrimitiveType.Plane, Vector3.Zero, new Vector3(size / 10f, 1f, size / 10f), Hex("#2d6f8f"));
+        var sea = Part(root.transform, "Sea", PrimitiveType.Plane, Vector3.Zero, new Vector3(size / 10f, 1f, size / 10f), Hex("#2d6f8f"));
+        sea.GetComponent<MeshRenderer>()!.material = new Material(Hex("#2d6f8f"), "water") { waves = true };
         return root;
     }
 

@@ -55,6 +55,7 @@ public static class SoldierModel
         Leg(hips.transform, "L", -0.1f, trousers, shootable);
         Leg(hips.transform, "R", 0.1f, trousers, shootable);
 
+        ContactShadow.Under(root, 0.6f, 0.45f, strength: 0.55f);
         var pose = root.AddComponent<SoldierPose>();
         if (!shootable) pose.fixedState = SoldierPose.Dead;
         return root;

@@ -29,6 +29,7 @@ public static class VehicleModels
         Box(turret.transform, "Star", new Vector3(1.11f, 0.1f, 0), new Vector3(0.02f, 0.4f, 0.4f), Hex("#c0392b"));
         Node(turret.transform, "Muzzle", new Vector3(0, 0.05f, 4.8f));
         BoxHit(root, new Vector3(0, 1.2f, 0), new Vector3(3.6f, 2.4f, 6.4f));
+        ContactShadow.Under(root, 3.9f, 6.6f, round: false, strength: 0.55f);
         return root;
     }
 
@@ -69,6 +70,22 @@ public static class VehicleModels
         Tube(t, "DeckGun", new Vector3(0, 1.3f, 1.6f), 1.0f, 0.1f, Dark);
         Node(t, "Muzzle", new Vector3(0, 1.3f, 2.1f));
         BoxHit(root, new Vector3(0, 0.6f, 0), new Vector3(2.2f, 1.4f, 6f));
+        // Foam thrown up at the stern stays where it fell, so a moving boat draws its wake on the water.
+        var wake = Node(t, "Wake", new Vector3(0, 0.15f, -2.9f));
+        wake.Add<ParticleBurst>(p =>
+        {
+            p.kind = ParticleKind.Dust;
+            p.color = new Color(0.95f, 0.98f, 1f, 0.75f);
+            p.startSize = 0.7f;
+            p.endSize = 2.6f;
+            p.lifetime = 2.2f;
+            p.count = 18;
+            p.speed = 0.6f;
+            p.gravity = 0f;
+            p.spread = 0.5f;
+            p.loopSeconds = float.MaxValue;
+            p.autoDestroy = false;
+        });
         return root;
     }
 
@@ -87,6 +104,7 @@ public static class VehicleModels
         Box(et, "Stripe", new Vector3(0, 1.6f, 0.3f), new Vector3(2.75f, 0.25f, 9.2f), Hex("#e0b33a"));
         Wheels(et, 9f);
         BoxHit(engine, new Vector3(0, 2.1f, 0), new Vector3(2.9f, 3.6f, 9.2f));
+        ContactShadow.Under(engine, 3f, 9.2f, round: false);
         for (int w = 0; w < wagons; w++)
         {
             var wagon = Node(t, "Wagon" + w, new Vector3(0, 0, -10f * (w + 1)));
@@ -97,6 +115,7 @@ public static class VehicleModels
             Box(wt, "Door", new Vector3(1.36f, 2.0f, 0), new Vector3(0.05f, 2.0f, 2.2f), c * 0.8f);
             Wheels(wt, 9f);
             BoxHit(wagon, new Vector3(0, 2.1f, 0), new Vector3(2.9f, 3.6f, 9.2f));
+            ContactShadow.Under(wagon, 3f, 9.2f, round: false);
         }
         return root;
     }
@@ -125,6 +144,7 @@ public static class VehicleModels
         Tube(t, "MountedGun", new Vector3(0, 2.2f, -0.2f), 1.1f, 0.1f, Dark);
         Node(t, "Muzzle", new Vector3(0, 2.2f, 0.35f));
         BoxHit(root, new Vector3(0, 1.1f, 0), new Vector3(2.0f, 2.0f, 4.2f));
+        ContactShadow.Under(root, 2.1f, 4.2f, round: false);
         return root;
     }
 }

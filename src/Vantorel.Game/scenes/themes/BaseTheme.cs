@@ -12,6 +12,7 @@ public sealed class BaseTheme : LevelTheme
     {
         Atmosphere(Hex("#3f7fc4"), Hex("#efe3c6"), new Color(0.52f, 0.5f, 0.46f), Hex("#e9ddc2"), 110f, 520f);
         Sun(new Vector3(60f, -45f, 0f), Hex("#fff6e0"), 1.2f);
+        Clouds(root, new Vector3(0f, 0f, 80f), 12, Hex("#fbfaf6"));
 
         Block(root, "ground", new Vector3(20f, -0.5f, 60f), new Vector3(700f, 1f, 700f), Hex("#c2a878"));
         Block(root, "parade", new Vector3(0f, 0.01f, 60f), new Vector3(50f, 0.02f, 60f), Hex("#a7a39a"), solid: false);

@@ -12,6 +12,7 @@ public sealed class JungleTheme : LevelTheme
     {
         Atmosphere(Hex("#5b8fa8"), Hex("#cfd8c4"), new Color(0.46f, 0.5f, 0.42f), Hex("#b9c4ad"), 70f, 330f);
         Sun(new Vector3(55f, 20f, 0f), Hex("#fff0c8"), 1.05f);
+        Clouds(root, new Vector3(0f, 0f, 80f), 16, Hex("#f2f4f0"));
 
         Block(root, "ground", new Vector3(20f, -0.5f, 60f), new Vector3(700f, 1f, 700f), Hex("#5c6b3a"));
         Block(root, "clearing", new Vector3(0f, 0.01f, 70f), new Vector3(60f, 0.02f, 160f), Hex("#7d6547"), solid: false);

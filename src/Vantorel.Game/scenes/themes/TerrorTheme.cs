@@ -12,6 +12,7 @@ public sealed class TerrorTheme : LevelTheme
     {
         Atmosphere(Hex("#6d7f8f"), Hex("#d9c3a0"), new Color(0.5f, 0.46f, 0.42f), Hex("#c8b79d"), 70f, 360f);
         Sun(new Vector3(30f, 70f, 0f), Hex("#ffd39a"), 1.05f);
+        Clouds(root, new Vector3(30f, 0f, 70f), 10, Hex("#e8e2da"));
 
         Block(root, "ground", new Vector3(30f, -0.5f, 60f), new Vector3(700f, 1f, 700f), Hex("#9a8a6e"));
         Block(root, "dust", new Vector3(0f, 0.01f, 70f), new Vector3(50f, 0.02f, 260f), Hex("#b29c7a"), solid: false);

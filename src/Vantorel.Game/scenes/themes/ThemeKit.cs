@@ -16,6 +16,14 @@ public static class ThemeKit
         return m;
     }
 
+    /// <summary>A surface of water that ripples and glints (not shared with dry blocks of the same colour).</summary>
+    public static GameObject Water(Transform parent, string name, Vector3 center, Vector3 size, Color color, bool solid)
+    {
+        var go = Block(parent, name, center, size, color, solid);
+        go.GetComponent<MeshRenderer>()!.material = new Material(color, "water") { waves = true };
+        return go;
+    }
+
     /// <summary>An empty holder placed at a base point with a yaw.</summary>
     public static GameObject Holder(Transform parent, string name, Vector3 position, float heading)
     {

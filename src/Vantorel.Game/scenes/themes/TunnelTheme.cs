@@ -12,6 +12,7 @@ public sealed class TunnelTheme : LevelTheme
     {
         Atmosphere(Hex("#6f95b8"), Hex("#dfe6e8"), new Color(0.48f, 0.5f, 0.52f), Hex("#cfd8dc"), 80f, 400f);
         Sun(new Vector3(40f, -60f, 0f), Hex("#f4f1e6"), 1.05f);
+        Clouds(root, new Vector3(0f, 0f, 80f), 14, Hex("#f8f9fa"));
 
         Block(root, "ground", new Vector3(0f, -0.5f, 100f), new Vector3(700f, 1f, 900f), Hex("#6b8a4e"));
         var hills = new GameObject("Hills", root);
