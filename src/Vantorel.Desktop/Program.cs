@@ -86,6 +86,9 @@ internal static class Program
             PrefSetUpManager.RunOnce();
             GraphicsQuality.LoadSaved();
             if (options.Quality is QualityLevel quality) GraphicsQuality.UseForThisRun(quality);
+            // In the window the program is the host: its native side shows the video and privacy pages.
+            if (!options.Headless) NativeCalls.Host = new Vantorel.Game.bridges.DesktopBridge();
+            using var push = !options.Headless && !readOnly ? StartPush(dataDir) : null;
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
             if (options.Level is int level)
             {
@@ -121,6 +124,25 @@ internal static class Program
             Log.CloseFile();
         }
         return exitStatus;
+    }
+
+    /// <summary>Reminders as desktop notifications; those that fell due while the game was closed show first.</summary>
+    private static Vantorel.Desktop.Notifications.DesktopPushClient? StartPush(string dataDir)
+    {
+        try
+        {
+            var client = new Vantorel.Desktop.Notifications.DesktopPushClient(dataDir);
+            Push.Client = client;
+            var go = new GameObject("PushDelivery");
+            go.Add<Vantorel.Desktop.Notifications.PushDelivery>(d => d.client = client);
+            GameObject.DontDestroyOnLoad(go);
+            return client;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            Log.Warn("push: reminders off, their table cannot be opened: " + e.Message);
+            return null;
+        }
     }
 
     private static void StartBot(LaunchOptions o)

@@ -72,6 +72,7 @@ public static class GameStatics
         TutorialCompleteClaim._instance = null;
         MainMenu.currentSceneLoaded = "";
         MainMenu._instance = null;
+        MainMenu.settingsReturn = "";
         BgFade.mee = null;
         MenuBgSound.created = false;
         FullScreenController.applied = false;
@@ -97,5 +98,21 @@ public static class GameStatics
 
         // the light of the level being built
         scenes.themes.TimeOfDay.Clear();
+
+        // the store's offers
+        offers.InAppController._Instance = null;
+        offers.InAppController.ResetEvents();
+        offers.CallbacksController.instance = null;
+        offers.LevelsInAppPage.instance = null;
+
+        // the desktop native side's pages
+        bridges.VideoPage.Current = null;
+        bridges.PrivacyPage.Current = null;
+        bridges.BridgePages.Reset();
+        bridges.NotificationController.instance = null;
+        bridges.NotificationStarter.started = false;
+        bridges.NotificationController.keyy = "NotificationTime";
+        bridges.NotificationController.lasttime = default;
+        bridges.NotificationController.currentTime = default;
     }
 }

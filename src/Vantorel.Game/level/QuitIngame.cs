@@ -17,7 +17,7 @@ public class QuitIngame : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.backPressed) return;
+        if (bridges.BridgePages.TakeBackKey || !Input.GetKeyDown(KeyCode.Escape) && !Input.backPressed) return;
         // Behind the pause page (or the controls help) the back key would set the time running again;
         // and the back key that just closed one of them is spent.
         if (FreezingPages.OpenOrClosedThisFrame() || HelpOpen()) return;

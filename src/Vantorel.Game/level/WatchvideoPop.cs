@@ -12,7 +12,20 @@ public class WatchvideoPop : Behaviour
     public Image? progressBar;
     public float val = 1f;
 
+    /// <summary>The buttons of the offer: watch a video to go on, or give up.</summary>
+    public GameObject? buttons;
+    public Button? watchBtn;
+
+    /// <summary>The video was watched and the level went on; once per level.</summary>
+    public bool continued;
+
+    /// <summary>The video page is open: the countdown waits.</summary>
+    public bool watching;
+
     bool _enabledOnce;
+    bool _rewarded;
+    readonly List<Behaviour> _quieted = new();
+    float _timeScaleBefore = 1f;
 
     protected override void OnEnable()
     {
@@ -24,7 +37,7 @@ public class WatchvideoPop : Behaviour
 
     protected override void Update()
     {
-        if (!isActivated) return;
+        if (!isActivated || watching) return;
         val -= DrainPerSecond * Time.deltaTime;
         if (progressBar != null) progressBar.fillAmount = val;
         if (val > 0f) return;
@@ -36,8 +49,11 @@ public class WatchvideoPop : Behaviour
     /// <summary>Shown on every hit at or below 0 health; a running countdown is not restarted.</summary>
     public void ShowPopup()
     {
+        bool fresh = !gameObject.activeSelf;
         gameObject.SetActive(true);
         isActivated = true;
+        // The video is offered once per level, and not again to an offer that was given up.
+        if (fresh) buttons?.SetActive(!continued);
     }
 
     public void ClosePopup()
@@ -47,7 +63,52 @@ public class WatchvideoPop : Behaviour
         isActivated = false;
     }
 
+    /// <summary>
+    /// The watch button: the level and the countdown wait while the video plays; a watched video refills
+    /// the health and closes the offer, anything else lets the countdown go on.
+    /// </summary>
     public void WatchVideoContinue()
     {
+        if (continued || watching || !isActivated) return;
+        watching = true;
+        _rewarded = false;
+        buttons?.SetActive(false);
+        _timeScaleBefore = Time.timeScale;
+        Time.timeScale = 0f;
+        // The level's immediate-mode drawing (fire button, touch aim) would show over the video.
+        foreach (var b in GameObject.FindObjectsOfType<weapon.FPSInputController>().Cast<Behaviour>()
+            .Concat(GameObject.FindObjectsOfType<weapon.InputControllerMobile>()))
+        {
+            if (!b.enabled) continue;
+            b.enabled = false;
+            _quieted.Add(b);
+        }
+        VX.Sdk.showVideo(OnVideoResult);
+    }
+
+    /// <summary>The give-up button: no video; the countdown runs on to the loss.</summary>
+    public void GiveUp() => buttons?.SetActive(false);
+
+    void OnVideoResult(VX.AdState state)
+    {
+        if (IsDestroyed || !watching) return;
+        switch (state)
+        {
+            case VX.AdState.SUCC when !_rewarded:
+                _rewarded = true;
+                continued = true;
+                HUD._instance?.RefillHealth();
+                ClosePopup();
+                Log.Info("continue offer: video watched, health refilled");
+                break;
+            case VX.AdState.ERROR:
+            case VX.AdState.CLOSE:
+                watching = false;
+                Time.timeScale = _timeScaleBefore;
+                foreach (var b in _quieted)
+                    if (!b.IsDestroyed) b.enabled = true;
+                _quieted.Clear();
+                break;
+        }
     }
 }

@@ -81,7 +81,7 @@ public class ButtonCanvasEvents : Behaviour
         if (InScene(SceneNames.Settings) || InScene(SceneNames.Store)) Invoke(nameof(LoadOnBack), LeaveDelay);
     }
 
-    public void LoadOnBack() => SceneManager.LoadScene(MainMenu.ReturnScene);
+    public void LoadOnBack() => SceneManager.LoadScene(MainMenu.TakeReturnScene());
 
     public void AllBackButtons()
     {
@@ -107,7 +107,7 @@ public class ButtonCanvasEvents : Behaviour
         Click();
         FadeOutBg();
         Invoke(nameof(LoadOnStore), LeaveDelay);
-        if (InScene(SceneNames.Settings)) MainMenu.currentSceneLoaded = SceneNames.Settings;
+        if (InScene(SceneNames.Settings)) MainMenu.StoreFromSettings();
     }
 
     public void LoadOnStore() => SceneManager.LoadScene(SceneNames.Store);

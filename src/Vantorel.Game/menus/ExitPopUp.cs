@@ -23,7 +23,7 @@ public class ExitPopUp : Behaviour
 
     protected override void Update()
     {
-        if (!Input.backPressed) return;
+        if (!bridges.BridgePages.BackPressedForScreen) return;
         // Another page on top (the quit page) takes the back key first.
         var quit = QuitPage.Find();
         if (quit != null && (quit.IsShown || quit.HiddenAtFrame == Time.frameCount)) return;

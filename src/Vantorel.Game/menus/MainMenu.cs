@@ -16,11 +16,31 @@ public class MainMenu : Behaviour
 
     public static MainMenu? _instance;
 
+    /// <summary>Where the settings went back to before their store button made them the store's target.</summary>
+    public static string settingsReturn = "";
+
     /// <summary>The scene the settings and store go back to (the main menu when none was set).</summary>
     public static string ReturnScene => string.IsNullOrEmpty(currentSceneLoaded) ? SceneNames.Menu : currentSceneLoaded;
 
-    /// <summary>Opens the privacy page; the ad bridge shows it once it exists.</summary>
-    public static Action? ShowPrivacy { get; set; }
+    /// <summary>The store button of the settings: the store goes back there, and the settings keep their own way back.</summary>
+    public static void StoreFromSettings()
+    {
+        if (!string.Equals(currentSceneLoaded, SceneNames.Settings, StringComparison.OrdinalIgnoreCase)) settingsReturn = currentSceneLoaded;
+        currentSceneLoaded = SceneNames.Settings;
+    }
+
+    /// <summary>
+    /// The back target of the settings and the store. Leaving the store for the settings gives the settings
+    /// their own target back, so their back button does not open the settings again.
+    /// </summary>
+    public static string TakeReturnScene()
+    {
+        string target = ReturnScene;
+        if (string.Equals(SceneManager.ActiveSceneName, SceneNames.Store, StringComparison.OrdinalIgnoreCase)
+            && string.Equals(target, SceneNames.Settings, StringComparison.OrdinalIgnoreCase))
+            currentSceneLoaded = settingsReturn;
+        return target;
+    }
 
     public GameObject? title;
     public GameObject? playBtn;
@@ -78,9 +98,6 @@ public class MainMenu : Behaviour
         bulletParticleBlast?.SetActive(false);
     }
 
-    public void Onshowpr()
-    {
-        if (ShowPrivacy != null) ShowPrivacy();
-        else Log.Info("privacy page: the ad bridge is not part of this build yet");
-    }
+    /// <summary>The privacy button: the host's native side shows its privacy page.</summary>
+    public void Onshowpr() => VX.Sdk.showPrivacy();
 }

@@ -8,7 +8,7 @@ public class NavigateBack : Behaviour
 {
     protected override void Update()
     {
-        if (Input.backPressed) Back();
+        if (bridges.BridgePages.BackPressedForScreen) Back();
     }
 
     static bool InScene(string name) => string.Equals(SceneManager.ActiveSceneName, name, StringComparison.OrdinalIgnoreCase);
@@ -34,9 +34,14 @@ public class NavigateBack : Behaviour
         {
             // The controls page closes (or stops waiting for a key) on the back key; the settings stay.
         }
+        else if (InScene(SceneNames.Store) && offers.LevelsInAppPage.instance is { IsDestroyed: false } pop && pop.gameObject.activeSelf)
+        {
+            // The store's all-levels pop-up closes first.
+            pop.Close();
+        }
         else if (InScene(SceneNames.Store) || InScene(SceneNames.Settings))
         {
-            SceneManager.LoadScene(MainMenu.ReturnScene);
+            SceneManager.LoadScene(MainMenu.TakeReturnScene());
         }
         else if (InScene(SceneNames.LevelSelection))
         {

@@ -158,11 +158,18 @@ public static class LevelPagesBuilder
         var offer = UiKit.Fill(pages.transform, "WatchvideoPop");
         var pop = offer.AddComponent<WatchvideoPop>();
         UiKit.Cover(offer.transform, "Dim", new Color(0.3f, 0f, 0f, 0.35f), blocksTouches: false);
-        var box = UiKit.Image(offer.transform, "Box", 640, 470, 620, 240, UiKit.PanelColor);
+        var box = UiKit.Image(offer.transform, "Box", 640, 440, 620, 330, UiKit.PanelColor);
         box.raycastTarget = false;
-        UiKit.Label(box.transform, "Title", 310, 170, 580, 70, "你已阵亡！", 44, TextAnchor.MiddleCenter, UiKit.AccentColor);
-        UiKit.Label(box.transform, "Text", 310, 105, 580, 50, "倒计时结束后任务失败", 28);
-        pop.progressBar = UiKit.Bar(box.transform, "ProgressBar", 310, 45, 520, 26, new Color(0.1f, 0.1f, 0.1f, 0.8f), UiKit.AccentColor);
+        UiKit.Label(box.transform, "Title", 310, 260, 580, 70, "你已阵亡！", 44, TextAnchor.MiddleCenter, UiKit.AccentColor);
+        UiKit.Label(box.transform, "Text", 310, 195, 580, 50, "看一段视频即可满血复活，倒计时结束后任务失败", 26);
+        pop.progressBar = UiKit.Bar(box.transform, "ProgressBar", 310, 140, 520, 26, new Color(0.1f, 0.1f, 0.1f, 0.8f), UiKit.AccentColor);
+        var buttons = UiKit.Node(box.transform, "Buttons", 310, 60, 580, 90);
+        var watch = UiKit.Button(buttons.transform, "WatchBtn", 160, 45, 270, 80, "看视频复活", pop.WatchVideoContinue);
+        var giveUp = UiKit.Button(buttons.transform, "GiveUpBtn", 440, 45, 230, 80, "放弃", pop.GiveUp);
+        // Keys and the pad reach the two buttons (a dead player has nothing to aim).
+        KeysReach(offer, watch, giveUp);
+        pop.buttons = buttons;
+        pop.watchBtn = watch;
         return pop;
     }
 

@@ -13,6 +13,7 @@ public static class SceneCatalog
         menus.MenuScenes.Register();
         GunSelectionScene.Register();
         EconomyShowcase.Register();
+        BridgeShowcase.Register();
         LevelSceneBuilder.RegisterScenes();
         models.ModelShowcase.RegisterAll();
     }

@@ -56,6 +56,7 @@ public static class Engine
         Time.deltaTime = scaled;
         Time.timeAsDouble += scaled;
 
+        MainThreadQueue.NoteFrameThread();
         // 1. a requested scene load
         SceneManager.ApplyPending();
         // 2. creation, enable and start calls

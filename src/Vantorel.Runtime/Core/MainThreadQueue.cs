@@ -10,6 +10,24 @@ public static class MainThreadQueue
     private static List<Action> _posted = new();
     private static List<Action> _running = new();
     private static int _count;
+    private static volatile int _frameThread;
+
+    /// <summary>
+    /// True on the thread that steps the frames (and before the first frame, when only one thread has run
+    /// the game): callbacks that may come from elsewhere run at once here and are posted otherwise.
+    /// </summary>
+    public static bool OnFrameThread => _frameThread == 0 || _frameThread == Environment.CurrentManagedThreadId;
+
+    /// <summary>Runs the action now when on the frame's thread, else posts it for step 9.</summary>
+    public static void RunOnFrameThread(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (OnFrameThread) action();
+        else Post(action);
+    }
+
+    /// <summary>The engine marks the thread that steps the frames.</summary>
+    internal static void NoteFrameThread() => _frameThread = Environment.CurrentManagedThreadId;
 
     /// <summary>Actions posted and not yet run.</summary>
     public static int Count => Volatile.Read(ref _count);

@@ -17,5 +17,6 @@ internal sealed class PlatformSystem : IRuntimeSystem
         GraphicsQuality.Reset();
         Application.Reset();
         NativeCalls.Reset();
+        Push.Reset();
     }
 }

@@ -96,15 +96,15 @@ public sealed class EnergyTests
             // The bar was assigned after the refill: full again.
             Assert.Equal(10, Energy);
         }
-        else
-        {
-            // No offers screen in this game yet: the pop-up says so instead of leaving.
-            Assert.True(popup.notEnoughCoins!.activeSelf);
-            Assert.Equal(1, Energy);
-            Assert.Equal(SceneNames.GunSelection, SceneManager.ActiveSceneName);
-        }
         Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture),
             shop.totalMoneyTxt!.GetComponent<CoinCounter>()!.Target.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (!refills)
+        {
+            // Coins short: the store opens, where videos pay coins.
+            Assert.Equal(1, Energy);
+            Engine.Step(Frame);
+            Assert.Equal(SceneNames.Store, SceneManager.ActiveSceneName);
+        }
     }
 
     [Fact]

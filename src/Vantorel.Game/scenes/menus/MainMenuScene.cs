@@ -4,7 +4,7 @@ using Vantorel.Runtime.UI;
 
 namespace Vantorel.Game.scenes.menus;
 
-/// <summary>Builds the main menu "Menu": the title, Play, Settings, More games and Quit, the corner buttons and the pop-ups.</summary>
+/// <summary>Builds the main menu "Menu": the title, Play, Settings, More games and Quit, the store and the corner buttons and the pop-ups.</summary>
 public static class MainMenuScene
 {
     public const string Title = "Vantorel";
@@ -39,6 +39,7 @@ public static class MainMenuScene
 
         var play = PageKit.Button(root, "playBtn", UIAnchor.Left, 70f, 40f, 400f, 96f, "开始游戏", ev.LoadPlay, UiKit.AccentColor, 44);
         var settings = PageKit.ButtonBeside(play, Side.Below, 22f, "settingsBtn", "设置", ev.LoadSettings, PageKit.QuietButton, h: 80f);
+        PageKit.ButtonBeside(settings, Side.RightOf, 16f, "storeBtn", "商店", ev.LoadStore, UiKit.AccentColor, w: 180f);
         var more = PageKit.ButtonBeside(settings, Side.Below, 18f, "mgBtn", "更多游戏", ev.MoreGames, PageKit.QuietButton);
         var quitBtn = PageKit.ButtonBeside(more, Side.Below, 18f, "quitBtn", "退出游戏", null, PageKit.QuietButton);
         menu.playBtn = play.gameObject;
@@ -52,6 +53,8 @@ public static class MainMenuScene
         menu.achBtn = rate.gameObject;
         menu.lbBtn = share.gameObject;
         menu.gPlus = feedback.GetComponent<Image>();
+
+        bridges.Reminders.Add(new GameObject("NotificationController"));
 
         var pages = PageKit.Screen("PagesCanvas", 20).transform;
         var quitPage = MenuPopups.QuitPage(pages);
