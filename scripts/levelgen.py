@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Lays out the level files of levels 3 to 20 under assets/levels/.
 
-A designer's tool, not part of the build: it places each area's soldiers in front of the hover pose,
+A designer's tool, not part of the build. The railway levels (6, 8, 13, 18, 19) are train levels, laid out
+by TrainLevel below. For the others it places each area's soldiers in front of the hover pose,
 inside the aim limits, with posts and cover a few metres ahead of them and the buildings behind, so the
 checker's sight and flight rules hold by construction. The files it writes are ordinary level files;
 edit them by hand afterwards or change the table below and run it again:
@@ -24,20 +25,15 @@ LEVELS = {
     3: dict(theme="jungle", areas=[4, 5, 5], mg=[0, 1, 1], height=13, note="a bush camp by the river: huts, tents and a watchtower"),
     4: dict(theme="base", areas=[4, 5, 5], mg=[0, 1, 1], height=14, note="the training ground: barracks, a hangar and sandbag lines"),
     5: dict(theme="terror", areas=[5, 4, 5], mg=[1, 1, 2], height=13, note="the town of terror: gunmen in the ruins along the main street"),
-    6: dict(theme="tunnel", areas=[5, 6, 6], mg=[1, 1, 1], height=15, note="the weapons line: guards along the track between the cuttings"),
     7: dict(theme="ocean", areas=[5, 6, 6], mg=[1, 1, 2], height=16, note="oil platforms in the Indian Ocean used as an arms depot"),
-    8: dict(theme="tunnel", areas=[5, 6, 6, 6], mg=[1, 1, 2, 1], height=15, note="the line at the tunnel mouths, guards on the rock faces"),
     9: dict(theme="ocean", areas=[6, 6, 6, 6], mg=[1, 2, 1, 2], height=16, note="a chain of platforms and a freighter at anchor"),
     10: dict(theme="harbour", areas=[6, 6, 7, 6], mg=[1, 2, 1, 2], height=13, note="the harbour at the container yard and the fuel pier"),
     11: dict(theme="city", areas=[6, 7, 6, 7], mg=[2, 1, 2, 2], height=14, note="the city centre: offices, the station square and a car park"),
     12: dict(theme="terror", areas=[6, 6, 7, 7], mg=[1, 2, 2, 2], height=13, note="the old town: snipers' nests in the shelled blocks"),
-    13: dict(theme="tunnel", areas=[6, 7, 7, 7], mg=[2, 1, 2, 2], height=15, note="the loading sidings before the long tunnel"),
     14: dict(theme="ocean", areas=[6, 7, 7, 7], mg=[2, 2, 2, 2], height=16, note="the rigs of the outer field, each held in strength"),
     15: dict(theme="harbour", areas=[7, 7, 7, 7, 6], mg=[2, 2, 2, 2, 2], height=13, note="the harbour's dry docks and the naval quay"),
     16: dict(theme="terror", areas=[7, 7, 7, 7, 7], mg=[2, 2, 2, 2, 3], height=13, note="the last stronghold of the town: barricades street by street"),
     17: dict(theme="ocean", areas=[7, 7, 7, 8, 7], mg=[2, 2, 3, 2, 2], height=16, note="the depot platforms far out at sea"),
-    18: dict(theme="tunnel", areas=[7, 7, 8, 7, 8], mg=[2, 3, 2, 2, 3], height=15, seed=1818, note="the mountain section: every cutting manned"),
-    19: dict(theme="tunnel", areas=[7, 8, 8, 8, 8], mg=[3, 2, 3, 3, 3], height=15, note="the border yard where the weapons change trains"),
     20: dict(theme="ocean", areas=[8, 8, 8, 8, 8], mg=[3, 3, 3, 3, 3], height=16, note="the command platform of the arms network"),
 }
 
@@ -50,8 +46,8 @@ TUTORIALS = {
 }
 
 # The light of each level: places that share a theme differ in their hour as well as their layout.
-TIME_OF_DAY = {3: "morning", 4: "noon", 5: "dusk", 7: "morning", 9: "dusk", 10: "noon", 11: "night", 12: "morning",
-               14: "noon", 15: "morning", 16: "dusk", 17: "dusk", 20: "night"}
+TIME_OF_DAY = {3: "morning", 4: "noon", 5: "dusk", 6: "morning", 7: "morning", 8: "noon", 9: "dusk", 10: "noon", 11: "night",
+               12: "morning", 13: "dusk", 14: "noon", 15: "morning", 16: "dusk", 17: "dusk", 18: "morning", 19: "night", 20: "night"}
 
 SECOND_PAGE = {
     3: "敌人藏在丛林营地里，还有坚固的掩体。\n按换枪按钮切换到榴弹发射器，把他们连同掩体一起炸掉。",
@@ -65,8 +61,6 @@ THEME = {
                  nest="watchtower", deco=[("fence", (20, 2.5, 0.2)), ("lamp", (0.3, 7, 0.3)), ("tree", (4, 7, 4))], ground_y=0),
     "terror": dict(back=[("ruin", (12, 10, 10)), ("building", (12, 14, 10)), ("ruin", (10, 8, 12)), ("house", (9, 9, 7))],
                    cover=[("wreck", (2, 1.5, 4.2)), ("sandbags", (4, 1, 1))], nest="building", deco=[("lamp", (0.3, 6, 0.3)), ("tree", (3, 6, 3))], ground_y=0),
-    "tunnel": dict(back=[("cutting", (8, 9, 40)), ("warehouse", (14, 7, 10)), ("cutting", (7, 8, 30))], cover=[("container", (2.4, 2.6, 6)), ("sandbags", (4, 1, 1))],
-                   nest="watchtower", deco=[("pylon", (4, 18, 2)), ("tree", (4, 7, 4)), ("rock", (3, 2, 3))], ground_y=0),
     "city": dict(back=[("building", (12, 14, 12)), ("tower", (14, 24, 12)), ("building", (10, 10, 12)), ("house", (9, 9, 7))],
                  cover=[("car", (2, 1.5, 4.2)), ("crate", (2.4, 1.3, 1.2))], nest="building", deco=[("lamp", (0.3, 6, 0.3)), ("tree", (3, 6, 3))], ground_y=0),
     "harbour": dict(back=[("warehouse", (16, 9, 12)), ("container", (2.6, 2.6, 12)), ("warehouse", (14, 8, 10))],
@@ -127,8 +121,7 @@ ARMOUR = {
     5: dict(tanks=[0, 1, 0]), 12: dict(tanks=[0, 1, 0, 1], heli=[3]), 16: dict(tanks=[0, 1, 0, 1, 0], heli=[4]),
     7: dict(boats=[1, 1, 1], ship=[2]), 9: dict(boats=[1, 1, 2, 1], ship=[3]), 14: dict(boats=[1, 2, 1, 2], ship=[2], heli=[3]),
     17: dict(boats=[2, 1, 2, 2, 1], ship=[1, 3], heli=[4]), 20: dict(boats=[2, 2, 2, 2, 2], ship=[2, 4], heli=[4]),
-    6: dict(tanks=[0, 1, 0]), 8: dict(tanks=[0, 0, 1, 0]), 13: dict(tanks=[0, 1, 0, 0], heli=[3]), 18: dict(tanks=[0, 1, 0, 0, 1]),
-    19: dict(tanks=[0, 1, 0, 1, 0], heli=[4]), 10: dict(heli=[3]), 11: dict(heli=[3]), 15: dict(heli=[4]),
+    10: dict(heli=[3]), 11: dict(heli=[3]), 15: dict(heli=[4]),
 }
 BAR = [-45, 34, 90, 9]
 
@@ -442,18 +435,206 @@ class Level:
         return data
 
 
+# The train levels of the weapons line: the helicopter rides beside a weapons train, the guards stand on its
+# wagons and a tank rides a wagon roof. Each area is fought from a pose in the train's frame, so the fight's
+# geometry holds wherever the train is when a quota is met; the scenery lines the track in the world.
+# Riders are "kind@wagon" (wagon 1 is the first behind the engine; "+" or "-" puts a second rider at its front
+# or back end). Poses are (side, end, height[, distance out from the track]): side -1 left of the track, 1 right; end "front" looks back
+# from beside the engine, "rear" looks forward from behind the last wagon. A yard is (sidings, sheds, container stacks).
+TRAINS = {
+    6: dict(cars=3, heading=0, start=-280, length=560, jeep=(70, 1), seed=606,
+            note="the weapons train leaves the yard; guards on its wagons, a tank on the last one",
+            areas=[dict(pose=(-1, "front", 10), riders=["mg@1", "mg@2"]),
+                   dict(pose=(1, "front", 11), riders=["mg@2", "tank@3"]),
+                   dict(pose=(-1, "rear", 11), riders=["mg@1", "mg@3-"])]),
+    8: dict(cars=4, heading=180, start=480, length=700, jeep=(80, -1), seed=808, yard=(2, 3, 5),
+            note="the southbound line through the cuttings; a sniper rides the guard wagon",
+            areas=[dict(pose=(1, "front", 10), riders=["mg@1", "mg@2", "mg@3"]),
+                   dict(pose=(-1, "front", 11), riders=["mg@2", "sniper@3"]),
+                   dict(pose=(-1, "rear", 12), riders=["mg@3", "tank@4"]),
+                   dict(pose=(1, "rear", 11), riders=["mg@2", "mg@3+", "mg@4"])]),
+    13: dict(cars=5, heading=0, start=-290, length=760, jeep=(65, 1), seed=1313, yard=(4, 4, 8),
+             note="the loaded train from the sidings to the long tunnel; two snipers and two tanks ride with the guards",
+             areas=[dict(pose=(-1, "front", 11), riders=["mg@1", "mg@2+", "mg@3"]),
+                    dict(pose=(1, "front", 12, 16), riders=["sniper@2", "mg@3", "tank@4"]),
+                    dict(pose=(1, "rear", 11), riders=["mg@3", "mg@4-", "mg@5"]),
+                    dict(pose=(-1, "rear", 12, 16), riders=["tank@4", "sniper@3", "mg@5"])]),
+    18: dict(cars=5, heading=180, start=490, length=780, jeep=(70, -1), seed=1818, yard=(1, 2, 3),
+             note="the mountain section: the train runs south through every cutting, manned from engine to last wagon",
+             areas=[dict(pose=(1, "front", 11), riders=["mg@1", "mg@2", "mg@3"]),
+                    dict(pose=(1, "rear", 12), riders=["tank@3", "sniper@4", "mg@5"]),
+                    dict(pose=(-1, "rear", 11, 16), riders=["mg@3", "mg@4+", "sniper@5-"]),
+                    dict(pose=(-1, "front", 12), riders=["mg@1", "mg@2", "mg@3+"]),
+                    dict(pose=(1, "front", 13, 16), riders=["tank@5", "tank@2", "mg@1"])]),
+    19: dict(cars=6, heading=0, start=-290, length=800, jeep=(60, -1), seed=1919, yard=(4, 7, 11),
+             note="from the border yard where the weapons change trains: the longest train, guarded in strength",
+             areas=[dict(pose=(1, "front", 11), riders=["mg@1", "mg@3", "sniper@2"]),
+                    dict(pose=(-1, "front", 12, 16), riders=["tank@5", "mg@1", "mg@2", "mg@3"]),
+                    dict(pose=(-1, "rear", 12), riders=["mg@4", "mg@5", "mg@5+", "mg@6"]),
+                    dict(pose=(1, "front", 13, 16), riders=["tank@2", "sniper@1", "mg@3"]),
+                    dict(pose=(1, "rear", 12), riders=["mg@4", "sniper@5", "tank@6"])]),
+}
+
+
+class TrainLevel:
+    def __init__(self, n, spec):
+        self.n = n
+        self.spec = spec
+        self.rng = random.Random(spec.get("seed", 2000 + n))
+        self.scenery = []
+        self.heading = spec["heading"]
+
+    def world(self, u, x, y=0.0):
+        """A point of the track's frame (u along the line from the train's start, x to its right) in the world."""
+        wx, wz = rot(self.heading, x, u)
+        return pt(wx, y, self.spec["start"] + wz)
+
+    def put(self, name, u, x, heading, size, color=None):
+        item = {"piece": name, "position": self.world(u, x), "heading": r1((self.heading + heading) % 360), "size": [r1(s) for s in size]}
+        if color:
+            item["color"] = color
+        self.scenery.append(item)
+
+    def pose(self, side, end, height, out=14.0):
+        cars = self.spec["cars"]
+        z = 8.0 if end == "front" else -10.0 * cars - 14.0
+        return (side * float(out), float(height), z)
+
+    def riders(self, riders, eye):
+        soldiers, vehicles = [], []
+        for r in riders:
+            kind, at = r.split("@")
+            shift = 0.0
+            if at[-1] in "+-":
+                shift = 2.5 if at[-1] == "+" else -2.5
+                at = at[:-1]
+            spot = (0.0, 3.5, -10.0 * int(at) + shift)
+            look = heading_to(spot, eye)
+            # Soldiers within a rifle's easy reach of the pose; a tank's hull may ride farther off.
+            assert kind == "tank" or math.dist(spot, eye) < 46, f"level {self.n}: {r} is {math.dist(spot, eye):.0f} m from its pose"
+            if kind == "tank":
+                vehicles.append({"kind": "tank", "position": pt(*spot), "heading": look, "guns": [{"offset": [0, 0, 0], "range": 120}],
+                                 "health": 240, "healthBar": BAR, "onTrain": True})
+            elif kind == "sniper":
+                soldiers.append({"kind": "sniper", "position": pt(*spot), "heading": look, "range": 140, "onTrain": True})
+            else:
+                soldiers.append({"kind": "machineGunner", "position": pt(*spot), "heading": look, "range": 90, "onTrain": True})
+        return soldiers, vehicles
+
+    def facing(self, eye, spots):
+        """The pose's yaw: the riders lie from a little right of its left limit across the aim's reach."""
+        yaws = [heading_to(eye, s) for s in spots]
+        base = yaws[0]
+        rel = [((y - base + 180) % 360) - 180 for y in yaws]
+        lo, hi = min(rel), max(rel)
+        assert hi - lo < 45, f"level {self.n}: riders spread over {hi - lo:.0f} degrees"
+        return r1((base + (lo + hi) / 2 - 12) % 360)
+
+    def build(self):
+        spec = self.spec
+        areas = []
+        start_pose = None
+        for k, a in enumerate(spec["areas"]):
+            eye = self.pose(*a["pose"])
+            soldiers, vehicles = self.riders(a["riders"], eye)
+            yaw = self.facing(eye, [tuple(s["position"]) for s in soldiers + vehicles])
+            area = {"name": f"area{k + 1}", "quota": len(soldiers) + len(vehicles)}
+            if k == 0:
+                start_pose = (eye, yaw)
+            else:
+                area["hover"] = {"position": pt(*eye), "rotation": [0, yaw, 0]}
+            area["soldiers"] = soldiers
+            if vehicles:
+                area["vehicles"] = vehicles
+            areas.append(area)
+        # The jeep shows at the second area's first kill, a little behind where the train is by then, and races past it.
+        ju, jside = spec["jeep"]
+        areas[1].setdefault("vehicles", []).append({"kind": "jeep", "id": "escort", "position": self.world(ju, jside * 9),
+                                                    "heading": r1(self.heading), "target": self.world(spec["length"] - 10, jside * 9), "speed": 14})
+        self.lay_out()
+        eye, yaw = start_pose
+        sx, sz = rot(self.heading, eye[0], eye[2])
+        data = {
+            "format": 2,
+            "scene": f"Level{self.n}",
+            "theme": "tunnel",
+            "timeOfDay": TIME_OF_DAY[self.n],
+            "aim": {"clamXMax": 45, "clamYMin": -55, "clamYMax": 25},
+            "drive": "train",
+            "helicopter": {"start": {"position": pt(sx, eye[1], spec["start"] + sz), "rotation": [0, r1((self.heading + yaw) % 360), 0]}},
+            "train": {"start": {"position": self.world(0, 0), "heading": self.heading}, "trackEnd": self.world(spec["length"], 0),
+                      "reachTime": 3, "smoothPosition": 6, "smoothRotation": 4, "cars": spec["cars"], "jeep": "escort"},
+            "areas": areas,
+            "props": [],
+            "scenery": self.scenery,
+        }
+        return data
+
+    def lay_out(self):
+        """The line: a yard at the start, cuttings and power pylons along it, the mountain at its end."""
+        rng = self.rng
+        length = self.spec["length"]
+        # The yard: sidings beside the main line, sheds and stacked containers, the yard's fence.
+        sidings, sheds, stacks = self.spec.get("yard", (3, 4, 6))
+        for x in (-5.5, 5.5, 11.0, -11.0)[:sidings]:
+            self.put("rails", 10 + 5 * sheds, x if rng.random() < 0.5 else -x, 0, (3, 0.3, 110 + 10 * sheds))
+        for i in range(sheds):
+            side = 1 if i % 2 == 0 else -1
+            self.put("warehouse", -30 + i * 28 + rng.uniform(-4, 4), side * (34 + rng.uniform(0, 8)), 90 * side, (16, 8 + rng.uniform(0, 3), 12),
+                     rng.choice(COLORS["tunnel"]))
+        for i in range(stacks):
+            side = -1 if i % 2 == 0 else 1
+            self.put("container", -40 + i * 17, side * (24 + rng.uniform(0, 4)), rng.choice([0, 90]), (2.6, 2.6, 6 + 6 * (i % 2)),
+                     rng.choice(["#b03a2e", "#2e86c1", "#7d8c4a", "#a77d2c"]))
+        for u in (-40, -18, 4, 26):
+            for side in (-1, 1):
+                self.put("fence", u, side * 30, 90, (20, 2.5, 0.2))
+        self.put("sandbags", 52, 17, 0, (4, 1, 1))
+        self.put("sandbags", 52, -17, 0, (4, 1, 1))
+        self.put("watchtower", 60, 22 * (1 if rng.random() < 0.5 else -1), 0, (3.2, 9, 3.2))
+        # The power line follows the track on one side.
+        pside = rng.choice([-1, 1])
+        for u in range(20, length + 20, 48):
+            self.put("pylon", u, pside * 36, 90, (6, 20, 2))
+        # Cuttings: rock faces on both sides, wide enough apart that the helicopter flies between them.
+        u = 90
+        while u < length - 90:
+            span = rng.uniform(40, 70)
+            for side in (-1, 1):
+                if rng.random() < 0.8:
+                    w = rng.uniform(8, 12)
+                    self.put("cutting", u + span / 2, side * (24 + w / 2 + rng.uniform(0, 3)), 0, (w, rng.uniform(8, 13), span),
+                             rng.choice(COLORS["tunnel"]))
+            u += span + rng.uniform(15, 45)
+        # Trees and rocks out on the slopes.
+        for i in range(int(length / 12)):
+            side = rng.choice([-1, 1])
+            name, size = rng.choice([("tree", (4, 7, 4)), ("tree", (5, 8, 5)), ("rock", (3, 2, 3))])
+            self.put(name, rng.uniform(-40, length), side * rng.uniform(44, 85), rng.uniform(0, 360), size)
+        # The mountain the line tunnels into: shoulders either side of the portal.
+        for side in (-1, 1):
+            self.put("cutting", length + 26, side * 38, 0, (36, 18, 30), "#77705f")
+            self.put("cutting", length + 40, side * 62, 0, (20, 26, 40), "#6d6656")
+
+
 def write(n):
-    spec = LEVELS[n] if isinstance(n, int) else dict(TUTORIALS[n], scene=n)
-    data = Level(n if isinstance(n, int) else 0, spec).build()
+    if n in TRAINS:
+        spec = TRAINS[n]
+        data = TrainLevel(n, spec).build()
+    else:
+        spec = LEVELS[n] if isinstance(n, int) else dict(TUTORIALS[n], scene=n)
+        data = Level(n if isinstance(n, int) else 0, spec).build()
     text = json.dumps(data, ensure_ascii=False, indent=2)
     title = f"Level {n}" if isinstance(n, int) else n
     header = f"// {title}: {spec['note']}.\n// Laid out with scripts/levelgen.py; every quota is the whole group of its area.\n"
+    if n in TRAINS:
+        header = f"// {title}: {spec['note']}.\n// A train level laid out with scripts/levelgen.py: riders and poses in the train's frame, scenery in the world.\n"
     name = spec.get("file", f"level{n}.json")
     (OUT / name).write_text(header + text + "\n", encoding="utf-8")
     return name
 
 
 if __name__ == "__main__":
-    todo = [int(a) if a.isdigit() else a for a in sys.argv[1:]] or sorted(LEVELS) + sorted(TUTORIALS)
+    todo = [int(a) if a.isdigit() else a for a in sys.argv[1:]] or sorted(list(LEVELS) + list(TRAINS)) + sorted(TUTORIALS)
     for n in todo:
         print(write(n))

@@ -90,6 +90,9 @@ public sealed class GunSelection : Behaviour
         int shown = GunAtIndex();
         bool owned = LoadCurrentGun.Owned(shown);
         _price?.transform.parent?.gameObject.SetActive(!owned);
+        // The lesson's hints sit where the price tag does: a price in view hides them until the owned gun is back.
+        ShowHint(euipBtnAnimation, owned);
+        ShowHint(nextBtnAnimation, owned);
         if (selectText != null)
             selectText.text = !owned ? LoadCurrentGun.BuyText
                 : PrefStore.GetInt(PrefKeys.CurrentGunSelected) == shown ? LoadCurrentGun.EquippedText : LoadCurrentGun.EquipText;
@@ -100,6 +103,12 @@ public sealed class GunSelection : Behaviour
             || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) NextGun();
         else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft)
             || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) PrevGun();
+    }
+
+    static void ShowHint(GameObject? hint, bool visible)
+    {
+        var text = hint?.GetComponent<Text>();
+        if (text != null) text.enabled = visible;
     }
 
     /// <summary>

@@ -53,6 +53,12 @@ public class NavigateBack : Behaviour
         }
         else if (InScene(SceneNames.LevelCompleted) || InScene(SceneNames.LevelFailed))
         {
+            // The free gift's pop-up answers the back key first, as the welcome reward does: it pays and closes.
+            if (economy.GiftPage.GiftPageIsShowing && GameObject.FindObjectOfType<economy.GiftPage>() is { } gift)
+            {
+                gift.ClaimReward();
+                return;
+            }
             SceneManager.LoadScene(SceneNames.LevelSelection);
         }
     }

@@ -41,7 +41,8 @@ public static class LevelResultScenes
         {
             float x = 250f + 130f * i, y = i == 1 ? y0 + 15f : y0;
             UiKit.Image(frame, "StarSlot" + (i + 1), x, y, 96, 96, Color.white).sprite = StarPicture.EmptyStar;
-            var burst = UiKit.Image(frame, "Burst" + (i + 1), x, y, 150, 150, Color.white);
+            // Narrower than the slots' spacing, so the three rings sit side by side instead of overlapping.
+            var burst = UiKit.Image(frame, "Burst" + (i + 1), x, y, 124, 124, Color.white);
             burst.sprite = StarPicture.Burst;
             burst.raycastTarget = false;
             burst.gameObject.SetActive(false);

@@ -140,6 +140,13 @@ public static class UIFocus
         var f = Focused;
         bool pressDown = (!alt && (InputState.GetKeyDown(KeyCode.Return) || InputState.GetKeyDown(KeyCode.KeypadEnter)))
             || InputState.GetGamepadButtonDown(GamepadButton.A);
+        // A page that names its first choice (an intro's 继续) takes Enter at once, though no key had shown the focus yet.
+        if (pressDown && f == null && DefaultOf(_scope) is { } first)
+        {
+            KeysInUse();
+            Focus(first);
+            f = first;
+        }
         if (pressDown && f != null && _keyHeld == null && f.IsInteractable())
         {
             f.Press();

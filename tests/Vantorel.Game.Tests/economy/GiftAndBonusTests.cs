@@ -108,6 +108,28 @@ public sealed class GiftAndBonusTests
     }
 
     [Fact]
+    public void The_back_key_on_the_gift_pays_it_and_stays_on_the_won_screen_then_leaves()
+    {
+        FreeGiftTimer.Ensure();
+        FreeGiftTimer.FreeGiftWon = true;
+        Open(SceneNames.LevelCompleted);
+        int paid = Coins;
+        var popup = LevelComplete._instance!.freeGiftPopup!;
+        Run(2.6f);
+        Assert.True(popup.activeSelf);
+        NavigateBack.Back();
+        Engine.Step(Frame);
+        Assert.Equal(SceneNames.LevelCompleted, SceneManager.ActiveSceneName);
+        Assert.False(FreeGiftTimer.FreeGiftWon);
+        Assert.InRange(Coins - paid, 50, 195);
+        Run(1f);
+        Assert.False(popup.activeSelf);
+        NavigateBack.Back();
+        Engine.Step(Frame);
+        Assert.Equal(SceneNames.LevelSelection, SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
     public void A_gift_that_comes_due_while_the_won_screen_is_open_shows_two_and_a_half_seconds_later()
     {
         var timer = FreeGiftTimer.Ensure();

@@ -243,6 +243,25 @@ public sealed class GunShopTests : IDisposable
     }
 
     [Fact]
+    public void The_lesson_hint_never_covers_a_price_in_view()
+    {
+        var shop = Shop(lessonDone: false);
+        var hint = shop.euipBtnAnimation!.GetComponent<Vantorel.Runtime.UI.Text>()!;
+        var tag = shop._price!.transform.parent!.gameObject;
+        Engine.Step(Frame);
+        Assert.True(hint.IsDrawn);
+        shop.NextGun();
+        Engine.Step(Frame);
+        // Both sit in the same place under the stand: the price is what the player needs here.
+        Assert.True(tag.activeSelf);
+        Assert.False(hint.IsDrawn);
+        Assert.True(shop.euipBtnAnimation.activeSelf);
+        shop.PrevGun();
+        Engine.Step(Frame);
+        Assert.True(hint.IsDrawn);
+    }
+
+    [Fact]
     public void The_strip_position_is_remembered_and_a_stored_zero_leaves_the_strip_where_it_starts()
     {
         var shop = Shop();

@@ -45,6 +45,22 @@ public sealed class ResultScreenTests
         if (level >= 1) Assert.Equal(stars, PrefStore.GetInt(PrefKeys.LevelStars(level)));
     }
 
+    [Theory]
+    [InlineData(SceneNames.LevelCompleted)]
+    [InlineData(SceneNames.TutorialLevelComplete)]
+    public void The_rings_of_the_three_stars_stay_apart(string scene)
+    {
+        LevelFixture.Fresh();
+        SceneManager.LoadScene(scene);
+        Engine.Step(LevelFixture.Frame);
+        var particles = scene == SceneNames.LevelCompleted
+            ? LevelComplete._instance!.particles
+            : GameObject.FindObjectOfType<TutorialComplete>()!.particles;
+        var rings = particles.Select(p => p!.GetComponent<Vantorel.Runtime.UI.RectTransform>()!.GetScreenRect()).ToArray();
+        for (int i = 0; i < 2; i++)
+            Assert.True(rings[i].xMax <= rings[i + 1].xMin, $"ring {i + 1} ends at {rings[i].xMax}, ring {i + 2} starts at {rings[i + 1].xMin}");
+    }
+
     [Fact]
     public void The_screen_pays_the_base_reward_and_the_kill_coins_and_shows_the_results()
     {

@@ -120,6 +120,20 @@ public sealed class TutorialJourneyTests
     }
 
     [Fact]
+    public void The_welcome_reward_coin_sits_beside_its_amount_not_over_it()
+    {
+        PrefStore.SetInt(PrefKeys.PlayedTutorial, 1);
+        SceneManager.LoadScene(SceneNames.LevelSelection);
+        StepUntil(() => false, 1.5f);
+        var parts = TutorialCompleteClaim._instance!.GetComponentsInChildren<RectTransform>(true);
+        var coin = parts.Single(r => r.name == "Coin").GetScreenRect();
+        var amount = parts.Single(r => r.name == "Amount");
+        // The amount is written from the left edge of its box.
+        Assert.Equal(Vantorel.Runtime.Rendering.TextAnchor.MiddleLeft, amount.GetComponent<Text>()!.alignment);
+        Assert.True(coin.xMax <= amount.GetScreenRect().xMin, $"coin ends at {coin.xMax}, the amount starts at {amount.GetScreenRect().xMin}");
+    }
+
+    [Fact]
     public void Once_claimed_the_welcome_pop_up_never_shows_again()
     {
         PrefStore.SetInt(PrefKeys.RewardClaimed, 1);

@@ -195,6 +195,37 @@ public class PageKitTests : IDisposable
     }
 
     [Fact]
+    public void EnterPressesTheFirstChoiceOfAnOpenPageEvenBeforeAnyKeyShowedTheFocus()
+    {
+        var (_, _, _, _, log) = Menu();
+        var top = UIFactory.Canvas("pages", 10);
+        var pageObj = Node(top.transform, "intro").At(UIAnchor.Stretch, 0, 0, 0, 0).gameObject;
+        var page = pageObj.AddComponent<Page>();
+        page.defaultButton = MenuButton(pageObj.transform, "continue", UIAnchor.Center, 0, -200, log);
+        var keys = new ScriptedInput { pointerPresent = false };
+        InputState.Backend = keys;
+        Engine.Step(Frame);
+        Assert.Null(UIFocus.Focused);
+
+        keys.PressKey(KeyCode.Return);
+        Engine.StepFrames(3, Frame);
+        Assert.Equal(new[] { "continue" }, log);
+    }
+
+    [Fact]
+    public void WithoutAPageTheFirstEnterOnlyShowsTheFocus()
+    {
+        var (play, _, _, _, log) = Menu();
+        var keys = new ScriptedInput { pointerPresent = false };
+        InputState.Backend = keys;
+        Engine.Step(Frame);
+        keys.PressKey(KeyCode.Return);
+        Engine.StepFrames(3, Frame);
+        Assert.Same(play, UIFocus.Focused);
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void UnnavigableCanvasesLeaveTheKeysToTheGame()
     {
         var log = new List<string>();

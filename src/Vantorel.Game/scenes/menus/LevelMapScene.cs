@@ -136,11 +136,12 @@ public static class LevelMapScene
         var page = PageKit.Popup(pages, "ClaimRewardPopUp", 680f, 400f, "欢迎，指挥官！", closed: false);
         var panel = PageKit.PanelOf(page);
         PageKit.Label(panel, "Text", UIAnchor.Center, 0f, 40f, 620f, 110f, "你完成了新兵训练！\n领取欢迎奖励，开始你的第一个任务。", 30);
-        var coin = PageKit.Panel(panel, "Coin", UIAnchor.Center, -70f, -45f, 56f, 56f, Color.white);
+        var coin = PageKit.Panel(panel, "Coin", UIAnchor.Center, -80f, -45f, 56f, 56f, Color.white);
         coin.sprite = CoinPicture.Coin;
         coin.raycastTarget = false;
-        PageKit.Label(panel, "Amount", UIAnchor.Center, 20f, -45f, 160f, 60f, "+" + TutorialCompleteClaim.Reward.ToString(CultureInfo.InvariantCulture), 40, TextAnchor.MiddleLeft, UiKit.AccentColor);
-        var burst = PageKit.Panel(panel, "ClaimBurst", UIAnchor.Center, -70f, -45f, 150f, 150f, Color.white);
+        // The amount starts a little right of the coin.
+        PageKit.Label(panel, "Amount", UIAnchor.Center, 40f, -45f, 160f, 60f, "+" + TutorialCompleteClaim.Reward.ToString(CultureInfo.InvariantCulture), 40, TextAnchor.MiddleLeft, UiKit.AccentColor);
+        var burst = PageKit.Panel(panel, "ClaimBurst", UIAnchor.Center, -80f, -45f, 150f, 150f, Color.white);
         burst.sprite = StarPicture.Burst;
         burst.raycastTarget = false;
         burst.gameObject.SetActive(false);
