@@ -64,7 +64,7 @@ public class BotPlaysLevelsTests
 
     // Every shipped level is won with a gun a player has by then: the first rifle up to level 5, then what
     // the bot's own coins from the levels before buy in the shop (docs/balance.md): gun 2 (25000) from level 6,
-    // gun 4 (100000) from 15. Gun 3 on the way would leave too little for gun 4, and gun 6 (150000) is out of reach.
+    // gun 4 (100000) from 16. Gun 3 on the way would leave too little for gun 4, and gun 6 (150000) is out of reach.
     public static TheoryData<int> LaterLevels()
     {
         var levels = new TheoryData<int>();
@@ -79,7 +79,7 @@ public class BotPlaysLevelsTests
         try
         {
             GameRandom.SetSeed(7);
-            GameLaunch.ChooseGun(level switch { <= 5 => 0, <= 14 => 2, _ => 4 });
+            GameLaunch.ChooseGun(level switch { <= 5 => 0, <= 15 => 2, _ => 4 });
             Assert.True(GameLaunch.ChooseLevel(level));
             Bot.Start(new BotOptions());
             SceneManager.LoadScene(SceneNames.Level(level));
