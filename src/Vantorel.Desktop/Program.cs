@@ -47,6 +47,9 @@ internal static class Program
         if (options.Level == null && SceneNames.LevelNumber(options.Scene) is int named and > 0) options.Level = named;
         if (options.Level is int chosen && !LevelSceneBuilder.HasContent(chosen))
             return BadArguments($"--level {chosen}: the level has no file {LevelFile.PathOf(chosen) ?? $"level{chosen}.json (no assets/levels folder found)"}");
+        // A file that fails its check would build an empty level that a headless run plays to its time limit.
+        if (options.Level is int checkedLevel && LevelProblem(checkedLevel) is string problem)
+            return BadArguments($"--level {checkedLevel}: {problem}");
         // A plain start opens the main menu.
         // With --scene Loading the loading screen opens on its way into the chosen level.
         bool viaLoading = string.Equals(options.Scene, SceneNames.Loading, StringComparison.OrdinalIgnoreCase);
@@ -159,6 +162,20 @@ internal static class Program
         // With no level asked for, the bot starts where a player does and goes the whole way.
         bot.Journey = o.Level == null && o.Scene == null;
         Bot.Start(bot);
+    }
+
+    /// <summary>The first problem of a level's file, or null when it loads and passes the checker.</summary>
+    private static string? LevelProblem(int level)
+    {
+        try
+        {
+            LevelFile.Load(level);
+            return null;
+        }
+        catch (LevelFormatException e)
+        {
+            return e.Problems.Count > 0 ? e.Problems[0] : e.Message;
+        }
     }
 
     private static int BadArguments(string why)

@@ -124,6 +124,45 @@ public sealed class CommandLineTests
         foreach (var name in new[] { "Level1", "Level2", "LevelCompleted", "LevelFailed", "ShowcaseAll" }) Assert.Contains(name, scenes);
     }
 
+    /// <summary>A copy of the program whose level folder holds level 1 alone, and level 2 broken when asked.</summary>
+    private static (string bin, string levels) CopyOfTheProgram(string root, bool brokenLevel2)
+    {
+        string bin = Path.Combine(root, "bin");
+        Directory.CreateDirectory(bin);
+        foreach (var file in Directory.GetFiles(AppContext.BaseDirectory))
+            if (Path.GetFileName(file).StartsWith("Vantorel", StringComparison.Ordinal) || file.EndsWith(".dll", StringComparison.Ordinal))
+                File.Copy(file, Path.Combine(bin, Path.GetFileName(file)));
+        string levels = Path.Combine(bin, "assets", "levels");
+        Directory.CreateDirectory(levels);
+        string shipped = Path.Combine(AppContext.BaseDirectory, "assets", "levels");
+        File.Copy(Path.Combine(shipped, "level1.json"), Path.Combine(levels, "level1.json"));
+        if (brokenLevel2)
+            File.WriteAllText(Path.Combine(levels, "level2.json"),
+                File.ReadAllText(Path.Combine(shipped, "level2.json")).Replace("\"piece\": \"crane\"", "\"piece\": \"palm\"", StringComparison.Ordinal));
+        return (bin, levels);
+    }
+
+    [Fact]
+    public void ALevelWhoseFileFailsItsCheckIsRefusedWithTheProblem()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "vantorel-copy-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (bin, _) = CopyOfTheProgram(root, brokenLevel2: true);
+            string data = Path.Combine(root, "data");
+            var (code, _, err) = ProgramProcess.RunCopy(Path.Combine(bin, "Vantorel.dll"), "--headless", "--bot", "--level", "2", "--data-dir", data);
+            Assert.Equal(2, code);
+            var line = Assert.Single(err);
+            Assert.Contains("--level 2: level2.json", line);
+            Assert.Contains("palm", line);
+            Assert.False(Directory.Exists(data), "nothing was started, not even the data folder");
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     // A copy of the program whose level folder holds level 1 alone: a level without its file has nothing to play.
     [Theory]
     [InlineData(2)]
@@ -133,14 +172,7 @@ public sealed class CommandLineTests
         string root = Path.Combine(Path.GetTempPath(), "vantorel-copy-" + Guid.NewGuid().ToString("N"));
         try
         {
-            string bin = Path.Combine(root, "bin");
-            Directory.CreateDirectory(bin);
-            foreach (var file in Directory.GetFiles(AppContext.BaseDirectory))
-                if (Path.GetFileName(file).StartsWith("Vantorel", StringComparison.Ordinal) || file.EndsWith(".dll", StringComparison.Ordinal))
-                    File.Copy(file, Path.Combine(bin, Path.GetFileName(file)));
-            string levels = Path.Combine(bin, "assets", "levels");
-            Directory.CreateDirectory(levels);
-            File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "levels", "level1.json"), Path.Combine(levels, "level1.json"));
+            var (bin, levels) = CopyOfTheProgram(root, brokenLevel2: false);
             string data = Path.Combine(root, "data");
 
             var (code, _, err) = ProgramProcess.RunCopy(Path.Combine(bin, "Vantorel.dll"), "--headless", "--level", level.ToString(CultureInfo.InvariantCulture), "--data-dir", data);
