@@ -7,7 +7,7 @@ namespace Vantorel.Desktop.Window;
 /// the frames of the last two seconds ran over the frame's time, saying so in the log. The frames right after a
 /// scene load are not judged, and a new level gets two seconds before it is judged in turn. A step that did not
 /// cut the slow frames by a fifth is taken back, and auto stops there: on a machine whose frames are not bound by
-/// the picture's size, a smaller picture only looks worse.
+/// the picture's size, a smaller picture only looks worse. A new choice on the settings page starts the watch over.
 /// </summary>
 internal sealed class QualityGovernor
 {
@@ -17,6 +17,7 @@ internal sealed class QualityGovernor
     private int _overBeforeStep = -1;
     private QualityLevel _stepFrom;
     private bool _done;
+    private QualityLevel _seenSetting = GraphicsQuality.Setting;
 
     public QualityGovernor(double budgetMs) => BudgetMs = budgetMs;
 
@@ -25,6 +26,15 @@ internal sealed class QualityGovernor
     /// <summary>One frame's work in milliseconds; true when this frame lowered the quality.</summary>
     public bool Add(double workMs, bool builtScene)
     {
+        if (GraphicsQuality.Setting != _seenSetting)
+        {
+            // The player chose again: what auto learnt about the old choice (a step under judgement, a stop) is forgotten.
+            _seenSetting = GraphicsQuality.Setting;
+            _frames = _over = 0;
+            _settle = WindowFrames;
+            _overBeforeStep = -1;
+            _done = false;
+        }
         if (GraphicsQuality.Setting != QualityLevel.Auto || _done) return false;
         if (builtScene)
         {

@@ -58,7 +58,7 @@ public sealed class FreeGiftTimer : Behaviour
     {
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            yield return Vantorel.Runtime.Timing.Wait.Seconds(1f);
             if (Counts()) CountDown();
         }
     }

@@ -11,26 +11,29 @@ public class EnemyHideShoot : PostSoldier
 
     public override IEnumerator StartShooting()
     {
-        yield return Wait.Seconds(shootStartTime);
-        Shot();
-        yield return Wait.Seconds(1f);
-        Shot();
-        yield return Wait.Seconds(1f);
-        Shot();
-        SoldierActions.HitPlayer(transform.position);
-        yield return Wait.Seconds(1f);
-        SetTrigger("hide");
-        yield return Wait.Seconds(8f);
-        Shot();
-        SoldierActions.HitPlayer(transform.position);
-        yield return Wait.Seconds(1f);
-        Shot();
-        yield return Wait.Seconds(1f);
-        Shot();
-        SoldierActions.HitPlayer(transform.position);
-        yield return Wait.Seconds(1f);
-        SetTrigger("reload");
-        yield return Wait.Seconds(2f);
-        Restart();
+        // The next burst follows in the same routine: a restart by name would make a new routine each time.
+        while (true)
+        {
+            yield return Wait.Seconds(shootStartTime);
+            Shot();
+            yield return Wait.Seconds(1f);
+            Shot();
+            yield return Wait.Seconds(1f);
+            Shot();
+            SoldierActions.HitPlayer(transform.position);
+            yield return Wait.Seconds(1f);
+            SetTrigger("hide");
+            yield return Wait.Seconds(8f);
+            Shot();
+            SoldierActions.HitPlayer(transform.position);
+            yield return Wait.Seconds(1f);
+            Shot();
+            yield return Wait.Seconds(1f);
+            Shot();
+            SoldierActions.HitPlayer(transform.position);
+            yield return Wait.Seconds(1f);
+            SetTrigger("reload");
+            yield return Wait.Seconds(2f);
+        }
     }
 }

@@ -144,23 +144,23 @@ public class EnemyHiding : PatrolSoldier
 
     public override IEnumerator StartShooting()
     {
-        yield return new WaitForSeconds(shootStartTime);
+        yield return Wait.Seconds(shootStartTime);
         for (int shot = 1; shot <= ShotsPerVolley; shot++)
         {
             Shot();
             if (shot == ShotsPerVolley) SoldierActions.HitPlayer();
-            yield return new WaitForSeconds(ShotInterval);
+            yield return Wait.Seconds(ShotInterval);
         }
         // Down behind the cover, one last round on the way.
         SetTrigger("hide");
         MuzzleShoot();
         SoldierActions.FireSound(SoldierActions.RifleReport);
-        yield return new WaitForSeconds(HideSeconds);
+        yield return Wait.Seconds(HideSeconds);
         for (int shot = 1; shot <= ShotsPerVolley; shot++)
         {
             Shot();
             if (shot == ShotsPerVolley) SoldierActions.HitPlayer();
-            yield return new WaitForSeconds(ShotInterval);
+            yield return Wait.Seconds(ShotInterval);
         }
         SetTrigger("reload");
         isChanging = true;

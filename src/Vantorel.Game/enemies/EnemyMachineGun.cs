@@ -52,19 +52,22 @@ public class EnemyMachineGun : BurstSoldier
 
     public override IEnumerator StartShooting()
     {
-        SetTrigger("shootIdle");
-        yield return Wait.Seconds(shootStartTime);
-        for (int shot = 1; shot <= ShotsPerBurst; shot++)
+        // The next burst follows in the same routine: a restart by name would make a new routine each time.
+        while (true)
         {
-            SetTrigger("shoot");
-            MuzzleShoot();
-            FireSound();
-            if (shot == 6 || shot == ShotsPerBurst) SoldierActions.HitPlayer(transform.position);
-            yield return Wait.Seconds(ShotInterval);
+            SetTrigger("shootIdle");
+            yield return Wait.Seconds(shootStartTime);
+            for (int shot = 1; shot <= ShotsPerBurst; shot++)
+            {
+                SetTrigger("shoot");
+                MuzzleShoot();
+                FireSound();
+                if (shot == 6 || shot == ShotsPerBurst) SoldierActions.HitPlayer(transform.position);
+                yield return Wait.Seconds(ShotInterval);
+            }
+            SetTrigger("reload");
+            yield return Wait.Seconds(4f);
         }
-        SetTrigger("reload");
-        yield return Wait.Seconds(4f);
-        StartCoroutine(BurstRoutine);
     }
 
     /// <summary>Sets the 2 s pause; a gunner standing still starts its burst afresh.</summary>

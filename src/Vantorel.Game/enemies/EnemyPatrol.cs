@@ -41,17 +41,20 @@ public class EnemyPatrol : PatrolSoldier
 
     public override IEnumerator StartShooting()
     {
-        yield return new WaitForSeconds(shootStartTime);
-        for (int shot = 1; shot <= ShotsPerBurst; shot++)
+        // The next burst follows in the same routine: a restart by name would make a new routine each time.
+        while (true)
         {
-            SetTrigger("shoot");
-            MuzzleShoot();
-            if (shot == 6 || shot == ShotsPerBurst) SoldierActions.HitPlayer();
-            yield return new WaitForSeconds(ShotInterval);
+            yield return Wait.Seconds(shootStartTime);
+            for (int shot = 1; shot <= ShotsPerBurst; shot++)
+            {
+                SetTrigger("shoot");
+                MuzzleShoot();
+                if (shot == 6 || shot == ShotsPerBurst) SoldierActions.HitPlayer();
+                yield return Wait.Seconds(ShotInterval);
+            }
+            // The reload plays during the next burst's opening wait.
+            SetTrigger("reload");
         }
-        // The reload plays during the next burst's opening wait.
-        SetTrigger("reload");
-        Restart();
     }
 
     /// <summary>Flinch and start the burst afresh with a 2 s pause; before the alert it keeps patrolling while it fires.</summary>

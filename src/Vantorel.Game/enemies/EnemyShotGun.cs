@@ -59,19 +59,22 @@ public class EnemyShotGun : CycleSoldier
 
     public override IEnumerator CheckAnimation()
     {
-        yield return new WaitForSeconds(0.1f);
-        Shot();
-        yield return new WaitForSeconds(1f);
-        Shot();
-        yield return new WaitForSeconds(1f);
-        ReloadAnimation();
-        yield return new WaitForSeconds(2f);
-        Idle();
-        yield return new WaitForSeconds(2f);
-        Shot();
-        yield return new WaitForSeconds(1f);
-        Shot();
-        yield return new WaitForSeconds(1f);
-        StartCoroutine(CycleRoutine);
+        // The next cycle follows in the same routine: a restart by name would make a new routine each time.
+        while (true)
+        {
+            yield return Wait.Seconds(0.1f);
+            Shot();
+            yield return Wait.Seconds(1f);
+            Shot();
+            yield return Wait.Seconds(1f);
+            ReloadAnimation();
+            yield return Wait.Seconds(2f);
+            Idle();
+            yield return Wait.Seconds(2f);
+            Shot();
+            yield return Wait.Seconds(1f);
+            Shot();
+            yield return Wait.Seconds(1f);
+        }
     }
 }

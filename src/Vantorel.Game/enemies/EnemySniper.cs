@@ -38,22 +38,25 @@ public class EnemySniper : CycleSoldier
     // The opening wait is the first warning; the idle before the second shot ends with the second.
     public override IEnumerator CheckAnimation()
     {
-        _warning?.Warn();
-        yield return new WaitForSeconds(FirstWait);
-        Shot();
-        yield return new WaitForSeconds(1f);
-        ReloadAnimation();
-        yield return new WaitForSeconds(2f);
-        Idle();
-        yield return new WaitForSeconds(IdleWait - WarningLead);
-        _warning?.Warn();
-        yield return new WaitForSeconds(WarningLead);
-        Shot();
-        yield return new WaitForSeconds(1f);
-        ReloadAnimation();
-        yield return new WaitForSeconds(2f);
-        Idle();
-        yield return new WaitForSeconds(IdleWait);
-        StartCoroutine(CycleRoutine);
+        // The next cycle follows in the same routine: a restart by name would make a new routine each time.
+        while (true)
+        {
+            _warning?.Warn();
+            yield return Wait.Seconds(FirstWait);
+            Shot();
+            yield return Wait.Seconds(1f);
+            ReloadAnimation();
+            yield return Wait.Seconds(2f);
+            Idle();
+            yield return Wait.Seconds(IdleWait - WarningLead);
+            _warning?.Warn();
+            yield return Wait.Seconds(WarningLead);
+            Shot();
+            yield return Wait.Seconds(1f);
+            ReloadAnimation();
+            yield return Wait.Seconds(2f);
+            Idle();
+            yield return Wait.Seconds(IdleWait);
+        }
     }
 }

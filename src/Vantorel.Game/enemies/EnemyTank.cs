@@ -68,16 +68,18 @@ public class EnemyTank : Behaviour
 
     public IEnumerator CheckAnimations()
     {
-        if (!isActive) yield break;
-        yield return new WaitForSeconds(1f);
-        Shot();
-        yield return new WaitForSeconds(randomShootTime);
-        Shot();
-        Invoke(nameof(ShakeScreen), HitDelay);
-        yield return new WaitForSeconds(randomShootTime);
-        Shot();
-        yield return new WaitForSeconds(randomShootTime);
-        StopCoroutine(CycleRoutine);
-        StartCoroutine(CycleRoutine);
+        // The next cycle follows in the same routine: a restart by name would make a new routine each time.
+        while (true)
+        {
+            if (!isActive) yield break;
+            yield return Wait.Seconds(1f);
+            Shot();
+            yield return Wait.Seconds(randomShootTime);
+            Shot();
+            Invoke(nameof(ShakeScreen), HitDelay);
+            yield return Wait.Seconds(randomShootTime);
+            Shot();
+            yield return Wait.Seconds(randomShootTime);
+        }
     }
 }

@@ -101,12 +101,12 @@ public class HelicopterAi : Behaviour
                 // The hull's blast ends the volleys at once; a hit already on its way still lands.
                 if (!isActive) yield break;
                 Volley();
-                yield return new WaitForSeconds(v < 2 ? 0.5f : 2f);
+                yield return Wait.Seconds(v < 2 ? 0.5f : 2f);
             }
             if (side == 0)
             {
                 Swing(changeTarget, Bank);
-                yield return new WaitForSeconds(3f);
+                yield return Wait.Seconds(3f);
             }
             else Swing(reachedTarget, -Bank);
         }

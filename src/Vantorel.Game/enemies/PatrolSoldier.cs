@@ -60,9 +60,9 @@ public abstract class PatrolSoldier : BurstSoldier
     /// <summary>Idles 5 s at the first end, then walks to the second.</summary>
     public IEnumerator idleAnimationsLeft()
     {
-        yield return new WaitForSeconds(0f);
+        yield return Wait.Seconds(0f);
         SetTrigger("idle");
-        yield return new WaitForSeconds(IdleSeconds);
+        yield return Wait.Seconds(IdleSeconds);
         isWalkingRight = true;
         SetTrigger("walk");
     }
@@ -70,9 +70,9 @@ public abstract class PatrolSoldier : BurstSoldier
     /// <summary>Idles 5 s at the second end, then walks to the first.</summary>
     public IEnumerator idleAnimationsRight()
     {
-        yield return new WaitForSeconds(0f);
+        yield return Wait.Seconds(0f);
         SetTrigger("idle");
-        yield return new WaitForSeconds(IdleSeconds);
+        yield return Wait.Seconds(IdleSeconds);
         isWalkingLeft = true;
         SetTrigger("walk");
     }

@@ -44,15 +44,17 @@ public class ShipTank : Behaviour
 
     public IEnumerator CheckAnimations()
     {
-        yield return new WaitForSeconds(1f);
-        Shot();
-        yield return new WaitForSeconds(randomShootTime);
-        Shot();
-        level.HUD._instance?.HurtPlayer(HitHealth);
-        yield return new WaitForSeconds(randomShootTime);
-        Shot();
-        yield return new WaitForSeconds(randomShootTime);
-        StopCoroutine(CycleRoutine);
-        StartCoroutine(CycleRoutine);
+        // The next cycle follows in the same routine: a restart by name would make a new routine each time.
+        while (true)
+        {
+            yield return Wait.Seconds(1f);
+            Shot();
+            yield return Wait.Seconds(randomShootTime);
+            Shot();
+            level.HUD._instance?.HurtPlayer(HitHealth);
+            yield return Wait.Seconds(randomShootTime);
+            Shot();
+            yield return Wait.Seconds(randomShootTime);
+        }
     }
 }

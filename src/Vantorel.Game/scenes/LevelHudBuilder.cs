@@ -73,6 +73,11 @@ public static class LevelHudBuilder
         // Bound by name so the rack and the scope may be any component that answers.
         var rack = rig.RackPlace;
         var cam = rig.MainCamera;
+        // Looked up now, while the level is built, so the first press of a fight finds them ready.
+        rack.PrepareMessage(nameof(CurrentGunHandling.Shoot));
+        rack.PrepareMessage(nameof(CurrentGunHandling.StopShoot));
+        rack.PrepareMessage(nameof(CurrentGunHandling.ChangeGun));
+        cam.PrepareMessage(nameof(CamZoom.CheckZoom));
         fireButton.onPress.AddListener(() => rack.SendMessage(nameof(CurrentGunHandling.Shoot)));
         fireButton.onRelease.AddListener(() => rack.SendMessage(nameof(CurrentGunHandling.StopShoot)));
         zoomButton.onClick.AddListener(() => cam.SendMessage(nameof(CamZoom.CheckZoom)));

@@ -204,6 +204,13 @@ public sealed class GameObject
     /// <summary>Calls the named method on every behaviour of this object; no receiver is required.</summary>
     public void SendMessage(string method) => SendMessage(method, null, false);
 
+    /// <summary>Looks the named method up on this object's behaviours now (a scene being built), not on the first message.</summary>
+    public void PrepareMessage(string method)
+    {
+        foreach (var c in _components)
+            if (c is Behaviour b) MethodCache.Bind(b, method);
+    }
+
     public void SendMessage(string method, object? arg) => SendMessage(method, arg, true);
 
     private void SendMessage(string method, object? arg, bool hasArg)

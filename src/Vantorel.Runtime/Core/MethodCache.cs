@@ -89,6 +89,37 @@ internal static class MethodCache
         catch (Exception) { return a; }
     }
 
+    private static readonly HashSet<Type> Warmed = new();
+
+    internal static bool IsBound(Type type, string name) => TypeCache.ContainsKey((type, name));
+
+    /// <summary>
+    /// Looks up every method of the scene's behaviour types that a name could call (no or one parameter),
+    /// once per type: the first delayed call, routine or message of a kind then costs no look-up in play.
+    /// </summary>
+    public static void WarmScene(Scene scene)
+    {
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            foreach (var c in objects[i].Components)
+                if (c is Behaviour b && Warmed.Add(b.GetType())) WarmType(b.GetType());
+        }
+    }
+
+    private static void WarmType(Type type)
+    {
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.IsSpecialName || m.IsGenericMethodDefinition || m.Name.Contains('<', StringComparison.Ordinal)) continue;
+                if (m.GetParameters().Length > 1) continue;
+                TypeCache.GetOrAdd((type, m.Name), static key => Create(key.Item1, key.Item2));
+            }
+        }
+    }
+
     /// <summary>Logs a name that matches no method, once per type and name.</summary>
     public static void ReportMissing(Component target, string name, string what)
     {

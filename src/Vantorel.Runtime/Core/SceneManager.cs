@@ -150,6 +150,9 @@ public static class SceneManager
         Engine.Scene.NotifyLoaded(entry.Name);
         sceneLoaded?.Invoke(entry.Name);
         Engine.Scene.ProcessPending();
+        // Part of the load, not of play: the look-ups of methods called by name, and the build's garbage.
+        MethodCache.WarmScene(Engine.Scene);
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         LoadCount++;
         Log.Info($"scene loaded: {entry.Name}");

@@ -41,9 +41,41 @@ public sealed class Transform
         }
     }
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
-    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    // Writing the value a transform already has changes nothing, so it dirties nothing: a soldier that writes its
+    // unchanged heading every frame would otherwise make physics refresh every collider of its body.
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) return;
+            _localRotation = q;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            MarkDirty();
+        }
+    }
 
     public Vector3 localEulerAngles
     {
@@ -106,6 +138,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
+        HierarchyVersion++;
         gameObject.OnParentChanged(wasLive);
         if (worldPositionStays)
         {
@@ -213,6 +246,9 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = null;
     }
+
+    /// <summary>Counts every change of a parent anywhere (only ever goes up): a collider's body is looked for again after one.</summary>
+    internal static int HierarchyVersion;
 
     /// <summary>Colliders in the physics world that follow this transform.</summary>
     internal int ColliderCount;

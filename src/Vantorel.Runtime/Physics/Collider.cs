@@ -17,6 +17,7 @@ public abstract class Collider : Behaviour
     internal int WorldIndex = -1;
     internal int SyncedVersion = int.MinValue;
     internal int SyncedBodyEpoch = -1;
+    internal int SyncedHierarchy = -1;
     internal bool ShapeDirty = true;
     internal ShapeKind Kind;
     internal Vector3 WCenter;

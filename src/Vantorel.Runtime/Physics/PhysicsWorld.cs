@@ -120,9 +120,12 @@ internal sealed partial class PhysicsWorld
         if (v == c.SyncedVersion && !c.ShapeDirty && c.SyncedBodyEpoch == BodyEpoch) return;
         c.SyncedVersion = v;
         c.ShapeDirty = false;
+        // The body is looked for again only when bodies or parents changed: a bone that merely moved keeps its own.
+        bool lookForBody = c.SyncedBodyEpoch != BodyEpoch || c.SyncedHierarchy != Transform.HierarchyVersion;
         c.SyncedBodyEpoch = BodyEpoch;
+        c.SyncedHierarchy = Transform.HierarchyVersion;
         c.ComputeWorldShape();
-        c.Body = FindBody(c.Tr);
+        if (lookForBody) c.Body = FindBody(c.Tr);
         if (c.WorldIndex >= 0) Grid.Update(c);
     }
 

@@ -6,13 +6,18 @@ namespace Vantorel.Runtime.Timing;
 /// <summary>Runs the routines of every behaviour on game time (unscaled waits aside).</summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Routine> _running = new();
-    private readonly List<Routine> _added = new();
+    // Sized for a level's worth up front, so the lists do not grow while a fight goes on.
+    private readonly List<Routine> _running = new(256);
+    private readonly List<Routine> _added = new(64);
 
     public int Count => _running.Count + _added.Count;
 
+    /// <summary>Routines started since this runner was made: a routine that keeps going costs nothing, each start costs a routine.</summary>
+    public long Started { get; private set; }
+
     internal Routine Start(Behaviour owner, IEnumerator body, string? name)
     {
+        Started++;
         var r = new Routine(owner, body, name) { StartedFrame = Time.frameCount };
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {

@@ -15,7 +15,8 @@ public sealed class Scheduler
         public bool Cancelled;
     }
 
-    private Entry[] _entries = new Entry[64];
+    // Room for a level's worth up front: every soldier sets up a few calls, and growing in a fight is a frame's garbage.
+    private Entry[] _entries = new Entry[512];
     private int _count;
 
     public int Count => _count;

@@ -6,6 +6,8 @@ namespace Vantorel.Runtime.UI;
 public sealed class ButtonEvent
 {
     private readonly List<Action> _listeners = new();
+    // What Invoke walks: remade only after the listeners change, so a press allocates nothing.
+    private Action[]? _snapshot;
 
     public int ListenerCount => _listeners.Count;
 
@@ -13,16 +15,26 @@ public sealed class ButtonEvent
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
+        _snapshot = null;
     }
 
-    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        if (_listeners.Remove(listener)) _snapshot = null;
+    }
 
-    public void RemoveAllListeners() => _listeners.Clear();
+    public void RemoveAllListeners()
+    {
+        _listeners.Clear();
+        _snapshot = null;
+    }
 
     public void Invoke()
     {
-        // A copy, so a listener may add or remove listeners (pages rewire their buttons).
-        foreach (var l in _listeners.ToArray())
+        // A copy, so a listener may add or remove listeners (pages rewire their buttons); a change
+        // makes the next press take a new copy and leaves this one as it is.
+        var listeners = _snapshot ??= _listeners.ToArray();
+        foreach (var l in listeners)
         {
             try
             {

@@ -66,6 +66,42 @@ public sealed class QualityGovernorTests : IDisposable
         Assert.Contains(_log, l => l.Contains("graphics quality back to high"));
     }
 
+    // The settings page's button chooses while the game runs: a fixed choice is never overruled, and auto chosen
+    // again starts from high with a fresh watch, even after an earlier auto had stopped.
+    [Fact]
+    public void AChoiceOnTheSettingsPageStartsTheWatchOver()
+    {
+        GraphicsQuality.UseForThisRun(QualityLevel.Auto);
+        var g = new QualityGovernor(16.7);
+        Assert.NotEqual(-1, FramesUntilLowered(g, 0.5, 1000));
+        Assert.Equal(-1, FramesUntilLowered(g, 0.5, 3000));
+        Assert.Contains(_log, l => l.Contains("auto stops lowering"));
+
+        var button = new GraphicsQualitySwitchProbe();
+        button.ChooseUntil(QualityLevel.Medium);
+        Assert.Equal(-1, FramesUntilLowered(g, 0.9, 2000));
+        Assert.Equal(QualityLevel.Medium, GraphicsQuality.Current);
+
+        button.ChooseUntil(QualityLevel.Auto);
+        Assert.Equal(QualityLevel.High, GraphicsQuality.Current);
+        Assert.Equal(2 * QualityGovernor.WindowFrames, FramesUntilLowered(g, 0.5, 1000));
+        Assert.Equal(QualityLevel.Medium, GraphicsQuality.Current);
+        Assert.Equal("auto", PrefStore.GetString(GraphicsQuality.PrefKey, ""));
+    }
+
+    /// <summary>Clicks the settings page's real quality button until it shows the wanted choice.</summary>
+    private sealed class GraphicsQualitySwitchProbe
+    {
+        private readonly Vantorel.Game.menus.GraphicsQualitySwitch _switch =
+            new GameObject("quality").AddComponent<Vantorel.Game.menus.GraphicsQualitySwitch>();
+
+        public void ChooseUntil(QualityLevel wanted)
+        {
+            for (int i = 0; i < GraphicsQuality.Choices.Length && GraphicsQuality.Setting != wanted; i++) _switch.Step();
+            Assert.Equal(wanted, GraphicsQuality.Setting);
+        }
+    }
+
     [Fact]
     public void AFewSlowFramesAFixedChoiceOrTheFramesAfterALoadLowerNothing()
     {

@@ -60,6 +60,24 @@ public class SoldierTests
         else Assert.NotEmpty(log.Reports);
     }
 
+    // Burst after burst runs in the one routine the alert started; a restart per burst would make a new one each time.
+    [Theory]
+    [InlineData("rifleman")]
+    [InlineData("hideShoot")]
+    [InlineData("machineGunner")]
+    public void Bursts_follow_each_other_in_one_routine(string kind)
+    {
+        var log = new BattleLog(CombatFixture.Level(hurtValue: 1f));
+        Make(kind, Vector3.Zero, BattleLog.Player(new Vector3(0f, 5f, 20f)));
+        log.Run(0.5f);
+        GameManager.sendAlert = true;
+        log.Run(1f);
+        long started = Engine.Routines.Started;
+        log.Run(30f);
+        Assert.True(log.HitTimes.Count >= 4, $"{log.HitTimes.Count} hits in 30 s");
+        Assert.Equal(started, Engine.Routines.Started);
+    }
+
     [Fact]
     public void A_rifleman_opens_with_a_report_one_frame_before_its_first_round_and_two_seconds_once_hurt()
     {

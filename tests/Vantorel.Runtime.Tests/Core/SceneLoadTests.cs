@@ -35,6 +35,16 @@ public sealed class SceneLoadTests : IDisposable
         }
     }
 
+    // Only built into a scene by the warm-up test, so nothing else has looked its methods up.
+    private sealed class Waiting : Behaviour
+    {
+        public int fired;
+        public void Fire() => fired++;
+        public void Aim(int at) => fired = at;
+        public void Two(int a, int b) => fired = a + b;
+        public IEnumerator Later() { yield return null; }
+    }
+
     private sealed class Switcher : Behaviour
     {
         protected internal override void Update() => SceneManager.LoadNow("Menu");
@@ -231,5 +241,21 @@ public sealed class SceneLoadTests : IDisposable
         Assert.True(first.IsDestroyed);
         Assert.Equal(0, Engine.Scheduler.Count);
         Assert.Equal(2, Engine.Scene.Roots().Count(r => r.name == "a" || r.name == "b"));
+    }
+
+    [Fact]
+    public void A_load_looks_up_the_methods_names_may_call_on_every_behaviour_active_or_not()
+    {
+        SceneManager.Register("Warm", () =>
+        {
+            var go = new GameObject("idle");
+            go.AddComponent<Waiting>();
+            go.SetActive(false);
+        });
+        SceneManager.LoadNow("Warm");
+        Assert.True(MethodCache.IsBound(typeof(Waiting), nameof(Waiting.Fire)));
+        Assert.True(MethodCache.IsBound(typeof(Waiting), nameof(Waiting.Aim)));
+        Assert.True(MethodCache.IsBound(typeof(Waiting), nameof(Waiting.Later)));
+        Assert.False(MethodCache.IsBound(typeof(Waiting), nameof(Waiting.Two)));
     }
 }

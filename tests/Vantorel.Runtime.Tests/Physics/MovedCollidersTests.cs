@@ -102,4 +102,44 @@ public class MovedCollidersTests
         Engine.Step(1f / 60f);
         Assert.Null(box.attachedRigidbody);
     }
+
+    // A moved bone keeps the body it had without a search; a part moved under another body takes that one.
+    [Fact]
+    public void APartMovedUnderAnotherBodyTakesThatBody()
+    {
+        var first = new GameObject("first");
+        var firstBody = first.AddComponent<Rigidbody>();
+        var second = new GameObject("second");
+        var secondBody = second.AddComponent<Rigidbody>();
+        firstBody.useGravity = secondBody.useGravity = false;
+        var part = new GameObject("part", first.transform);
+        var box = part.AddComponent<BoxCollider>();
+        Engine.Step(1f / 60f);
+        Assert.Same(firstBody, box.attachedRigidbody);
+        part.transform.localPosition = new Vector3(0f, 1f, 0f);
+        Engine.Step(1f / 60f);
+        Assert.Same(firstBody, box.attachedRigidbody);
+        part.transform.SetParent(second.transform, worldPositionStays: false);
+        Engine.Step(1f / 60f);
+        Assert.Same(secondBody, box.attachedRigidbody);
+        part.transform.SetParent(null);
+        Engine.Step(1f / 60f);
+        Assert.Null(box.attachedRigidbody);
+    }
+
+    // Writing the value a transform holds is no move: the colliders below are not refreshed for it.
+    [Fact]
+    public void WritingTheSameValueIsNoMove()
+    {
+        var root = new GameObject("root");
+        root.transform.position = new Vector3(1f, 2f, 3f);
+        root.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
+        int version = root.transform.Version;
+        root.transform.localPosition = root.transform.localPosition;
+        root.transform.localRotation = root.transform.localRotation;
+        root.transform.localScale = root.transform.localScale;
+        Assert.Equal(version, root.transform.Version);
+        root.transform.localPosition = new Vector3(1f, 2f, 4f);
+        Assert.NotEqual(version, root.transform.Version);
+    }
 }
