@@ -87,6 +87,8 @@ public class BotPlaysLevelsTests
                 Engine.Step(Frame);
             _out.WriteLine($"level {level}: won {GameManager.isLevelComplete} after {Time.time:0.0} s, kills {GameManager.enemiesKilled}, health {GameReport.Health}");
             Assert.True(GameManager.isLevelComplete, $"level {level} was not won");
+            // Won alive: a win finished under the continue offer, at 0 health, is a layout a player would lose.
+            Assert.True(GameReport.Health > 0, $"level {level} was won at health {GameReport.Health}");
             Assert.Equal(LevelFile.Load(level).Areas.Sum(a => a.Quota), GameManager.enemiesKilled);
         }
         finally
