@@ -23,8 +23,8 @@ OUT = ROOT / "assets" / "levels"
 # more soldiers per area, more machine gunners, longer range, fewer props to help.
 LEVELS = {
     3: dict(theme="jungle", areas=[4, 5, 5], mg=[0, 1, 1], height=13, note="a bush camp by the river: huts, tents and a watchtower"),
-    4: dict(theme="base", areas=[4, 5, 6], mg=[1, 1, 1], height=14, note="the training ground: barracks, a hangar and sandbag lines"),
-    5: dict(theme="terror", areas=[5, 5, 6], mg=[1, 1, 2], height=13, note="the town of terror: gunmen in the ruins along the main street"),
+    4: dict(theme="base", areas=[4, 5, 5], mg=[0, 1, 1], height=14, note="the training ground: barracks, a hangar and sandbag lines"),
+    5: dict(theme="terror", areas=[5, 4, 5], mg=[1, 1, 2], height=13, note="the town of terror: gunmen in the ruins along the main street"),
     7: dict(theme="ocean", areas=[5, 6, 6], mg=[1, 1, 2], height=16, note="oil platforms in the Indian Ocean used as an arms depot"),
     9: dict(theme="ocean", areas=[6, 6, 6, 6], mg=[1, 2, 1, 2], height=16, note="a chain of platforms and a freighter at anchor"),
     10: dict(theme="harbour", areas=[6, 6, 7, 6], mg=[1, 2, 1, 2], height=13, note="the harbour at the container yard and the fuel pier"),
