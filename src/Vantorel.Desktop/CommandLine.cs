@@ -7,7 +7,7 @@ namespace Vantorel.Desktop;
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: Vantorel [--scene NAME | --level N] [--gun G] [--data-dir DIR] [--headless] [--bot | --monkey]\n" +
+        "usage: Vantorel [--scene NAME | --level N] [--gun G] [--data-dir DIR] [--headless] [--bot [expert|novice] | --monkey]\n" +
         "                [--record FILE | --replay FILE] [--seconds S] [--frames N] [--until SCENE] [--seed N]\n" +
         "                [--screenshot FILE] [--report] [--quality low|medium|high|auto]";
 
@@ -56,7 +56,17 @@ internal static class CommandLine
                     o.Help = true;
                     break;
                 case "--headless": if (!Flag(name, inline, out error)) return null; o.Headless = true; break;
-                case "--bot": if (!Flag(name, inline, out error)) return null; o.Bot = true; break;
+                case "--bot":
+                {
+                    o.Bot = true;
+                    // The word is optional: a bare --bot plays as the run's kind suggests (sharp headless, a steady demo in the window).
+                    string? v = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                    if (v == null) break;
+                    if (string.Equals(v, "expert", StringComparison.OrdinalIgnoreCase)) o.BotStyle = BotStyle.Expert;
+                    else if (string.Equals(v, "novice", StringComparison.OrdinalIgnoreCase)) o.BotStyle = BotStyle.Novice;
+                    else return Fail($"--bot wants expert or novice (or nothing), not '{v}'", out error);
+                    break;
+                }
                 case "--report": if (!Flag(name, inline, out error)) return null; o.Report = true; break;
                 case "--monkey": if (!Flag(name, inline, out error)) return null; o.Monkey = true; break;
                 case "--record":

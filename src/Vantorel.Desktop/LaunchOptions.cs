@@ -9,6 +9,8 @@ internal sealed class LaunchOptions
     public string? DataDir { get; set; }
     public bool Headless { get; set; }
     public bool Bot { get; set; }
+    /// <summary>How the bot plays; <see cref="BotStyle.Default"/> lets the run's kind choose.</summary>
+    public BotStyle BotStyle { get; set; }
     public float? Seconds { get; set; }
     public int? Frames { get; set; }
     public string? Until { get; set; }
@@ -21,4 +23,12 @@ internal sealed class LaunchOptions
     public bool Monkey { get; set; }
     public string? Record { get; set; }
     public string? Replay { get; set; }
+}
+
+/// <summary>The autoplayer's hand: the sharp player of the tests or a newcomer to the game.</summary>
+internal enum BotStyle
+{
+    Default,
+    Expert,
+    Novice,
 }

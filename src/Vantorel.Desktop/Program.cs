@@ -150,8 +150,13 @@ internal static class Program
 
     private static void StartBot(LaunchOptions o)
     {
-        // In the window the bot is a demo to watch, so it turns at a pace the eye can follow.
-        var bot = o.Headless ? new BotOptions() : BotOptions.Demo();
+        // In the window a bare --bot is a demo to watch, so it turns at a pace the eye can follow.
+        var bot = o.BotStyle switch
+        {
+            BotStyle.Novice => BotOptions.Novice(),
+            BotStyle.Expert => new BotOptions(),
+            _ => o.Headless ? new BotOptions() : BotOptions.Demo(),
+        };
         // A headless run with no stop of its own would never end; it ends once the result screen has shown.
         bot.EndRunAtResult = o.Headless && o.Seconds == null && o.Frames == null && o.Until == null;
         // With no level asked for, the bot starts where a player does and goes the whole way.

@@ -25,6 +25,7 @@ public sealed class BotTarget
     private readonly BoxCollider? _hull;
     private readonly Transform _root;
     private readonly Transform? _head;
+    private readonly Transform? _spine;
     private readonly EnemySniper? _sniper;
     private Vector3 _lastSeen;
     private float _lastSeenAt = -1f;
@@ -34,6 +35,7 @@ public sealed class BotTarget
         _soldier = soldier;
         _root = soldier.transform;
         _head = soldier.GetComponentInChildren<Hit_Head>(includeInactive: true)?.transform;
+        _spine = soldier.transform.FindDeep("Spine");
         _sniper = soldier.GetComponent<EnemySniper>();
     }
 
@@ -89,7 +91,11 @@ public sealed class BotTarget
     /// </summary>
     public Vector3 AimPoint() => _vehicle != null ? Hull : _head != null && !_bodyOnly ? _head.position : Chest;
 
-    private Vector3 Chest => _root.position + new Vector3(0f, 1.1f, 0f);
+    // The middle of the torso where the pose puts it: a fixed height over the feet is empty air above a
+    // crouching gunner, and a round through it hits the wagon roof behind.
+    private Vector3 Chest => _spine != null ? _spine.TransformPoint(TorsoCentre) : _root.position + new Vector3(0f, 1.1f, 0f);
+
+    private static readonly Vector3 TorsoCentre = new(0f, 0.28f, 0f);
 
     private Vector3 Hull => _hull != null ? _root.position + Quat.Rotate(_root.rotation, _hull.center) : _root.position;
 

@@ -24,4 +24,34 @@ public sealed class BotRunTests
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }
     }
+
+    // --bot novice reaches the bot: the newcomer aims at the chest (no head shot) and takes far longer
+    // over level 1 than the expert, which goes for heads; both still win it.
+    [Fact]
+    public void TheNewcomerBotPlaysLevelOneAsANewcomer()
+    {
+        (int headShots, float seconds) Play(params string[] bot)
+        {
+            string data = Path.Combine(Path.GetTempPath(), $"vantorel-bot-{Guid.NewGuid():N}");
+            try
+            {
+                var (code, output, err) = ProgramProcess.Run([.. new[] { "--headless" }, .. bot, "--level", "1", "--gun", "0", "--seed", "7",
+                    "--until", "LevelCompleted", "--report", "--data-dir", data]);
+                Assert.True(code == 0, string.Join("\n", err));
+                string report = Assert.Single(output, l => l.StartsWith("report: ", StringComparison.Ordinal));
+                Assert.Contains("result=won", report);
+                return (int.Parse(Regex.Match(report, @"headShots=(\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture),
+                        float.Parse(Regex.Match(report, @"gameSeconds=([\d.]+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+            }
+            finally
+            {
+                if (Directory.Exists(data)) Directory.Delete(data, true);
+            }
+        }
+        var expert = Play("--bot");
+        var novice = Play("--bot", "novice");
+        Assert.True(expert.headShots > 0, "the expert made no head shot");
+        Assert.Equal(0, novice.headShots);
+        Assert.True(novice.seconds > expert.seconds * 1.5f, $"the newcomer took {novice.seconds} s against the expert's {expert.seconds} s");
+    }
 }

@@ -33,6 +33,10 @@ public sealed class CommandLineTests
         { "--quality ultra", "--quality" },
         { "--quality 2", "--quality" },
         { "--bot --monkey", "give one" },
+        { "--bot novic", "--bot wants expert or novice" },
+        { "--bot=", "--bot wants expert or novice" },
+        { "--bot 1", "--bot wants expert or novice" },
+        { "--bot novice --bot", "twice" },
         { "--record a.rec --replay b.rec", "cannot be used together" },
         { "--replay b.rec --level 2", "come from it" },
         { "--replay b.rec --seed 3", "come from it" },
@@ -64,6 +68,21 @@ public sealed class CommandLineTests
         Assert.Equal("LevelCompleted", o.Until);
         Assert.Equal(-7, o.Seed);
         Assert.Null(o.Quality);
+    }
+
+    [Theory]
+    [InlineData("--bot", "Default")]
+    [InlineData("--bot --level 3", "Default")]
+    [InlineData("--bot novice --level 3", "Novice")]
+    [InlineData("--bot=NOVICE", "Novice")]
+    [InlineData("--bot expert", "Expert")]
+    public void TheBotTakesAnOptionalStyle(string args, string expected)
+    {
+        var o = CommandLine.Parse(args.Split(' '), out string? error);
+        Assert.Null(error);
+        Assert.True(o!.Bot);
+        Assert.Equal(expected, o.BotStyle.ToString());
+        if (args.Contains("--level", StringComparison.Ordinal)) Assert.Equal(3, o.Level);
     }
 
     [Theory]

@@ -62,8 +62,9 @@ public class BotPlaysLevelsTests
         }
     }
 
-    // Every shipped level is won with a gun a player has by then: the first rifle up to level 5, then the
-    // guns the coins of the levels before buy in the shop (25000 for gun 2 by level 6, 100000 for gun 4 by 15).
+    // Every shipped level is won with a gun a player has by then: the first rifle up to level 5, then what
+    // the bot's own coins from the levels before buy in the shop (docs/balance.md): gun 2 (25000) from level 6,
+    // gun 4 (100000) from 16. Gun 3 on the way would leave too little for gun 4, and gun 6 (150000) is out of reach.
     public static TheoryData<int> LaterLevels()
     {
         var levels = new TheoryData<int>();
@@ -78,7 +79,7 @@ public class BotPlaysLevelsTests
         try
         {
             GameRandom.SetSeed(7);
-            GameLaunch.ChooseGun(level switch { <= 5 => 0, <= 10 => 2, <= 14 => 3, <= 17 => 4, _ => 6 });
+            GameLaunch.ChooseGun(level switch { <= 5 => 0, <= 15 => 2, _ => 4 });
             Assert.True(GameLaunch.ChooseLevel(level));
             Bot.Start(new BotOptions());
             SceneManager.LoadScene(SceneNames.Level(level));
@@ -86,7 +87,39 @@ public class BotPlaysLevelsTests
                 Engine.Step(Frame);
             _out.WriteLine($"level {level}: won {GameManager.isLevelComplete} after {Time.time:0.0} s, kills {GameManager.enemiesKilled}, health {GameReport.Health}");
             Assert.True(GameManager.isLevelComplete, $"level {level} was not won");
+            // Won alive: a win finished under the continue offer, at 0 health, is a layout a player would lose.
+            Assert.True(GameReport.Health > 0, $"level {level} was won at health {GameReport.Health}");
             Assert.Equal(LevelFile.Load(level).Areas.Sum(a => a.Quota), GameManager.enemiesKilled);
+        }
+        finally
+        {
+            Bot.Stop();
+        }
+    }
+
+    // The train levels with the guns a player owns by then, played by a newcomer: slow short drags, body shots,
+    // a second's look before each turn. Riders firing from a moving train must leave such a player alive.
+    [Theory]
+    [InlineData(6, 2)]
+    [InlineData(8, 2)]
+    [InlineData(13, 3)]
+    [InlineData(18, 6)]
+    [InlineData(19, 6)]
+    public void ANewcomerWinsEveryTrainLevelWithHealthLeft(int level, int gun)
+    {
+        try
+        {
+            GameRandom.SetSeed(7);
+            GameLaunch.ChooseGun(gun);
+            Assert.True(GameLaunch.ChooseLevel(level));
+            Bot.Start(BotOptions.Novice());
+            SceneManager.LoadScene(SceneNames.Level(level));
+            while (Time.time < 600f && !GameManager.isLevelComplete && !GameManager.isLevelFailed)
+                Engine.Step(Frame);
+            _out.WriteLine($"newcomer, level {level}: won {GameManager.isLevelComplete} after {Time.time:0.0} s, kills {GameManager.enemiesKilled}, health {GameReport.Health}");
+            Assert.True(GameManager.isLevelComplete, $"a newcomer lost level {level}");
+            Assert.Equal(LevelFile.Load(level).Areas.Sum(a => a.Quota), GameManager.enemiesKilled);
+            Assert.True(GameReport.Health > 0, $"a newcomer ended level {level} with {GameReport.Health} health");
         }
         finally
         {
