@@ -74,28 +74,8 @@ public class BotPlaysLevelsTests
 
     [Theory]
     [MemberData(nameof(LaterLevels))]
-    public void TheBotWinsEveryLaterLevel(int level)
-    {
-        try
-        {
-            GameRandom.SetSeed(7);
-            GameLaunch.ChooseGun(level switch { <= 5 => 0, <= 15 => 2, _ => 4 });
-            Assert.True(GameLaunch.ChooseLevel(level));
-            Bot.Start(new BotOptions());
-            SceneManager.LoadScene(SceneNames.Level(level));
-            while (Time.time < 600f && !GameManager.isLevelComplete && !GameManager.isLevelFailed)
-                Engine.Step(Frame);
-            _out.WriteLine($"level {level}: won {GameManager.isLevelComplete} after {Time.time:0.0} s, kills {GameManager.enemiesKilled}, health {GameReport.Health}");
-            Assert.True(GameManager.isLevelComplete, $"level {level} was not won");
-            // Won alive: a win finished under the continue offer, at 0 health, is a layout a player would lose.
-            Assert.True(GameReport.Health > 0, $"level {level} was won at health {GameReport.Health}");
-            Assert.Equal(LevelFile.Load(level).Areas.Sum(a => a.Quota), GameManager.enemiesKilled);
-        }
-        finally
-        {
-            Bot.Stop();
-        }
-    }
+    public void TheBotWinsEveryLaterLevel(int level) =>
+        WinsWithHealthLeft("the bot", level, level switch { <= 5 => 0, <= 15 => 2, _ => 4 }, new BotOptions());
 
     // The train levels with the guns a player owns by then, played by a newcomer: slow short drags, body shots,
     // a second's look before each turn. Riders firing from a moving train must leave such a player alive.
@@ -105,21 +85,28 @@ public class BotPlaysLevelsTests
     [InlineData(13, 3)]
     [InlineData(18, 6)]
     [InlineData(19, 6)]
-    public void ANewcomerWinsEveryTrainLevelWithHealthLeft(int level, int gun)
+    public void ANewcomerWinsEveryTrainLevelWithHealthLeft(int level, int gun) =>
+        WinsWithHealthLeft("a newcomer", level, gun, BotOptions.Novice());
+
+    /// <summary>
+    /// Plays the level as chosen on the map to its end and asks for a win with every kill of the quotas and health
+    /// left: a win finished under the continue offer, at 0 health, is a layout a player would lose.
+    /// </summary>
+    private void WinsWithHealthLeft(string who, int level, int gun, BotOptions options)
     {
         try
         {
             GameRandom.SetSeed(7);
             GameLaunch.ChooseGun(gun);
             Assert.True(GameLaunch.ChooseLevel(level));
-            Bot.Start(BotOptions.Novice());
+            Bot.Start(options);
             SceneManager.LoadScene(SceneNames.Level(level));
             while (Time.time < 600f && !GameManager.isLevelComplete && !GameManager.isLevelFailed)
                 Engine.Step(Frame);
-            _out.WriteLine($"newcomer, level {level}: won {GameManager.isLevelComplete} after {Time.time:0.0} s, kills {GameManager.enemiesKilled}, health {GameReport.Health}");
-            Assert.True(GameManager.isLevelComplete, $"a newcomer lost level {level}");
+            _out.WriteLine($"{who}, level {level}: won {GameManager.isLevelComplete} after {Time.time:0.0} s, kills {GameManager.enemiesKilled}, health {GameReport.Health}");
+            Assert.True(GameManager.isLevelComplete, $"{who} lost level {level}");
+            Assert.True(GameReport.Health > 0, $"{who} won level {level} at health {GameReport.Health}");
             Assert.Equal(LevelFile.Load(level).Areas.Sum(a => a.Quota), GameManager.enemiesKilled);
-            Assert.True(GameReport.Health > 0, $"a newcomer ended level {level} with {GameReport.Health} health");
         }
         finally
         {
