@@ -26,15 +26,15 @@ LEVELS = {
     4: dict(theme="base", areas=[4, 5, 5], mg=[0, 1, 1], height=14, note="the training ground: barracks, a hangar and sandbag lines"),
     5: dict(theme="terror", areas=[5, 4, 5], mg=[1, 1, 2], height=13, note="the town of terror: gunmen in the ruins along the main street"),
     7: dict(theme="ocean", areas=[5, 6, 6], mg=[1, 1, 2], height=16, note="oil platforms in the Indian Ocean used as an arms depot"),
-    9: dict(theme="ocean", areas=[6, 6, 6, 6], mg=[1, 2, 1, 2], height=16, note="a chain of platforms and a freighter at anchor"),
-    10: dict(theme="harbour", areas=[6, 6, 7, 6], mg=[1, 2, 1, 2], height=13, note="the harbour at the container yard and the fuel pier"),
-    11: dict(theme="city", areas=[6, 7, 6, 7], mg=[2, 1, 2, 2], height=14, note="the city centre: offices, the station square and a car park"),
-    12: dict(theme="terror", areas=[6, 6, 7, 7], mg=[1, 2, 2, 2], height=13, note="the old town: snipers' nests in the shelled blocks"),
-    14: dict(theme="ocean", areas=[6, 7, 7, 7], mg=[2, 2, 2, 2], height=16, note="the rigs of the outer field, each held in strength"),
-    15: dict(theme="harbour", areas=[7, 7, 7, 7, 6], mg=[2, 2, 2, 2, 2], height=13, note="the harbour's dry docks and the naval quay"),
-    16: dict(theme="terror", areas=[7, 7, 7, 7, 7], mg=[2, 2, 2, 2, 3], height=13, note="the last stronghold of the town: barricades street by street"),
-    17: dict(theme="ocean", areas=[7, 7, 7, 8, 7], mg=[2, 2, 3, 2, 2], height=16, note="the depot platforms far out at sea"),
-    20: dict(theme="ocean", areas=[8, 8, 8, 8, 8], mg=[3, 3, 3, 3, 3], height=16, note="the command platform of the arms network"),
+    9: dict(theme="ocean", areas=[5, 5, 6, 5], mg=[1, 1, 1, 1], height=16, note="a chain of platforms and a freighter at anchor"),
+    10: dict(theme="harbour", areas=[5, 5, 5, 4], mg=[1, 0, 1, 1], mix=[(1, 1, 0), (0, 1, 0), (1, 1, 0), (0, 1, 0)], hiding=1, waves=16, height=13, note="the harbour at the container yard and the fuel pier"),
+    11: dict(theme="city", areas=[5, 5, 5, 4], mg=[1, 1, 1, 1], mix=[(0, 1, 0), (1, 1, 0), (1, 0, 0), (0, 1, 0)], hiding=1, waves=16, height=14, note="the city centre: offices, the station square and a car park"),
+    12: dict(theme="terror", areas=[5, 4, 5, 4], mg=[1, 1, 1, 1], mix=[(1, 1, 0), (0, 1, 0), (1, 1, 0), (0, 1, 1)], hiding=1, waves=16, height=13, note="the old town: snipers' nests in the shelled blocks"),
+    14: dict(theme="ocean", areas=[5, 5, 6, 4], mg=[1, 1, 1, 1], height=16, note="the rigs of the outer field, each held in strength"),
+    15: dict(theme="harbour", areas=[5, 5, 6, 5, 4], mg=[1, 1, 1, 1, 1], mix=[(1, 1, 0), (1, 1, 0), (1, 1, 1), (1, 1, 0), (0, 1, 0)], hiding=1, waves=16, height=13, note="the harbour's dry docks and the naval quay"),
+    16: dict(theme="terror", areas=[5, 4, 5, 4, 4], mg=[1, 1, 1, 1, 1], mix=[(1, 1, 0), (0, 1, 0), (1, 1, 1), (0, 1, 0), (1, 1, 0)], hiding=1, waves=16, height=13, note="the last stronghold of the town: barricades street by street"),
+    17: dict(theme="ocean", areas=[5, 6, 5, 6, 4], mg=[1, 1, 2, 1, 1], height=16, note="the depot platforms far out at sea"),
+    20: dict(theme="ocean", areas=[6, 6, 6, 6, 5], mg=[1, 2, 1, 2, 2], height=16, note="the command platform of the arms network"),
 }
 
 # The two tutorials: short, close and gentle, no machine gunners.
@@ -118,7 +118,7 @@ def blocks(piece, a, b, pad=0.6):
 
 # Armour by level: tanks per area, an enemy helicopter in the areas listed, boats and an armed ship at sea.
 ARMOUR = {
-    5: dict(tanks=[0, 1, 0]), 12: dict(tanks=[0, 1, 0, 1], heli=[3]), 16: dict(tanks=[0, 1, 0, 1, 0], heli=[4]),
+    5: dict(tanks=[0, 1, 0]), 12: dict(tanks=[0, 1, 0, 0], heli=[3]), 16: dict(tanks=[0, 1, 0, 1, 0], heli=[4]),
     7: dict(boats=[1, 1, 1], ship=[2]), 9: dict(boats=[1, 1, 2, 1], ship=[3]), 14: dict(boats=[1, 2, 1, 2], ship=[2], heli=[3]),
     17: dict(boats=[2, 1, 2, 2, 1], ship=[1, 3], heli=[4]), 20: dict(boats=[2, 2, 2, 2, 2], ship=[2, 4], heli=[4]),
     10: dict(heli=[3]), 11: dict(heli=[3]), 15: dict(heli=[4]),
@@ -263,8 +263,9 @@ class Level:
                     self.sights.append((eye, (fight[0], h, fight[2])))
                 continue
             extra = i - gunners
-            if not ocean and self.n > 0 and extra < sum(mix(self.n)):
-                patrols, snipers, _ = mix(self.n)
+            kinds = self.kinds(k)
+            if not ocean and self.n > 0 and extra < sum(kinds):
+                patrols, snipers, _ = kinds
                 if extra < patrols:
                     # A patrol walks to and fro a few metres about where it fights until the alert stops it.
                     # Toward and away from the helicopter, so both ends stay inside the aim limits.
@@ -298,6 +299,9 @@ class Level:
             # Riflemen and hide-and-shoot soldiers wait behind and run to a post when the alert sounds.
             name = f"{['a', 'b', 'c', 'd', 'e'][k]}{i}"
             back = 5 + rng.uniform(0, 4)
+            if not ocean and (i - gunners) % 2 == 1:
+                # The second wave waits further back, so it reaches its posts once the first is thinned out.
+                back += self.spec.get("waves", 0)
             bx, bz = rot(look, rng.uniform(-2, 2), -back)
             start = (fight[0] + bx, fight[1] if ocean else 0, fight[2] + bz)
             if ocean:
@@ -309,6 +313,8 @@ class Level:
             kind = "hideShoot" if (i + k) % 3 == 2 else "rifleman"
             soldiers.append({"kind": kind, "position": pt(*start), "heading": r1((look + 180) % 360 if rng.random() < 0.3 else look),
                              "post": name, "speed": rng.choice([3, 3, 4]), "range": 70})
+            if not ocean and extra - sum(self.kinds(k)) < self.hiders(k):
+                soldiers[-1] = self.hiding(soldiers[-1], start, fight, look, eye)
             if not ocean:
                 # Low cover a little ahead of the post, and a building behind the start.
                 cname, csize = rng.choice(t["cover"])
@@ -329,6 +335,33 @@ class Level:
             dx, dz = rot(yaw + centre + side * (spread / 2 + 18), 0, 45)
             self.want(dname, (hover[0] + dx, 0, hover[2] + dz), rng.uniform(0, 360), dsize)
         return posts, soldiers
+
+    def kinds(self, k):
+        """Patrols, snipers and shotgunners of area k: the level's own mix where its table gives one (per area or for all)."""
+        own = self.spec.get("mix")
+        if own is None:
+            return mix(self.n)
+        return tuple(own[k]) if isinstance(own[0], (list, tuple)) else tuple(own)
+
+    def hiders(self, k):
+        own = self.spec.get("hiding", 0)
+        return own[k] if isinstance(own, list) else own
+
+    def hiding(self, waiting, start, fight, look, eye):
+        """A rifleman's place turned into a hiding soldier: it paces beside where it waits, runs to the post on the
+        alert, and after each burst slips a few metres aside into cover, left then right of the post, and back."""
+        side = rot(look, 1.6, 0)
+        ends = [(start[0] - side[0], start[1], start[2] - side[1]), (start[0] + side[0], start[1], start[2] + side[1])]
+        aside = rot(look, 2.6, 0)
+        left = (fight[0] - aside[0], fight[1], fight[2] - aside[1])
+        right = (fight[0] + aside[0], fight[1], fight[2] + aside[1])
+        for p in ends + [left, right]:
+            self.sights.append((eye, p))
+        return {"kind": "hiding", "position": waiting["position"], "heading": look, "post": waiting["post"], "speed": 1,
+                "rotationSpeed": 4, "range": waiting["range"],
+                "ends": [{"position": pt(*e), "heading": look} for e in ends],
+                "cover": [{"route": [pt(*fight), pt(*left)], "at": {"position": pt(*left), "heading": look}},
+                          {"route": [pt(*left), pt(*right)], "at": {"position": pt(*right), "heading": look}}]}
 
     def armour(self, k, hover, yaw, ocean):
         """The area's vehicles: tanks on the ground ahead, an enemy helicopter swinging in front, boats and a gunship at sea."""
