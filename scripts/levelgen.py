@@ -34,7 +34,7 @@ LEVELS = {
     15: dict(theme="harbour", areas=[5, 5, 5, 5, 4], mg=[1, 1, 1, 1, 1], mix=[(1, 1, 0), (1, 1, 0), (1, 1, 1), (1, 1, 0), (0, 1, 0)], hiding=1, waves=16, height=13, note="the harbour's dry docks and the naval quay"),
     16: dict(theme="terror", areas=[5, 4, 5, 5, 3], mg=[1, 1, 1, 1, 1], mix=[(0, 1, 1), (0, 1, 0), (1, 1, 0), (0, 1, 0), (1, 1, 0)], hiding=1, waves=16, height=13, note="the last stronghold of the town: barricades street by street"),
     17: dict(theme="ocean", areas=[5, 5, 5, 5, 3], mg=[1, 1, 1, 1, 1], height=16, note="the depot platforms far out at sea"),
-    20: dict(theme="ocean", areas=[5, 5, 5, 5, 4], mg=[1, 1, 2, 1, 1], height=16, note="the command platform of the arms network"),
+    20: dict(theme="ocean", areas=[5, 5, 5, 5, 4], mg=[1, 1, 1, 2, 1], height=16, note="the command platform of the arms network"),
 }
 
 # The two tutorials: short, close and gentle, no machine gunners.

@@ -29,6 +29,9 @@ public sealed class BotOptions
     /// <summary>Aims at the chest even when the head can be seen, as a new player does.</summary>
     public bool BodyShots { get; set; }
 
+    /// <summary>With <see cref="BodyShots"/>: every this many targets, one is aimed at the head (0: never).</summary>
+    public int HeadShotEvery { get; set; }
+
     /// <summary>Shoots an explosive box when two or more soldiers stand within its blast.</summary>
     public bool UseProps { get; set; } = true;
 
@@ -49,6 +52,7 @@ public sealed class BotOptions
         AimGain = 0.05f,
         MaxDragPixels = 18f,
         BodyShots = true,
+        HeadShotEvery = 4,
         ReactionSeconds = 1f,
         UseProps = false,
     };

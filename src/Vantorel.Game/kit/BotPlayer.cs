@@ -31,6 +31,8 @@ public sealed class BotPlayer : Behaviour
     private BotTarget? _target;
     private float _targetSince;
     private float _targetPickedAt;
+    private int _targetsPicked;
+    private bool _headForThis;
     private float _bestErrorOnTarget;
     private float _resultSince = -1f;
     private float _offTargetSince;
@@ -219,7 +221,7 @@ public sealed class BotPlayer : Behaviour
         else if (launcher && !target.IsVehicle && group < 2) _hands.Tap(hud.gunChangeButton);
 
         var (muzzle, forward, up, right) = BotSight.AimFrame(cam);
-        target.Choose(muzzle, _options.BodyShots);
+        target.Choose(muzzle, _options.BodyShots && !_headForThis);
         if (Time.time - _targetPickedAt < _options.ReactionSeconds)
         {
             // Still taking in the new target: hands still.
@@ -313,6 +315,9 @@ public sealed class BotPlayer : Behaviour
         if (best != null)
         {
             _target = best;
+            // A new player now and then tries for the head, and keeps at it for that soldier.
+            _targetsPicked++;
+            _headForThis = _options.HeadShotEvery > 0 && _targetsPicked % _options.HeadShotEvery == 0;
             _targetSince = Time.time;
             _targetPickedAt = Time.time;
             _bestErrorOnTarget = float.MaxValue;
