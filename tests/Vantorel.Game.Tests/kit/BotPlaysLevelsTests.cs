@@ -62,31 +62,61 @@ public class BotPlaysLevelsTests
         }
     }
 
-    // Every shipped level is won with a gun a player has by then: the first rifle up to level 5, then what
-    // the bot's own coins from the levels before buy in the shop (docs/balance.md): gun 2 (25000) from level 6,
-    // gun 4 (100000) from 16. Gun 3 on the way would leave too little for gun 4, and gun 6 (150000) is out of reach.
-    public static TheoryData<int> LaterLevels()
+    // The gun each player owns on each level: before every level it buys the best gun the coins of its own won
+    // screens reach (the coins are in docs/balance.md). By level: (the expert's gun, the newcomer's gun).
+    private static readonly (int Expert, int Newcomer)[] GunByLevel =
+    [
+        (0, 0), (0, 0), (1, 1), (1, 1), (1, 1), (1, 1), (2, 1), (2, 2), (2, 2), (2, 2),
+        (2, 2), (3, 2), (3, 2), (3, 3), (3, 3), (3, 3), (3, 3), (3, 3), (3, 3), (4, 3),
+    ];
+
+    public static TheoryData<int, int> ExpertGuns() => Guns(g => g.Expert);
+    public static TheoryData<int, int> NewcomerGuns() => Guns(g => g.Newcomer);
+
+    private static TheoryData<int, int> Guns(Func<(int Expert, int Newcomer), int> of)
     {
-        var levels = new TheoryData<int>();
-        for (int n = 3; n <= SceneNames.LevelCount; n++) levels.Add(n);
-        return levels;
+        var cases = new TheoryData<int, int>();
+        for (int n = 1; n <= SceneNames.LevelCount; n++) cases.Add(n, of(GunByLevel[n - 1]));
+        return cases;
     }
 
     [Theory]
-    [MemberData(nameof(LaterLevels))]
-    public void TheBotWinsEveryLaterLevel(int level) =>
-        WinsWithHealthLeft("the bot", level, level switch { <= 5 => 0, <= 15 => 2, _ => 4 }, new BotOptions());
+    [MemberData(nameof(ExpertGuns))]
+    public void TheBotWinsEveryLevelWithTheGunItsCoinsBuy(int level, int gun) =>
+        WinsWithHealthLeft("the bot", level, gun, new BotOptions());
 
-    // The train levels with the guns a player owns by then, played by a newcomer: slow short drags, body shots,
-    // a second's look before each turn. Riders firing from a moving train must leave such a player alive.
+    // A newcomer: a second's look before each turn, slow short drags, body shots but for one target in four.
     [Theory]
-    [InlineData(6, 2)]
-    [InlineData(8, 2)]
-    [InlineData(13, 3)]
-    [InlineData(18, 6)]
-    [InlineData(19, 6)]
-    public void ANewcomerWinsEveryTrainLevelWithHealthLeft(int level, int gun) =>
+    [MemberData(nameof(NewcomerGuns))]
+    public void ANewcomerWinsEveryLevelWithTheGunItsCoinsBuy(int level, int gun) =>
         WinsWithHealthLeft("a newcomer", level, gun, BotOptions.Novice());
+
+    // The last level asks for the better gun: one step short of what the coins buy, a newcomer falls there.
+    [Fact]
+    public void ANewcomerOneGunShortLosesTheLastLevel()
+    {
+        try
+        {
+            PlayToTheEnd(SceneNames.LevelCount, 2, BotOptions.Novice());
+            _out.WriteLine($"a newcomer with gun 2, level 20: won {GameManager.isLevelComplete} after {Time.time:0.0} s, kills {GameManager.enemiesKilled}, health {GameReport.Health}");
+            Assert.True(GameManager.isLevelFailed, "a newcomer won the last level with gun 2");
+        }
+        finally
+        {
+            Bot.Stop();
+        }
+    }
+
+    private static void PlayToTheEnd(int level, int gun, BotOptions options)
+    {
+        GameRandom.SetSeed(7);
+        GameLaunch.ChooseGun(gun);
+        Assert.True(GameLaunch.ChooseLevel(level));
+        Bot.Start(options);
+        SceneManager.LoadScene(SceneNames.Level(level));
+        while (Time.time < 600f && !GameManager.isLevelComplete && !GameManager.isLevelFailed)
+            Engine.Step(Frame);
+    }
 
     /// <summary>
     /// Plays the level as chosen on the map to its end and asks for a win with every kill of the quotas and health
@@ -96,13 +126,7 @@ public class BotPlaysLevelsTests
     {
         try
         {
-            GameRandom.SetSeed(7);
-            GameLaunch.ChooseGun(gun);
-            Assert.True(GameLaunch.ChooseLevel(level));
-            Bot.Start(options);
-            SceneManager.LoadScene(SceneNames.Level(level));
-            while (Time.time < 600f && !GameManager.isLevelComplete && !GameManager.isLevelFailed)
-                Engine.Step(Frame);
+            PlayToTheEnd(level, gun, options);
             _out.WriteLine($"{who}, level {level}: won {GameManager.isLevelComplete} after {Time.time:0.0} s, kills {GameManager.enemiesKilled}, health {GameReport.Health}");
             Assert.True(GameManager.isLevelComplete, $"{who} lost level {level}");
             Assert.True(GameReport.Health > 0, $"{who} won level {level} at health {GameReport.Health}");
