@@ -13,7 +13,7 @@ public static class LevelChecker
     public static readonly IReadOnlyList<ILevelRule> Rules = new ILevelRule[]
     {
         new SceneRule(), new ThemeRule(), new PagesRule(), new AimRule(), new DriveRule(), new AreasRule(),
-        new GroupsRule(), new PostsRule(), new SoldiersRule(), new MovesRule(), new VehiclesRule(), new AlternativesRule(),
+        new GroupsRule(), new PostsRule(), new SoldiersRule(), new MovesRule(), new VehiclesRule(), new TrainRidersRule(), new AlternativesRule(),
         new SightRule(), new FlightRule(), new PropsRule(), new SceneryRule(),
     };
 

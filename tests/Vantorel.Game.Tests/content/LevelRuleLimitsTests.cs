@@ -120,6 +120,11 @@ public class LevelRuleLimitsTests
         new("only a shotgun walks to a spot", new SoldiersRule(), Kinds, l => { }, l => Soldier(l, LevelKinds.Sniper).WalkTo = new SpotData(), "startGroup.soldiers[3].walkTo", "a sniper does not read walkTo"),
         new("riders need a train", new SoldiersRule(), Kinds, l => { l.Drive = LevelKinds.TrainDrive; Soldier(l, LevelKinds.Sniper).OnTrain = true; },
             l => Soldier(l, LevelKinds.Sniper).OnTrain = true, "startGroup.soldiers[3].onTrain", "only a train level has a train to ride"),
+        new("rider behind the last wagon", new TrainRidersRule(), Train, l => Rider(l, 0f, -10f * 3 - 4.6f), l => Rider(l, 0f, -10f * 3 - 4.7f),
+            "startGroup.soldiers[3].position", "the engine and its 3 wagons run from z 4.6 back to z -34.6"),
+        new("rider ahead of the engine", new TrainRidersRule(), Train, l => Rider(l, 0f, 4.6f), l => Rider(l, 0f, 4.7f), "startGroup.soldiers[3].position", "off it"),
+        new("rider beside the track", new TrainRidersRule(), Train, l => Rider(l, -1.45f, -20f), l => Rider(l, -1.5f, -20f), "startGroup.soldiers[3].position", "x from -1.45 to 1.45"),
+        new("tank on a wagon", new TrainRidersRule(), Train, l => TankRider(l, 1.45f), l => TankRider(l, 1.5f), "startGroup.vehicles[1].position", "off it"),
         new("helicopter has guns", new VehiclesRule(), Kinds, l => Vehicle(l, LevelKinds.EnemyHelicopter).Guns!.RemoveAt(1), l => Vehicle(l, LevelKinds.EnemyHelicopter).Guns!.Clear(),
             "startGroup.vehicles[0].guns", "at least 1 gun (has 0)"),
         new("tank has one gun", new VehiclesRule(), Kinds, l => { }, l => Vehicle(l, LevelKinds.Tank).Guns!.Add(new GunData()), "startGroup.vehicles[1].guns", "exactly 1 gun (has 2)"),
@@ -166,6 +171,23 @@ public class LevelRuleLimitsTests
         var gunner = Quay(l).Soldiers[0];
         Assert.Equal(LevelKinds.MachineGunner, gunner.Kind);
         gunner.Position = LevelChecker.EyeAt(hover) + 20f * d;
+    }
+
+    /// <summary>The sniper rides the train's three wagons at a place in the train's frame (its roofs are at y 3.5).</summary>
+    private static void Rider(LevelData l, float x, float z)
+    {
+        l.Train!.Cars = 3;
+        var sniper = Soldier(l, LevelKinds.Sniper);
+        sniper.OnTrain = true;
+        sniper.Position = new Vector3(x, 3.5f, z);
+    }
+
+    private static void TankRider(LevelData l, float x)
+    {
+        l.Train!.Cars = 3;
+        var tank = Vehicle(l, LevelKinds.Tank);
+        tank.OnTrain = true;
+        tank.Position = new Vector3(x, 3.5f, -30f);
     }
 
     private static void Ends(LevelData l, string kind, float apart)

@@ -89,6 +89,12 @@ public static class VehicleModels
         return root;
     }
 
+    /// <summary>From one wagon's middle to the next (the engine's middle is the train's origin).</summary>
+    public const float TrainCarSpacing = 10f;
+
+    /// <summary>The solid box of the engine and of each wagon: its width and length.</summary>
+    public const float TrainCarWidth = 2.9f, TrainCarLength = 9.2f;
+
     /// <summary>A locomotive and its wagons in a line behind it along -z.</summary>
     public static GameObject Train(int wagons, Transform? parent)
     {
@@ -103,18 +109,18 @@ public static class VehicleModels
         Box(et, "CabWindow", new Vector3(0, 3.3f, 4.51f), new Vector3(2.2f, 0.8f, 0.05f), Hex("#22323e"));
         Box(et, "Stripe", new Vector3(0, 1.6f, 0.3f), new Vector3(2.75f, 0.25f, 9.2f), Hex("#e0b33a"));
         Wheels(et, 9f);
-        BoxHit(engine, new Vector3(0, 2.1f, 0), new Vector3(2.9f, 3.6f, 9.2f));
+        BoxHit(engine, new Vector3(0, 2.1f, 0), new Vector3(TrainCarWidth, 3.6f, TrainCarLength));
         ContactShadow.Under(engine, 3f, 9.2f, round: false);
         for (int w = 0; w < wagons; w++)
         {
-            var wagon = Node(t, "Wagon" + w, new Vector3(0, 0, -10f * (w + 1)));
+            var wagon = Node(t, "Wagon" + w, new Vector3(0, 0, -TrainCarSpacing * (w + 1)));
             var wt = wagon.transform;
             Box(wt, "Chassis", new Vector3(0, 0.7f, 0), new Vector3(2.8f, 0.4f, 9f), Dark);
             Color c = w % 2 == 0 ? Hex("#6b5a3a") : Hex("#4e5f6e");
             Box(wt, "Box", new Vector3(0, 2.2f, 0), new Vector3(2.7f, 2.6f, 8.6f), c);
             Box(wt, "Door", new Vector3(1.36f, 2.0f, 0), new Vector3(0.05f, 2.0f, 2.2f), c * 0.8f);
             Wheels(wt, 9f);
-            BoxHit(wagon, new Vector3(0, 2.1f, 0), new Vector3(2.9f, 3.6f, 9.2f));
+            BoxHit(wagon, new Vector3(0, 2.1f, 0), new Vector3(TrainCarWidth, 3.6f, TrainCarLength));
             ContactShadow.Under(wagon, 3f, 9.2f, round: false);
         }
         return root;
