@@ -25,12 +25,12 @@ public sealed class BotRunTests
         }
     }
 
-    // --bot novice reaches the bot: the newcomer aims at the chest (no head shot) and takes far longer
-    // over level 1 than the expert, which goes for heads; both still win it.
+    // --bot novice reaches the bot: the newcomer aims at the chest but for one target in four, so its head shots are
+    // a few of its kills, and it takes far longer over level 1 than the expert, which goes for heads; both still win it.
     [Fact]
     public void TheNewcomerBotPlaysLevelOneAsANewcomer()
     {
-        (int headShots, float seconds) Play(params string[] bot)
+        (int headShots, int kills, float seconds) Play(params string[] bot)
         {
             string data = Path.Combine(Path.GetTempPath(), $"vantorel-bot-{Guid.NewGuid():N}");
             try
@@ -40,7 +40,8 @@ public sealed class BotRunTests
                 Assert.True(code == 0, string.Join("\n", err));
                 string report = Assert.Single(output, l => l.StartsWith("report: ", StringComparison.Ordinal));
                 Assert.Contains("result=won", report);
-                return (int.Parse(Regex.Match(report, @"headShots=(\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture),
+                int Count(string key) => int.Parse(Regex.Match(report, key + @"=(\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                return (Count("headShots"), Count("kills"),
                         float.Parse(Regex.Match(report, @"gameSeconds=([\d.]+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
             }
             finally
@@ -51,7 +52,7 @@ public sealed class BotRunTests
         var expert = Play("--bot");
         var novice = Play("--bot", "novice");
         Assert.True(expert.headShots > 0, "the expert made no head shot");
-        Assert.Equal(0, novice.headShots);
+        Assert.True(novice.headShots >= 1 && novice.headShots <= novice.kills / 3, $"the newcomer made {novice.headShots} head shots of {novice.kills} kills");
         Assert.True(novice.seconds > expert.seconds * 1.5f, $"the newcomer took {novice.seconds} s against the expert's {expert.seconds} s");
     }
 }
