@@ -19,8 +19,12 @@ from pathlib import Path
 ROOT = Path(__file__).resolve().parent.parent
 OUT = ROOT / "assets" / "levels"
 
-# level: theme, areas (soldiers per area), hover height, extras. Difficulty rises with the number:
-# more soldiers per area, more machine gunners, longer range, fewer props to help.
+# level: theme, areas (soldiers per area), mg (machine gunners per area), hover height, extras. Difficulty rises with
+# the number: more soldiers, more kinds that are hard to hit or hit hard, longer range, fewer props to help. Optional:
+# mix (patrols, snipers, shotgunners) for every area or one per area, instead of mix(n) below; hiding (rifle places
+# per area, or a list by area, taken by hiding soldiers, on land); waves (metres further back that every second
+# rifleman on land waits, so it reaches its post after the first ones). A newcomer (the bot's novice mode) dies
+# when too many shoot at once, so the later levels stay at about five an area and get harder by what they hold.
 LEVELS = {
     3: dict(theme="jungle", areas=[4, 5, 5], mg=[0, 1, 1], height=13, note="a bush camp by the river: huts, tents and a watchtower"),
     4: dict(theme="base", areas=[4, 5, 5], mg=[0, 1, 1], height=14, note="the training ground: barracks, a hangar and sandbag lines"),
