@@ -83,6 +83,8 @@ SOLID = {"building": 1, "tower": 1, "wall": 1, "warehouse": 1, "dock": 1, "conta
          "wreck": 0.6, "platform": 0.6, "tent": 0.35}
 EYE = (1.4, 0.35, 0.9)
 HEAD, CHEST = 1.55, 1.1
+# Height of a harbour quay over the water.
+QUAY = 1.2
 
 
 def blocks(piece, a, b, pad=0.6):
@@ -340,6 +342,72 @@ class Level:
             self.want(dname, (hover[0] + dx, 0, hover[2] + dz), rng.uniform(0, 360), dsize)
         return posts, soldiers
 
+    def quays(self, areas, start):
+        """Harbour fights stand on quays: each area's ground is a concrete slab QUAY m high over the water, and the
+        whole place (the helicopter's route with it) is lifted by that much, so every line of sight stays as laid out."""
+        def lift(node):
+            if isinstance(node, dict):
+                for key, v in node.items():
+                    if key == "position" and isinstance(v, list) and len(v) == 3:
+                        v[1] = r1(v[1] + QUAY)
+                    elif key == "route":
+                        for q in v:
+                            q[1] = r1(q[1] + QUAY)
+                    else:
+                        lift(v)
+            elif isinstance(node, list):
+                for v in node:
+                    lift(v)
+        # Every spot something stands on, with the half-width of its footprint, by the area whose hover is nearest.
+        hovers = [a["hover"]["position"] for a in areas]
+        spots = [[] for _ in areas]
+        def near(p):
+            return min(range(len(hovers)), key=lambda i: (hovers[i][0] - p[0]) ** 2 + (hovers[i][2] - p[2]) ** 2)
+        def walk(node, k):
+            if isinstance(node, dict):
+                for key, v in node.items():
+                    if key == "position" and isinstance(v, list) and len(v) == 3:
+                        spots[k].append((v[0], v[2], 0.0))
+                    elif key != "route":
+                        walk(v, k)
+            elif isinstance(node, list):
+                for v in node:
+                    walk(v, k)
+        for k, a in enumerate(areas):
+            walk(a["posts"], k)
+            walk(a["soldiers"], k)
+        for item in self.props:
+            spots[near(item["position"])].append((item["position"][0], item["position"][2], 0.0))
+        for item in self.scenery:
+            sx, _, sz = item["size"]
+            spots[near(item["position"])].append((item["position"][0], item["position"][2], (sx * sx + sz * sz) ** 0.5 / 2))
+        rects = []
+        for pts in spots:
+            if pts:
+                rects.append([min(x - r for x, z, r in pts) - 5, min(z - r for x, z, r in pts) - 5,
+                              max(x + r for x, z, r in pts) + 5, max(z + r for x, z, r in pts) + 5])
+        # Overlapping slabs become one, or their tops would fight for the same pixels.
+        merged = True
+        while merged:
+            merged = False
+            for i in range(len(rects)):
+                for j in range(i + 1, len(rects)):
+                    a, b = rects[i], rects[j]
+                    if a[0] < b[2] and b[0] < a[2] and a[1] < b[3] and b[1] < a[3]:
+                        rects[i] = [min(a[0], b[0]), min(a[1], b[1]), max(a[2], b[2]), max(a[3], b[3])]
+                        del rects[j]
+                        merged = True
+                        break
+                if merged:
+                    break
+        lift(areas)
+        lift(self.props)
+        lift(self.scenery)
+        start[1] += QUAY
+        for x0, z0, x1, z1 in rects:
+            self.scenery.append({"piece": "dock", "position": pt((x0 + x1) / 2, 0, (z0 + z1) / 2), "heading": 0,
+                                 "size": [r1(x1 - x0), QUAY, r1(z1 - z0)]})
+
     def kinds(self, k):
         """Patrols, snipers and shotgunners of area k: the level's own mix where its table gives one (per area or for all)."""
         own = self.spec.get("mix")
@@ -451,6 +519,8 @@ class Level:
                 self.legs.append((tuple(frm), tuple(to)))
                 frm = to
         self.place_all()
+        if self.theme == "harbour":
+            self.quays(areas, start)
         data = {
             "format": 2,
             "scene": self.spec.get("scene", f"Level{self.n}"),

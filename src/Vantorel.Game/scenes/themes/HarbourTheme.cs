@@ -13,8 +13,8 @@ public sealed class HarbourTheme : LevelTheme
         Atmosphere(Hex("#2e86c1"), Hex("#f5e6c8"), new Color(0.52f, 0.5f, 0.48f), Hex("#e8e0cf"), 100f, 480f);
         Sun(new Vector3(35f, 60f, 0f), Hex("#ffe2b8"), 1.15f);
 
-        // The water is solid to shots (they splash on it) and sits below the quays' tops.
-        Water(root, "water", new Vector3(20f, -0.6f, 60f), new Vector3(900f, 1f, 900f), Hex("#1f6f8b"), solid: true);
+        // The water is solid to shots (they splash on it) and sits below the quays' tops; wide enough for the longest harbour route.
+        Water(root, "water", new Vector3(20f, -0.6f, 60f), new Vector3(2000f, 1f, 2000f), Hex("#1f6f8b"), solid: true);
         Water(root, "shallows", new Vector3(25f, -0.05f, 80f), new Vector3(160f, 0.02f, 200f), Hex("#2a8ca0"), solid: false);
         var hills = new GameObject("Hills", root);
         for (int i = 0; i < 9; i++)
