@@ -48,7 +48,6 @@ public static class Bot
     {
         Stop();
         RunOver = false;
-        BotShop.LostLevels.Clear();
     }
 
     internal static void EndRun()

@@ -126,8 +126,6 @@ public sealed class BotPlayer : Behaviour
 
     private void SceneChanged()
     {
-        if (string.Equals(_sceneSeen, SceneNames.LevelFailed, StringComparison.OrdinalIgnoreCase))
-            BotShop.LostLevels.Add(Vantorel.Game.menus.LevelSelection.selectedLevel);
         LetGo();
         _enemies.Clear();
         _enemiesOf = null;

@@ -7,22 +7,17 @@ using Vantorel.Runtime.UI;
 namespace Vantorel.Game.kit;
 
 /// <summary>
-/// The autoplayer in the gun shop: on the first visit it does the lesson (equips the first gun); before a
-/// level it has lost it walks the strip to the best gun it owns or can afford and buys or equips it;
-/// otherwise it takes the gun it has. It presses the shop's own arrows and button, one tap at a time.
+/// The autoplayer in the gun shop: on the first visit it does the lesson (equips the first gun); before every
+/// other level it walks the strip to the best gun it owns or can afford and buys or equips it, as a player
+/// spending the coins of the levels before would. It presses the shop's own arrows and button, one tap at a time.
 /// </summary>
 public static class BotShop
 {
-    /// <summary>Levels the bot lost in this run.</summary>
-    public static readonly HashSet<int> LostLevels = new();
-
     /// <summary>The strip position the bot wants to leave the shop with.</summary>
     public static int TargetPosition(GunSelection shop)
     {
         if (PrefStore.GetInt(PrefKeys.ShowTutorial) == 0) return 0;
-        if (LostLevels.Contains(LevelSelection.selectedLevel)) return BestReachable(shop);
-        int pos = GunShopTable.PositionOf(PrefStore.GetInt(PrefKeys.CurrentGunSelected));
-        return pos >= 0 && LoadCurrentGun.Owned(GunShopTable.GunAt[pos]) ? pos : 0;
+        return BestReachable(shop);
     }
 
     /// <summary>The highest position whose gun is owned or affordable now.</summary>

@@ -10,7 +10,7 @@ using Input = Vantorel.Runtime.Input.Input;
 
 namespace Vantorel.Game.Tests.kit;
 
-/// <summary>The bot in the gun shop: the lesson on the first visit, the best gun it can have before a level it lost.</summary>
+/// <summary>The bot in the gun shop: the lesson on the first visit, the best gun it owns or can afford before every other level.</summary>
 [Collection(GameCollection.Name)]
 public sealed class BotShopTests : IDisposable
 {
@@ -52,29 +52,22 @@ public sealed class BotShopTests : IDisposable
         Assert.Equal(40000, PrefStore.GetInt(PrefKeys.TotalMoney));
     }
 
-    [Fact]
-    public void Before_a_level_it_lost_the_bot_walks_to_the_best_gun_it_can_afford_and_buys_it()
+    [Theory]
+    // coins, gun owned beside the free one, the positions walked, the gun it leaves with, the coins left
+    [InlineData(60000, -1, new[] { 0, 1, 2, 3 }, 3, 10000)]
+    [InlineData(4999, -1, new[] { 0 }, 0, 4999)]
+    [InlineData(5000, -1, new[] { 0, 1 }, 1, 0)]
+    [InlineData(60000, 4, new[] { 0, 1, 2, 3, 4 }, 4, 60000)]
+    [InlineData(0, 2, new[] { 0, 1, 2 }, 2, 0)]
+    public void Before_each_level_the_bot_takes_the_best_gun_it_owns_or_can_afford(int coins, int owned, int[] walked, int gun, int left)
     {
         PrefStore.SetInt(PrefKeys.ShowTutorial, 1);
-        PrefStore.SetInt(PrefKeys.TotalMoney, 60000);
-        BotShop.LostLevels.Add(1);
+        PrefStore.SetInt(PrefKeys.TotalMoney, coins);
+        if (owned >= 0) PrefStore.SetString(PrefKeys.GunUnlocked(owned), PrefKeys.GunUnlockedValue);
         var shown = Visit();
-        Assert.Equal(new[] { 0, 1, 2, 3 }, shown);
-        Assert.Equal(3, PrefStore.GetInt(PrefKeys.CurrentGunSelected));
-        Assert.Equal(10000, PrefStore.GetInt(PrefKeys.TotalMoney));
-    }
-
-    [Fact]
-    public void Otherwise_it_keeps_the_gun_it_has_and_spends_nothing()
-    {
-        PrefStore.SetInt(PrefKeys.ShowTutorial, 1);
-        PrefStore.SetInt(PrefKeys.TotalMoney, 60000);
-        PrefStore.SetString(PrefKeys.GunUnlocked(1), PrefKeys.GunUnlockedValue);
-        PrefStore.SetInt(PrefKeys.CurrentGunSelected, 1);
-        var shown = Visit();
-        Assert.Equal(new[] { 0, 1 }, shown);
-        Assert.Equal(1, PrefStore.GetInt(PrefKeys.CurrentGunSelected));
-        Assert.Equal(60000, PrefStore.GetInt(PrefKeys.TotalMoney));
+        Assert.Equal(walked, shown);
+        Assert.Equal(gun, PrefStore.GetInt(PrefKeys.CurrentGunSelected));
+        Assert.Equal(left, PrefStore.GetInt(PrefKeys.TotalMoney));
     }
 
     [Fact]
