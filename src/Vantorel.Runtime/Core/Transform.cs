@@ -51,6 +51,7 @@ public sealed class Transform
             if (value == _localPosition) return;
             _localPosition = value;
             MarkDirty();
+            LayoutChanged();
         }
     }
 
@@ -74,6 +75,7 @@ public sealed class Transform
             if (value == _localScale) return;
             _localScale = value;
             MarkDirty();
+            LayoutChanged();
         }
     }
 
@@ -139,6 +141,7 @@ public sealed class Transform
         _parent = newParent;
         newParent?._children.Add(this);
         HierarchyVersion++;
+        if (Physics.PhysicsWorld.Instance.GroupCount > 0) Physics.PhysicsWorld.Regroup(this);
         gameObject.OnParentChanged(wasLive);
         if (worldPositionStays)
         {
@@ -250,8 +253,23 @@ public sealed class Transform
     /// <summary>Counts every change of a parent anywhere (only ever goes up): a collider's body is looked for again after one.</summary>
     internal static int HierarchyVersion;
 
-    /// <summary>Colliders in the physics world that follow this transform.</summary>
+    /// <summary>Colliders in the physics world that follow this transform (group members not counted: they wait for queries).</summary>
     internal int ColliderCount;
+
+    /// <summary>The collider group held by this object, which bounds the colliders below it.</summary>
+    internal Physics.ColliderGroup? Anchored;
+
+    // A moved or rescaled part changes how far the colliders of the nearest group above can reach; turns do not.
+    private void LayoutChanged()
+    {
+        if (Physics.PhysicsWorld.Instance.GroupCount == 0) return;
+        for (var p = _parent; p != null; p = p._parent)
+            if (p.Anchored != null)
+            {
+                p.Anchored.ReachChanged();
+                return;
+            }
+    }
     private bool _queued;
 
     /// <summary>

@@ -18,6 +18,8 @@ public sealed class CapsuleCollider : Collider
     public float height { get => _height; set { _height = MathF.Abs(value); MarkShapeDirty(); } }
     public int direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); MarkShapeDirty(); } }
 
+    internal override float LocalReach() => _center.Length() + MathF.Max(_height * 0.5f, _radius);
+
     internal override void ComputeWorldShape()
     {
         Kind = ShapeKind.Capsule;

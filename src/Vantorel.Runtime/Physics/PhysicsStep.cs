@@ -83,7 +83,7 @@ internal sealed partial class PhysicsWorld
     {
         foreach (var b in Bodies) b.Shapes.Clear();
         foreach (var c in Colliders)
-            if (c.Body != null && !c.isTrigger && c.IsLive) c.Body.Shapes.Add(c);
+            if (c.Body != null && !c.isTrigger && c.IsLive && c is not ColliderGroup) c.Body.Shapes.Add(c);
     }
 
     /// <summary>The first time, or after something else moved the object, the transform is the body's pose.</summary>
