@@ -20,6 +20,8 @@ public sealed class Scene
     private int _deadBehaviours;
     // Tagged objects by tag, so a look-up by tag reads one short list instead of walking every object.
     private readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
+    // Behaviours by their own class, so finding every soldier reads a few lists instead of every object's components.
+    private readonly Dictionary<Type, List<Behaviour>> _byType = new();
 
     public string name { get; internal set; } = "";
     internal ObjectPool Pool { get; } = new();
@@ -86,6 +88,9 @@ public sealed class Scene
             if ((o & Callbacks.Update) != 0) _update.Add(b);
             if ((o & Callbacks.Late) != 0) _late.Add(b);
             if ((o & Callbacks.Gui) != 0) _gui.Add(b);
+            var type = b.GetType();
+            if (!_byType.TryGetValue(type, out var same)) _byType[type] = same = new List<Behaviour>();
+            same.Add(b);
         }
         if (!b.Started) _toStart.Add(b);
     }
@@ -304,6 +309,7 @@ public sealed class Scene
         DropDestroyed(_update);
         DropDestroyed(_late);
         DropDestroyed(_gui);
+        foreach (var same in _byType.Values) DropDestroyed(same);
         _deadBehaviours = 0;
     }
 
@@ -405,6 +411,25 @@ public sealed class Scene
             if (c != null) return c;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Every behaviour of class T or one derived from it that has been enabled once, into the list (cleared first):
+    /// on active objects unless asked otherwise, grouped by class. Allocates nothing once the list has room.
+    /// </summary>
+    public void FindBehaviours<T>(List<T> into, bool includeInactive = false) where T : Behaviour
+    {
+        into.Clear();
+        foreach (var (type, same) in _byType)
+        {
+            if (!typeof(T).IsAssignableFrom(type)) continue;
+            for (int i = 0; i < same.Count; i++)
+            {
+                var b = same[i];
+                if (b.IsDestroyed || b.RemovedFromObject || (!includeInactive && !b.gameObject.activeInHierarchy)) continue;
+                into.Add((T)b);
+            }
+        }
     }
 
     public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class

@@ -11,6 +11,14 @@ public sealed class LookupAndMathTests
     {
     }
 
+    private class Soldier : Behaviour
+    {
+    }
+
+    private sealed class Sniper : Soldier
+    {
+    }
+
     public LookupAndMathTests()
     {
         Engine.Reset();
@@ -89,6 +97,30 @@ public sealed class LookupAndMathTests
         Assert.Same(later, GameObject.FindWithTag("Untagged"));
         Engine.Reset();
         Assert.Null(GameObject.FindWithTag("Untagged"));
+    }
+
+    [Fact]
+    public void BehavioursByClassIncludeDerivedOnesAndDropDestroyedOnes()
+    {
+        var a = new GameObject("a").AddComponent<Soldier>();
+        var b = new GameObject("b").AddComponent<Sniper>();
+        var c = new GameObject("c").AddComponent<Soldier>();
+        new GameObject("m").AddComponent<Marker>();
+        Engine.Step(1 / 60f);
+        c.gameObject.SetActive(false);
+        var found = new List<Soldier>();
+        Engine.Scene.FindBehaviours(found);
+        Assert.Equal(new Soldier[] { a, b }, found.OrderBy(s => s.name));
+        Engine.Scene.FindBehaviours(found, includeInactive: true);
+        Assert.Equal(new Soldier[] { a, b, c }, found.OrderBy(s => s.name));
+        var snipers = new List<Sniper>();
+        Engine.Scene.FindBehaviours(snipers);
+        Assert.Equal(new[] { b }, snipers);
+        GameObject.Destroy(a.gameObject);
+        Behaviour.Destroy(b);
+        Engine.Step(1 / 60f);
+        Engine.Scene.FindBehaviours(found, includeInactive: true);
+        Assert.Equal(new Soldier[] { c }, found);
     }
 
     [Fact]
