@@ -99,6 +99,34 @@ public sealed class LookupAndMathTests
         Assert.Null(GameObject.FindWithTag("Untagged"));
     }
 
+    // Names are indexed too: a find by name must follow renames, destroys and copies, and keep the oldest first.
+    [Fact]
+    public void FindByNameFollowsRenamesDestroysAndTheOldestComesFirst()
+    {
+        var objects = Enumerable.Range(0, 5).Select(i => new GameObject("Report")).ToArray();
+        var other = new GameObject("Other");
+        Assert.Same(objects[0], GameObject.Find("Report"));
+        objects[0].name = "Moved";
+        Assert.Same(objects[1], GameObject.Find("Report"));
+        Assert.Same(objects[0], GameObject.Find("Moved"));
+        GameObject.DestroyImmediate(objects[1]);
+        objects[2].SetActive(false);
+        Assert.Same(objects[3], GameObject.Find("Report"));
+        // A removal from the middle moves the last in its place; renaming that one must still leave no trace.
+        objects[4].name = "Last";
+        GameObject.DestroyImmediate(objects[3]);
+        Assert.Null(GameObject.Find("Report"));
+        objects[2].SetActive(true);
+        Assert.Same(objects[2], GameObject.Find("Report"));
+        other.name = "Report";
+        Assert.Same(objects[2], GameObject.Find("Report"));
+        objects[2].name = "Gone";
+        Assert.Same(other, GameObject.Find("Report"));
+        Assert.Same(objects[4], GameObject.Find("Last"));
+        Engine.Reset();
+        Assert.Null(GameObject.Find("Last"));
+    }
+
     [Fact]
     public void BehavioursByClassIncludeDerivedOnesAndDropDestroyedOnes()
     {
