@@ -15,6 +15,9 @@ public sealed class SoldierPose : Behaviour
     /// <summary>When set, the pose to hold whatever the animator says (dead bodies).</summary>
     public string? fixedState;
 
+    /// <summary>A bone another component turns itself (the upper-body tilt at a post): the pose leaves it alone.</summary>
+    public Transform? heldBone;
+
     /// <summary>How fast bones reach a new pose, per second (higher is snappier).</summary>
     public float blendSpeed = 12f;
 
@@ -168,7 +171,7 @@ public sealed class SoldierPose : Behaviour
     private void Ease(int i, Vector3 euler, float k)
     {
         var bone = _bones[i];
-        if (bone == null) return;
+        if (bone == null || bone == heldBone) return;
         if (euler != _asked[i] || float.IsNaN(_way[i]))
         {
             _asked[i] = euler;
