@@ -124,9 +124,9 @@ public sealed class Transform
         }
     }
 
-    public Vector3 forward { get => Vector3.Transform(Vec.Forward, rotation); set => rotation = Quat.LookRotation(value); }
-    public Vector3 right => Vector3.Transform(Vec.Right, rotation);
-    public Vector3 up => Vector3.Transform(Vec.Up, rotation);
+    public Vector3 forward { get => Vec.Rotate(Vec.Forward, rotation); set => rotation = Quat.LookRotation(value); }
+    public Vector3 right => Vec.Rotate(Vec.Right, rotation);
+    public Vector3 up => Vec.Rotate(Vec.Up, rotation);
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
@@ -163,8 +163,8 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
+    public Vector3 TransformDirection(Vector3 local) => Vec.Rotate(local, rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vec.Rotate(world, Quaternion.Inverse(rotation));
 
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         position += worldSpace ? delta : TransformDirection(delta);
@@ -182,7 +182,7 @@ public sealed class Transform
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
-        position = point + Vector3.Transform(position - point, q);
+        position = point + Vec.Rotate(position - point, q);
         rotation = q * rotation;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorel.Runtime.Core;
 
 namespace Vantorel.Runtime.Physics;
 
@@ -36,7 +37,7 @@ public sealed class CapsuleCollider : Collider
         WRot = Tr.rotation;
         WRadius = _radius * radial;
         float half = MathF.Max(_height * axial * 0.5f - WRadius, 0f);
-        var a = Vector3.Transform(axis, WRot) * half;
+        var a = Vec.Rotate(axis, WRot) * half;
         WP0 = WCenter - a;
         WP1 = WCenter + a;
         var r = new Vector3(WRadius);

@@ -171,6 +171,20 @@ public sealed class LookupAndMathTests
     }
 
     // current, target, max step: the result never passes the target
+    [Fact]
+    public void RotateTurnsLikeTheLibrarysTurnForUnitQuaternions()
+    {
+        var rng = new Random(3);
+        for (int i = 0; i < 2000; i++)
+        {
+            var q = Quaternion.Normalize(new Quaternion(rng.NextSingle() * 2 - 1, rng.NextSingle() * 2 - 1, rng.NextSingle() * 2 - 1, rng.NextSingle() * 2 - 1));
+            var v = new Vector3(rng.NextSingle() * 200 - 100, rng.NextSingle() * 200 - 100, rng.NextSingle() * 200 - 100);
+            var expected = Vector3.Transform(v, q);
+            Assert.True(Vector3.Distance(expected, Vec.Rotate(v, q)) < 1e-3f, $"{v} by {q}");
+        }
+        Assert.Equal(Vec.Forward, Vec.Rotate(Vec.Forward, Quaternion.Identity));
+    }
+
     [Theory]
     [InlineData(0f, 10f, 3f, 3f)]
     [InlineData(0f, 10f, 30f, 10f)]
