@@ -15,12 +15,16 @@ internal static class SoldierBench
     // A numbered level scene of the game's own pipeline, given this benchmark's layout.
     private const int Level = 20;
 
+    private static readonly int[] Sizes = { 16, 32, 64, 128 };
+
     public static void Run()
     {
-        foreach (int n in new[] { 16, 32, 64, 128 }) RunWith(n);
+        // Every size once unmeasured first: otherwise the first size measured pays for the compiler's later tiers.
+        foreach (int n in Sizes) RunWith(n, measure: false);
+        foreach (int n in Sizes) RunWith(n, measure: true);
     }
 
-    private static void RunWith(int soldiers)
+    private static void RunWith(int soldiers, bool measure)
     {
         Engine.Reset();
         SceneManager.ClearCatalog();
@@ -39,6 +43,11 @@ internal static class SoldierBench
         // Once the helicopter holds the area, a first shot would alert the level: the soldiers run to their posts and fire.
         Engine.StepFrames(300);
         GameManager.sendAlert = true;
+        if (!measure)
+        {
+            Engine.StepFrames(1200);
+            return;
+        }
         FrameMeasure.Run($"soldiers-{soldiers}", warmUpFrames: 600, frames: 3600);
         var states = GameObject.FindObjectsOfType<Vantorel.Game.scenes.models.SoldierPose>()
             .GroupBy(p => p.CurrentState).Select(g => $"{g.Key} {g.Count()}");

@@ -22,6 +22,10 @@ public class EnemyHealth : Behaviour
     public float ScreenHeight = 800f;
 
     bool _fitted;
+    // What the bar was last placed from: while neither the target, the camera nor the bar has moved, the place holds.
+    Camera? _placedBy;
+    int _targetVersion, _cameraVersion, _barVersion;
+    float _fov, _aspect;
 
     // Every bar of the frame is placed through the same camera: looked up once a frame, not once a bar. Held
     // weakly, so a scene that has gone is never kept alive by it.
@@ -64,7 +68,18 @@ public class EnemyHealth : Behaviour
         if (target == null || target.IsDestroyed) return;
         var cam = HealthCamera();
         if (cam == null) return;
-        wantedPos = cam.WorldToViewportPoint(target.transform.position);
+        var at = target.transform;
+        int targetVersion = at.Version, cameraVersion = cam.transform.Version;
+        float fov = cam.fieldOfView, aspect = cam.aspect;
+        if (cam == _placedBy && targetVersion == _targetVersion && cameraVersion == _cameraVersion &&
+            transform.Version == _barVersion && fov == _fov && aspect == _aspect) return;
+        wantedPos = cam.WorldToViewportPoint(at.position);
         transform.position = wantedPos;
+        _placedBy = cam;
+        _targetVersion = targetVersion;
+        _cameraVersion = cameraVersion;
+        _barVersion = transform.Version;
+        _fov = fov;
+        _aspect = aspect;
     }
 }

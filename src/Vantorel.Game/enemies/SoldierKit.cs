@@ -203,7 +203,7 @@ public static class SoldierKit
         foreach (var col in root.GetComponentsInChildren<Vantorel.Runtime.Physics.Collider>(true))
         {
             var part = col.gameObject;
-            if (part.GetComponent<HitReceiver>() != null) continue;
+            if (col is Vantorel.Runtime.Physics.ColliderGroup || part.GetComponent<HitReceiver>() != null) continue;
             HitReceiver receiver = part.CompareTag("Head")
                 ? part.Add<Hit_Head>(h => h.headSkull = EffectKit.HeadBlood)
                 : part.AddComponent<Hit_Body>();

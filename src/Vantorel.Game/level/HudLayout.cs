@@ -136,19 +136,13 @@ public class HudLayout : Behaviour
     {
         var gm = GameManager._instance;
         int area = gm != null ? gm.currentArea : 0;
-        // On each arrival, and twice a second for soldiers added otherwise; the walk reuses its list.
+        // On each arrival, and twice a second for soldiers added otherwise; the look-up reuses its lists.
         if (area == _soldiersArea && Time.frameCount - _soldiersFrame < 30) return;
         _soldiersArea = area;
         _soldiersFrame = Time.frameCount;
-        _soldiers.Clear();
-        _boxes.Clear();
-        var objects = Engine.Scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-            foreach (var c in objects[i].Components)
-            {
-                if (c is DamageManager dm) _soldiers.Add(dm);
-                else if (c is Hit_Rdx box) _boxes.Add(box);
-            }
+        // Inactive ones too: whether one shows is judged when projecting, every sixth frame.
+        Engine.Scene.FindBehaviours(_soldiers, includeInactive: true);
+        Engine.Scene.FindBehaviours(_boxes, includeInactive: true);
     }
 
     void ProjectTargets(Camera? cam)

@@ -118,24 +118,28 @@ public sealed class Animator : Behaviour
 
     private void EvaluateTransitions()
     {
-        var all = _controller!.transitions;
         // Transitions from any state take precedence, as with the editor tools the game was made with.
-        for (int pass = 0; pass < 2; pass++)
+        var any = _controller!.FromAny;
+        for (int i = 0; i < any.Length; i++)
         {
-            for (int i = 0; i < all.Count; i++)
+            var t = any[i];
+            if (!Ready(t)) continue;
+            if (!t.canTransitionToSelf && t.to == _state!.name)
             {
-                var t = all[i];
-                if (pass == 0 ? t.from != null : t.from != _state!.name) continue;
-                if (!Ready(t)) continue;
-                if (pass == 0 && !t.canTransitionToSelf && t.to == _state!.name)
-                {
-                    // Already where the trigger asks to go: use it up, so it cannot fire later from elsewhere.
-                    ClearTriggers(t);
-                    continue;
-                }
-                Take(t);
-                return;
+                // Already where the trigger asks to go: use it up, so it cannot fire later from elsewhere.
+                ClearTriggers(t);
+                continue;
             }
+            Take(t);
+            return;
+        }
+        // Then only those that leave the current state, kept with it, instead of every transition of the machine.
+        var own = _state!.Leaving;
+        for (int i = 0; i < own.Length; i++)
+        {
+            if (!Ready(own[i])) continue;
+            Take(own[i]);
+            return;
         }
     }
 

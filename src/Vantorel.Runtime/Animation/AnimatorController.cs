@@ -31,6 +31,9 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorState> states => _stateOrder;
     public IReadOnlyList<AnimatorTransition> transitions => _transitions;
 
+    /// <summary>The transitions from any state, in the order they were added.</summary>
+    internal AnimatorTransition[] FromAny = [];
+
     public AnimatorState AddState(string stateName, float length, bool loop)
     {
         ArgumentException.ThrowIfNullOrEmpty(stateName);
@@ -87,6 +90,12 @@ public sealed class AnimatorController
         }
         var t = new AnimatorTransition(from == Any ? null : from, to, exitTime, conditions);
         _transitions.Add(t);
+        if (t.from == null) FromAny = [.. FromAny, t];
+        else
+        {
+            var s = _states[t.from];
+            s.Leaving = [.. s.Leaving, t];
+        }
         return t;
     }
 }

@@ -17,5 +17,8 @@ public sealed class AnimatorState
     /// <summary>Playback speed of this state, times the animator's speed.</summary>
     public float speed { get; set; } = 1f;
 
+    /// <summary>The transitions that leave this state, in the order they were added (each frame tests only these).</summary>
+    internal AnimatorTransition[] Leaving = [];
+
     public override string ToString() => $"AnimatorState({name}, {length}s{(loop ? ", loop" : "")})";
 }

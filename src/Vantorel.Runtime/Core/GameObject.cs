@@ -19,7 +19,18 @@ public sealed class GameObject
         Engine.Scene.Add(this);
     }
 
-    public string name { get; set; }
+    private string _name = "";
+
+    public string name
+    {
+        get => _name;
+        set
+        {
+            string old = _name;
+            _name = value ?? "";
+            if (!string.Equals(old, _name, StringComparison.Ordinal)) Engine.Scene.Rename(this, old);
+        }
+    }
 
     public string tag
     {
@@ -43,6 +54,8 @@ public sealed class GameObject
     internal bool DestroyPending { get; set; }
     internal bool Persistent { get; set; }
     internal int SceneIndex { get; set; } = -1;
+    /// <summary>Where this object sits in the scene's list of objects of its name.</summary>
+    internal int NameSlot { get; set; } = -1;
     internal long Serial { get; } = Interlocked.Increment(ref _nextSerial);
     /// <summary>Set on every part of a copy made by <see cref="Prefab.Spawn"/>; the copy goes back to the scene's pool instead of being destroyed.</summary>
     internal ObjectPool.Entry? PoolEntry { get; set; }

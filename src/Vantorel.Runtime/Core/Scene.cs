@@ -20,6 +20,10 @@ public sealed class Scene
     private int _deadBehaviours;
     // Tagged objects by tag, so a look-up by tag reads one short list instead of walking every object.
     private readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
+    // Objects by name, for the same reason: a soldier's shot finds its report's sound by name.
+    private readonly Dictionary<string, List<GameObject>> _named = new(StringComparer.Ordinal);
+    // Behaviours by their own class, so finding every soldier reads a few lists instead of every object's components.
+    private readonly Dictionary<Type, List<Behaviour>> _byType = new();
 
     public string name { get; internal set; } = "";
     internal ObjectPool Pool { get; } = new();
@@ -32,6 +36,38 @@ public sealed class Scene
         go.SceneIndex = _objects.Count;
         _objects.Add(go);
         if (go.tag != GameObject.Untagged) Index(go, go.tag);
+        IndexName(go);
+    }
+
+    internal void Rename(GameObject go, string oldName)
+    {
+        if (go.SceneIndex < 0) return;
+        UnindexName(go, oldName);
+        IndexName(go);
+    }
+
+    private void IndexName(GameObject go)
+    {
+        if (!_named.TryGetValue(go.name, out var list)) _named[go.name] = list = new List<GameObject>();
+        go.NameSlot = list.Count;
+        list.Add(go);
+    }
+
+    // The last of the list takes the leaver's place: finds by name pick the oldest by serial, not by place.
+    private void UnindexName(GameObject go, string name)
+    {
+        if (!_named.TryGetValue(name, out var list)) return;
+        int i = go.NameSlot;
+        if (i < 0 || i >= list.Count || list[i] != go) i = list.IndexOf(go);
+        if (i < 0) return;
+        int last = list.Count - 1;
+        if (i != last)
+        {
+            list[i] = list[last];
+            list[i].NameSlot = i;
+        }
+        list.RemoveAt(last);
+        go.NameSlot = -1;
     }
 
     internal void Retag(GameObject go, string oldTag)
@@ -65,6 +101,7 @@ public sealed class Scene
         _objects.RemoveAt(last);
         go.SceneIndex = -1;
         if (go.tag != GameObject.Untagged) Unindex(go, go.tag);
+        UnindexName(go, go.name);
     }
 
     /// <summary>Roots in creation order are not kept; scene order is stable for finds by walking roots.</summary>
@@ -86,6 +123,9 @@ public sealed class Scene
             if ((o & Callbacks.Update) != 0) _update.Add(b);
             if ((o & Callbacks.Late) != 0) _late.Add(b);
             if ((o & Callbacks.Gui) != 0) _gui.Add(b);
+            var type = b.GetType();
+            if (!_byType.TryGetValue(type, out var same)) _byType[type] = same = new List<Behaviour>();
+            same.Add(b);
         }
         if (!b.Started) _toStart.Add(b);
     }
@@ -304,6 +344,7 @@ public sealed class Scene
         DropDestroyed(_update);
         DropDestroyed(_late);
         DropDestroyed(_gui);
+        foreach (var same in _byType.Values) DropDestroyed(same);
         _deadBehaviours = 0;
     }
 
@@ -361,9 +402,10 @@ public sealed class Scene
             }
             return null;
         }
+        if (!_named.TryGetValue(path, out var named)) return null;
         GameObject? best = null;
-        foreach (var o in _objects)
-            if (o.name == path && (best == null || o.Serial < best.Serial) && o.activeInHierarchy) best = o;
+        foreach (var o in named)
+            if ((best == null || o.Serial < best.Serial) && o.activeInHierarchy) best = o;
         return best;
     }
 
@@ -405,6 +447,25 @@ public sealed class Scene
             if (c != null) return c;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Every behaviour of class T or one derived from it that has been enabled once, into the list (cleared first):
+    /// on active objects unless asked otherwise, grouped by class. Allocates nothing once the list has room.
+    /// </summary>
+    public void FindBehaviours<T>(List<T> into, bool includeInactive = false) where T : Behaviour
+    {
+        into.Clear();
+        foreach (var (type, same) in _byType)
+        {
+            if (!typeof(T).IsAssignableFrom(type)) continue;
+            for (int i = 0; i < same.Count; i++)
+            {
+                var b = same[i];
+                if (b.IsDestroyed || b.RemovedFromObject || (!includeInactive && !b.gameObject.activeInHierarchy)) continue;
+                into.Add((T)b);
+            }
+        }
     }
 
     public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class

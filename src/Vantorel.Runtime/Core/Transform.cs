@@ -51,6 +51,7 @@ public sealed class Transform
             if (value == _localPosition) return;
             _localPosition = value;
             MarkDirty();
+            LayoutChanged();
         }
     }
 
@@ -74,6 +75,7 @@ public sealed class Transform
             if (value == _localScale) return;
             _localScale = value;
             MarkDirty();
+            LayoutChanged();
         }
     }
 
@@ -122,9 +124,9 @@ public sealed class Transform
         }
     }
 
-    public Vector3 forward { get => Vector3.Transform(Vec.Forward, rotation); set => rotation = Quat.LookRotation(value); }
-    public Vector3 right => Vector3.Transform(Vec.Right, rotation);
-    public Vector3 up => Vector3.Transform(Vec.Up, rotation);
+    public Vector3 forward { get => Vec.Rotate(Vec.Forward, rotation); set => rotation = Quat.LookRotation(value); }
+    public Vector3 right => Vec.Rotate(Vec.Right, rotation);
+    public Vector3 up => Vec.Rotate(Vec.Up, rotation);
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
@@ -139,6 +141,7 @@ public sealed class Transform
         _parent = newParent;
         newParent?._children.Add(this);
         HierarchyVersion++;
+        if (Physics.PhysicsWorld.Instance.GroupCount > 0) Physics.PhysicsWorld.Regroup(this);
         gameObject.OnParentChanged(wasLive);
         if (worldPositionStays)
         {
@@ -160,8 +163,8 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
+    public Vector3 TransformDirection(Vector3 local) => Vec.Rotate(local, rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vec.Rotate(world, Quaternion.Inverse(rotation));
 
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         position += worldSpace ? delta : TransformDirection(delta);
@@ -179,7 +182,7 @@ public sealed class Transform
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
-        position = point + Vector3.Transform(position - point, q);
+        position = point + Vec.Rotate(position - point, q);
         rotation = q * rotation;
     }
 
@@ -250,8 +253,23 @@ public sealed class Transform
     /// <summary>Counts every change of a parent anywhere (only ever goes up): a collider's body is looked for again after one.</summary>
     internal static int HierarchyVersion;
 
-    /// <summary>Colliders in the physics world that follow this transform.</summary>
+    /// <summary>Colliders in the physics world that follow this transform (group members not counted: they wait for queries).</summary>
     internal int ColliderCount;
+
+    /// <summary>The collider group held by this object, which bounds the colliders below it.</summary>
+    internal Physics.ColliderGroup? Anchored;
+
+    // A moved or rescaled part changes how far the colliders of the nearest group above can reach; turns do not.
+    private void LayoutChanged()
+    {
+        if (Physics.PhysicsWorld.Instance.GroupCount == 0) return;
+        for (var p = _parent; p != null; p = p._parent)
+            if (p.Anchored != null)
+            {
+                p.Anchored.ReachChanged();
+                return;
+            }
+    }
     private bool _queued;
 
     /// <summary>

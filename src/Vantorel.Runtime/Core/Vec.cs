@@ -12,6 +12,19 @@ public static class Vec
     public static readonly Vector3 Right = new(1, 0, 0);
     public static readonly Vector3 Left = new(-1, 0, 0);
 
+    /// <summary>
+    /// v turned by a unit quaternion. The library's own turn is compiled afresh in every process and stays
+    /// unoptimised for the whole of a short headless run, which made every rigid-body contact slow; this one is
+    /// compiled ahead with the rest of the runtime.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static Vector3 Rotate(Vector3 v, Quaternion q)
+    {
+        var u = new Vector3(q.X, q.Y, q.Z);
+        var t = Vector3.Cross(u, v) * 2f;
+        return v + t * q.W + Vector3.Cross(u, t);
+    }
+
     public static Vector3 Normalized(this Vector3 v)
     {
         float m = v.Length();

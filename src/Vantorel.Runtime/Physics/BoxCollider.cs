@@ -11,6 +11,8 @@ public sealed class BoxCollider : Collider
     public Vector3 center { get => _center; set { _center = value; MarkShapeDirty(); } }
     public Vector3 size { get => _size; set { _size = Vector3.Abs(value); MarkShapeDirty(); } }
 
+    internal override float LocalReach() => _center.Length() + _size.Length() * 0.5f;
+
     internal override void ComputeWorldShape()
     {
         Kind = ShapeKind.Box;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorel.Runtime.Core;
 
 namespace Vantorel.Runtime.Physics;
 
@@ -18,6 +19,8 @@ public sealed class CapsuleCollider : Collider
     public float height { get => _height; set { _height = MathF.Abs(value); MarkShapeDirty(); } }
     public int direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); MarkShapeDirty(); } }
 
+    internal override float LocalReach() => _center.Length() + MathF.Max(_height * 0.5f, _radius);
+
     internal override void ComputeWorldShape()
     {
         Kind = ShapeKind.Capsule;
@@ -34,7 +37,7 @@ public sealed class CapsuleCollider : Collider
         WRot = Tr.rotation;
         WRadius = _radius * radial;
         float half = MathF.Max(_height * axial * 0.5f - WRadius, 0f);
-        var a = Vector3.Transform(axis, WRot) * half;
+        var a = Vec.Rotate(axis, WRot) * half;
         WP0 = WCenter - a;
         WP1 = WCenter + a;
         var r = new Vector3(WRadius);

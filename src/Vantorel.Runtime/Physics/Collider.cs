@@ -30,11 +30,19 @@ public abstract class Collider : Behaviour
     internal int Stamp;
     internal int CX0, CY0, CZ0, CX1, CY1, CZ1;
     internal bool InGrid, InBig;
+    /// <summary>The group that stands for this collider in the broad phase, if any (it is then not in the grid itself).</summary>
+    internal ColliderGroup? Group;
 
     public bool isTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            // Triggers are matched every step, so one cannot wait in a group to be refreshed.
+            if (WorldIndex >= 0) PhysicsWorld.Regroup(this);
+        }
     }
 
     /// <summary>The rigid body on this object or the nearest ancestor, if any.</summary>
@@ -69,10 +77,18 @@ public abstract class Collider : Behaviour
 
     internal abstract void ComputeWorldShape();
 
+    /// <summary>
+    /// How far the world box can reach from the transform's origin, in its local units (before its own scale):
+    /// what a group adds up to bound every pose of its members.
+    /// </summary>
+    internal abstract float LocalReach();
+
     internal void MarkShapeDirty()
     {
         ShapeDirty = true;
-        if (WorldIndex >= 0) Tr.QueueColliders();
+        if (WorldIndex < 0) return;
+        Tr.QueueColliders();
+        Group?.ReachChanged();
     }
 
     internal override void InternalAttached()

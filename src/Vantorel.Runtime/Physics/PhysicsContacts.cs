@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorel.Runtime.Core;
 
 namespace Vantorel.Runtime.Physics;
 
@@ -60,7 +61,7 @@ internal sealed partial class PhysicsWorld
                 break;
             default:
                 foreach (var s in BoxSamples)
-                    Ball(body, mine, other, mine.WCenter + Vector3.Transform(s * mine.WHalf, mine.WRot), 0f);
+                    Ball(body, mine, other, mine.WCenter + Vec.Rotate(s * mine.WHalf, mine.WRot), 0f);
                 break;
         }
     }
@@ -91,7 +92,7 @@ internal sealed partial class PhysicsWorld
 
     private static Vector3 PointVelocity(Rigidbody b, Vector3 r) => b.velocity + Vector3.Cross(b.angularVelocity, r);
 
-    private static Vector3 WorldCom(Rigidbody b) => b.SimPosition + Vector3.Transform(b.LocalCenterOfMass(), b.SimRotation);
+    private static Vector3 WorldCom(Rigidbody b) => b.SimPosition + Vec.Rotate(b.LocalCenterOfMass(), b.SimRotation);
 
     private static float EffectiveMass(Rigidbody a, Rigidbody? b, Vector3 ra, Vector3 rb, Vector3 n)
     {

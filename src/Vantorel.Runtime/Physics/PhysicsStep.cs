@@ -83,7 +83,7 @@ internal sealed partial class PhysicsWorld
     {
         foreach (var b in Bodies) b.Shapes.Clear();
         foreach (var c in Colliders)
-            if (c.Body != null && !c.isTrigger && c.IsLive) c.Body.Shapes.Add(c);
+            if (c.Body != null && !c.isTrigger && c.IsLive && c is not ColliderGroup) c.Body.Shapes.Add(c);
     }
 
     /// <summary>The first time, or after something else moved the object, the transform is the body's pose.</summary>
@@ -112,7 +112,7 @@ internal sealed partial class PhysicsWorld
     private static void Integrate(Rigidbody b, float dt)
     {
         var com = b.LocalCenterOfMass();
-        var worldCom = b.SimPosition + Vector3.Transform(com, b.SimRotation);
+        var worldCom = b.SimPosition + Vec.Rotate(com, b.SimRotation);
         var v = b.velocity;
         var w = b.angularVelocity;
         var travel = v * dt;
@@ -141,7 +141,7 @@ internal sealed partial class PhysicsWorld
                 rot.X + spin.X * 0.5f * dt, rot.Y + spin.Y * 0.5f * dt, rot.Z + spin.Z * 0.5f * dt, rot.W + spin.W * 0.5f * dt));
         }
         b.SimRotation = rot;
-        b.SimPosition = worldCom - Vector3.Transform(com, rot);
+        b.SimPosition = worldCom - Vec.Rotate(com, rot);
     }
 
     private void WritePose(Rigidbody b)

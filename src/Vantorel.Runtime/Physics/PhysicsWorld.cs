@@ -20,9 +20,26 @@ internal sealed partial class PhysicsWorld
     /// <summary>Changes whenever a rigid body comes or goes, so colliders look for theirs again.</summary>
     internal int BodyEpoch;
 
+    /// <summary>Collider groups in the world: while there are none, moves need not look for one.</summary>
+    internal int GroupCount;
+    private readonly List<ColliderGroup> _groupsToSync = new();
+
     public void Reset()
     {
-        foreach (var c in Colliders) { c.WorldIndex = -1; c.InGrid = c.InBig = false; }
+        foreach (var c in Colliders)
+        {
+            c.WorldIndex = -1;
+            c.InGrid = c.InBig = false;
+            c.Group = null;
+            if (c is ColliderGroup g)
+            {
+                g.Members.Clear();
+                g.Pending = false;
+                if (g.Tr.Anchored == g) g.Tr.Anchored = null;
+            }
+        }
+        GroupCount = 0;
+        _groupsToSync.Clear();
         foreach (var b in Bodies) b.WorldIndex = -1;
         Colliders.Clear();
         Bodies.Clear();
@@ -45,6 +62,14 @@ internal sealed partial class PhysicsWorld
         Colliders.Add(c);
         c.Tr.ColliderCount++;
         c.Tr.QueueColliders();
+        if (c is ColliderGroup g && c.Tr.Anchored == null)
+        {
+            c.Tr.Anchored = g;
+            GroupCount++;
+            g.ReachDirty = true;
+            // Colliders already below it join at the next sync.
+            Rebind(c.Tr);
+        }
     }
 
     public void Remove(Collider c)
@@ -53,7 +78,23 @@ internal sealed partial class PhysicsWorld
         if (i < 0 || i >= Colliders.Count || Colliders[i] != c) return;
         // Dropped from the list at the next sync, in one pass: a scene load removes hundreds at once.
         c.WorldIndex = -1;
-        c.Tr.ColliderCount--;
+        if (c.Group != null)
+        {
+            // A member was never counted on its transform; the group's box may stay larger for a while.
+            c.Group.Members.Remove(c);
+            c.Group = null;
+        }
+        else c.Tr.ColliderCount--;
+        if (c is ColliderGroup g)
+        {
+            foreach (var m in g.Members) Release(m);
+            g.Members.Clear();
+            if (c.Tr.Anchored == g)
+            {
+                c.Tr.Anchored = null;
+                GroupCount--;
+            }
+        }
         _deadColliders++;
         // Contact pairs that mention it are dropped at the next step, since it is no longer found.
         Grid.Remove(c);
@@ -104,29 +145,130 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     private static void Rebind(Transform t)
     {
-        if (t.ColliderCount > 0)
-        {
-            foreach (var comp in t.gameObject.Components)
-                if (comp is Collider c) c.SyncedBodyEpoch = -1;
-            t.QueueColliders();
-        }
+        foreach (var comp in t.gameObject.Components)
+            if (comp is Collider c && c.WorldIndex >= 0)
+            {
+                c.SyncedBodyEpoch = -1;
+                if (c.Group != null) Leave(c);
+            }
+        t.QueueColliders();
         foreach (var child in t.Children) Rebind(child);
     }
 
-    /// <summary>Refreshes one collider's world shape if its transform or settings changed.</summary>
-    public void Sync(Collider c)
+    /// <summary>
+    /// A subtree changed parents: its group members leave their groups (the group may no longer be above them,
+    /// or a nearer one may be) and look again at the next sync.
+    /// </summary>
+    internal static void Regroup(Transform t)
+    {
+        foreach (var comp in t.gameObject.Components)
+            if (comp is Collider c && c.Group != null) Leave(c);
+        foreach (var child in t.Children) Regroup(child);
+    }
+
+    /// <summary>One collider's membership is looked at again (its trigger flag changed).</summary>
+    internal static void Regroup(Collider c)
+    {
+        c.SyncedBodyEpoch = -1;
+        if (c.Group != null) Leave(c);
+        c.Tr.QueueColliders();
+    }
+
+    /// <summary>Back into the grid on its own; it looks for its body and group again at the next sync.</summary>
+    private static void Leave(Collider c)
+    {
+        var g = c.Group!;
+        g.Members.Remove(c);
+        g.ReachChanged();
+        Release(c);
+    }
+
+    private static void Release(Collider c)
+    {
+        c.Group = null;
+        c.SyncedBodyEpoch = -1;
+        c.SyncedVersion = int.MinValue;
+        c.Tr.ColliderCount++;
+        c.Tr.QueueColliders();
+    }
+
+    private void Join(Collider c, ColliderGroup g)
+    {
+        Grid.Remove(c);
+        c.Tr.ColliderCount--;
+        c.Group = g;
+        c.SyncedVersion = int.MinValue;
+        g.Members.Add(c);
+        g.ReachChanged();
+    }
+
+    internal void QueueGroup(ColliderGroup g)
+    {
+        if (g.Pending) return;
+        g.Pending = true;
+        _groupsToSync.Add(g);
+    }
+
+    /// <summary>A member's world shape, refreshed only when a query comes near it.</summary>
+    internal static void SyncShape(Collider c)
     {
         int v = c.Tr.Version;
-        if (v == c.SyncedVersion && !c.ShapeDirty && c.SyncedBodyEpoch == BodyEpoch) return;
+        if (v == c.SyncedVersion && !c.ShapeDirty) return;
         c.SyncedVersion = v;
         c.ShapeDirty = false;
+        c.ComputeWorldShape();
+    }
+
+    /// <summary>Refreshes one collider's world shape if its transform or settings changed.</summary>
+    public void Sync(Collider c) => Sync(c, exact: true);
+
+    /// <summary>
+    /// As <see cref="Sync(Collider)"/>; a group member's shape is left for a query to refresh unless exact is asked.
+    /// </summary>
+    private void Sync(Collider c, bool exact)
+    {
+        if (c.Group != null)
+        {
+            if (c.SyncedBodyEpoch != BodyEpoch || c.SyncedHierarchy != Transform.HierarchyVersion) LookAround(c);
+            if (c.Group != null)
+            {
+                if (exact) SyncShape(c);
+                return;
+            }
+        }
+        int v = c.Tr.Version;
+        if (v == c.SyncedVersion && !c.ShapeDirty && c.SyncedBodyEpoch == BodyEpoch) return;
         // The body is looked for again only when bodies or parents changed: a bone that merely moved keeps its own.
-        bool lookForBody = c.SyncedBodyEpoch != BodyEpoch || c.SyncedHierarchy != Transform.HierarchyVersion;
+        if (c.SyncedBodyEpoch != BodyEpoch || c.SyncedHierarchy != Transform.HierarchyVersion)
+        {
+            LookAround(c);
+            if (c.Group != null)
+            {
+                if (exact) SyncShape(c);
+                return;
+            }
+        }
+        c.SyncedVersion = v;
+        c.ShapeDirty = false;
+        c.ComputeWorldShape();
+        if (c.WorldIndex >= 0) Grid.Update(c);
+    }
+
+    /// <summary>Finds the collider's body and the group it belongs in (solid, bodiless colliders under a group).</summary>
+    private void LookAround(Collider c)
+    {
         c.SyncedBodyEpoch = BodyEpoch;
         c.SyncedHierarchy = Transform.HierarchyVersion;
-        c.ComputeWorldShape();
-        if (lookForBody) c.Body = FindBody(c.Tr);
-        if (c.WorldIndex >= 0) Grid.Update(c);
+        if (c is ColliderGroup)
+        {
+            c.Body = null;
+            return;
+        }
+        c.Body = FindBody(c.Tr, out var group);
+        var want = c.Body == null && !c.isTrigger && c.WorldIndex >= 0 ? group : null;
+        if (want == c.Group) return;
+        if (c.Group != null) Leave(c);
+        if (want != null) Join(c, want);
     }
 
     private int _syncedEpoch = -1;
@@ -145,19 +287,35 @@ internal sealed partial class PhysicsWorld
         {
             CompactColliders();
             var list = Colliders;
-            for (int i = 0; i < list.Count; i++) Sync(list[i]);
+            for (int i = 0; i < list.Count; i++) Sync(list[i], exact: false);
             _syncedEpoch = BodyEpoch;
+            SyncGroups();
             return;
         }
         foreach (var t in _moved)
             foreach (var comp in t.gameObject.Components)
-                if (comp is Collider c && c.WorldIndex >= 0) Sync(c);
+                if (comp is Collider c && c.WorldIndex >= 0) Sync(c, exact: false);
+        SyncGroups();
     }
 
-    private static Rigidbody? FindBody(Transform t)
+    // Groups whose members changed during the pass: their boxes must hold the new members before any query.
+    private void SyncGroups()
     {
+        for (int i = 0; i < _groupsToSync.Count; i++)
+        {
+            var g = _groupsToSync[i];
+            g.Pending = false;
+            if (g.WorldIndex >= 0) Sync(g, exact: false);
+        }
+        _groupsToSync.Clear();
+    }
+
+    private static Rigidbody? FindBody(Transform t, out ColliderGroup? group)
+    {
+        group = null;
         for (var p = t; p != null; p = p.parent)
         {
+            group ??= p.Anchored;
             var comps = p.gameObject.Components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is Rigidbody rb && !rb.IsDestroyed) return rb;
@@ -209,6 +367,14 @@ internal sealed partial class PhysicsWorld
         c.Stamp = stamp;
         if (ignore != null && c.Body == ignore) return;
         if (!ShapeQueries.RayAabb(c.AabbMin, c.AabbMax, o, invD, best, out _, out _)) return;
+        if (c is ColliderGroup g)
+        {
+            g.SyncMembers();
+            var members = g.Members;
+            for (int i = 0; i < members.Count; i++)
+                TestFirst(members[i], o, d, invD, mask, hitTriggers, ignore, stamp, ref best, ref bestC, ref bestN);
+            return;
+        }
         if (!Accepts(c, mask, hitTriggers)) return;
         if (!ShapeQueries.Ray(c, o, d, best, out float t, out var n)) return;
         if (t < best || bestC == null || (t == best && c.Id < bestC.Id))
@@ -251,6 +417,14 @@ internal sealed partial class PhysicsWorld
         if (c.Stamp == stamp) return;
         c.Stamp = stamp;
         if (!ShapeQueries.RayAabb(c.AabbMin, c.AabbMax, o, invD, limit, out _, out _)) return;
+        if (c is ColliderGroup g)
+        {
+            g.SyncMembers();
+            var members = g.Members;
+            for (int i = 0; i < members.Count; i++)
+                TestAll(members[i], o, d, invD, mask, hitTriggers, stamp, buf, ref count, ref limit);
+            return;
+        }
         if (!Accepts(c, mask, hitTriggers)) return;
         if (!ShapeQueries.Ray(c, o, d, limit, out float t, out var n)) return;
         var h = new RaycastHit { collider = c, distance = t, point = o + d * t, normal = n };
@@ -318,6 +492,13 @@ internal sealed partial class PhysicsWorld
         c.Stamp = stamp;
         var q = Vector3.Clamp(p, c.AabbMin, c.AabbMax);
         if (Vector3.DistanceSquared(q, p) > r * r) return;
+        if (c is ColliderGroup g)
+        {
+            g.SyncMembers();
+            var members = g.Members;
+            for (int i = 0; i < members.Count; i++) TestOverlap(members[i], p, r, mask, hitTriggers, stamp, result);
+            return;
+        }
         if (!Accepts(c, mask, hitTriggers)) return;
         if (ShapeQueries.OverlapsSphere(c, p, r)) result.Add(c);
     }
@@ -356,6 +537,13 @@ internal sealed partial class PhysicsWorld
         c.Stamp = stamp;
         if (c.AabbMax.X < mn.X || c.AabbMin.X > mx.X || c.AabbMax.Y < mn.Y || c.AabbMin.Y > mx.Y ||
             c.AabbMax.Z < mn.Z || c.AabbMin.Z > mx.Z) return;
+        if (c is ColliderGroup g)
+        {
+            g.SyncMembers();
+            var members = g.Members;
+            for (int i = 0; i < members.Count; i++) AddCandidate(members[i], mn, mx, stamp, result);
+            return;
+        }
         if (c.IsLive) result.Add(c);
     }
 }

@@ -88,7 +88,7 @@ public sealed partial class Rigidbody : Behaviour
     private bool PoseCurrent => PoseKnown && transform.Version == WrittenVersion;
 
     /// <summary>World centre of mass: the middle of the body's colliders.</summary>
-    public Vector3 worldCenterOfMass => position + Vector3.Transform(LocalCenterOfMass(), rotation);
+    public Vector3 worldCenterOfMass => position + Vec.Rotate(LocalCenterOfMass(), rotation);
 
     /// <summary>Moves a kinematic body (or teleports a dynamic one) in the next step.</summary>
     public void MovePosition(Vector3 p) => position = p;
@@ -125,7 +125,7 @@ public sealed partial class Rigidbody : Behaviour
 
     /// <summary>A force in the body's own axes.</summary>
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
-        AddForce(Vector3.Transform(force, rotation), mode);
+        AddForce(Vec.Rotate(force, rotation), mode);
 
     /// <summary>A force at a world point: pushes the body and turns it about its centre of mass.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
@@ -152,7 +152,7 @@ public sealed partial class Rigidbody : Behaviour
 
     public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
-        AddTorque(Vector3.Transform(torque, rotation), mode);
+        AddTorque(Vec.Rotate(torque, rotation), mode);
 
     /// <summary>
     /// A blast at a point: the body is pushed away from the centre, at its point nearest the blast, with the full

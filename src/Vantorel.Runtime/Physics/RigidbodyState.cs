@@ -47,8 +47,8 @@ public sealed partial class Rigidbody
     {
         if (freezeRotation || isKinematic) return Vector3.Zero;
         RefreshMassData();
-        var local = Vector3.Transform(v, Quaternion.Conjugate(rot));
-        return Vector3.Transform(local * _invInertia, rot);
+        var local = Vec.Rotate(v, Quaternion.Conjugate(rot));
+        return Vec.Rotate(local * _invInertia, rot);
     }
 
     /// <summary>Nearest point of the body's colliders to p; its centre of mass when it has none.</summary>
@@ -91,7 +91,7 @@ public sealed partial class Rigidbody
                 for (int i = 0; i < 8; i++)
                 {
                     var corner = new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1) * c.WHalf;
-                    var lp = Vector3.Transform(c.WCenter + Vector3.Transform(corner, c.WRot) - pivot, inv);
+                    var lp = Vec.Rotate(c.WCenter + Vec.Rotate(corner, c.WRot) - pivot, inv);
                     mn = Vector3.Min(mn, lp);
                     mx = Vector3.Max(mx, lp);
                 }
@@ -99,8 +99,8 @@ public sealed partial class Rigidbody
             else
             {
                 var r = new Vector3(c.WRadius);
-                var a = Vector3.Transform(c.WP0 - pivot, inv);
-                var b = Vector3.Transform(c.WP1 - pivot, inv);
+                var a = Vec.Rotate(c.WP0 - pivot, inv);
+                var b = Vec.Rotate(c.WP1 - pivot, inv);
                 mn = Vector3.Min(mn, Vector3.Min(a, b) - r);
                 mx = Vector3.Max(mx, Vector3.Max(a, b) + r);
             }

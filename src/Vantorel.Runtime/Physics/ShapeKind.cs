@@ -6,4 +6,6 @@ internal enum ShapeKind
     Box,
     Sphere,
     Capsule,
+    /// <summary>A <see cref="ColliderGroup"/>: a box around its members, never hit itself.</summary>
+    Group,
 }

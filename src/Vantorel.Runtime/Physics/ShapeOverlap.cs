@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorel.Runtime.Core;
 
 namespace Vantorel.Runtime.Physics;
 
@@ -30,12 +31,12 @@ internal static class ShapeOverlap
     {
         Span<Vector3> ax = stackalloc Vector3[3];
         Span<Vector3> bx = stackalloc Vector3[3];
-        ax[0] = Vector3.Transform(Vector3.UnitX, a.WRot);
-        ax[1] = Vector3.Transform(Vector3.UnitY, a.WRot);
-        ax[2] = Vector3.Transform(Vector3.UnitZ, a.WRot);
-        bx[0] = Vector3.Transform(Vector3.UnitX, b.WRot);
-        bx[1] = Vector3.Transform(Vector3.UnitY, b.WRot);
-        bx[2] = Vector3.Transform(Vector3.UnitZ, b.WRot);
+        ax[0] = Vec.Rotate(Vector3.UnitX, a.WRot);
+        ax[1] = Vec.Rotate(Vector3.UnitY, a.WRot);
+        ax[2] = Vec.Rotate(Vector3.UnitZ, a.WRot);
+        bx[0] = Vec.Rotate(Vector3.UnitX, b.WRot);
+        bx[1] = Vec.Rotate(Vector3.UnitY, b.WRot);
+        bx[2] = Vec.Rotate(Vector3.UnitZ, b.WRot);
         var d = b.WCenter - a.WCenter;
         for (int i = 0; i < 3; i++)
             if (Separated(ax[i], d, a, b, ax, bx)) return false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorel.Runtime.Core;
 
 namespace Vantorel.Runtime.Physics;
 
@@ -39,8 +40,8 @@ internal static class ShapeQueries
         t = 0f;
         n = Vector3.Zero;
         var inv = Quaternion.Conjugate(rot);
-        var lo = Vector3.Transform(o - c, inv);
-        var ld = Vector3.Transform(d, inv);
+        var lo = Vec.Rotate(o - c, inv);
+        var ld = Vec.Rotate(d, inv);
         float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
         int axis = -1;
         float sign = 0f;
@@ -67,7 +68,7 @@ internal static class ShapeQueries
         if (axis < 0 || tmin < 0f || tmin > maxT) return false;
         t = tmin;
         var ln = axis == 0 ? new Vector3(sign, 0, 0) : axis == 1 ? new Vector3(0, sign, 0) : new Vector3(0, 0, sign);
-        n = Vector3.Transform(ln, rot);
+        n = Vec.Rotate(ln, rot);
         return true;
     }
 
@@ -145,9 +146,9 @@ internal static class ShapeQueries
             case ShapeKind.Box:
             {
                 var inv = Quaternion.Conjugate(c.WRot);
-                var lp = Vector3.Transform(p - c.WCenter, inv);
+                var lp = Vec.Rotate(p - c.WCenter, inv);
                 var cl = Vector3.Clamp(lp, -c.WHalf, c.WHalf);
-                return c.WCenter + Vector3.Transform(cl, c.WRot);
+                return c.WCenter + Vec.Rotate(cl, c.WRot);
             }
             default:
             {
@@ -174,7 +175,7 @@ internal static class ShapeQueries
         if (c.Kind == ShapeKind.Box)
         {
             var inv = Quaternion.Conjugate(c.WRot);
-            var lp = Vector3.Transform(p - c.WCenter, inv);
+            var lp = Vec.Rotate(p - c.WCenter, inv);
             var h = c.WHalf;
             var cl = Vector3.Clamp(lp, -h, h);
             var diff = lp - cl;
@@ -195,7 +196,7 @@ internal static class ShapeQueries
                 else if (px <= pz) { ln = new Vector3(lp.X >= 0 ? 1 : -1, 0, 0); depth = px + r; }
                 else { ln = new Vector3(0, 0, lp.Z >= 0 ? 1 : -1); depth = pz + r; }
             }
-            normal = Vector3.Transform(ln, c.WRot);
+            normal = Vec.Rotate(ln, c.WRot);
             return true;
         }
         var q = ClosestOnSegment(c.WP0, c.WP1, p);

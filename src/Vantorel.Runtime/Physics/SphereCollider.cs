@@ -11,6 +11,8 @@ public sealed class SphereCollider : Collider
     public Vector3 center { get => _center; set { _center = value; MarkShapeDirty(); } }
     public float radius { get => _radius; set { _radius = MathF.Abs(value); MarkShapeDirty(); } }
 
+    internal override float LocalReach() => _center.Length() + _radius;
+
     internal override void ComputeWorldShape()
     {
         Kind = ShapeKind.Sphere;

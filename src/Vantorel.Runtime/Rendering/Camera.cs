@@ -116,7 +116,7 @@ public sealed class Camera : Behaviour
     /// <summary>A world point in viewport space; z is its distance in front of the camera (negative behind).</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        var local = Vector3.Transform(world - transform.position, Quaternion.Inverse(transform.rotation));
+        var local = Vec.Rotate(world - transform.position, Quaternion.Inverse(transform.rotation));
         float z = local.Z;
         // A point in the camera's own plane has no projection; push it just in front so results stay finite.
         float zs = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
@@ -131,7 +131,7 @@ public sealed class Camera : Behaviour
     {
         float t = TanHalfFov, z = viewport.Z;
         var local = new Vector3((viewport.X - 0.5f) * 2f * t * aspect * z, (viewport.Y - 0.5f) * 2f * t * z, z);
-        return transform.position + Vector3.Transform(local, transform.rotation);
+        return transform.position + Vec.Rotate(local, transform.rotation);
     }
 
     /// <summary>A screen point in pixels with z the distance in front, back in the world.</summary>

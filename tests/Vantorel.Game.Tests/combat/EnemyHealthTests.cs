@@ -65,6 +65,19 @@ public class EnemyHealthTests : IDisposable
         Assert.True(moved.X > 0.5f && moved.Y > 0.5f);
         Assert.Equal(cam.WorldToViewportPoint(target.transform.position), moved);
 
+        // Placed again when only the camera turns, zooms, or something else moves the bar.
+        camObj.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f);
+        CombatFixture.Step();
+        Assert.Equal(cam.WorldToViewportPoint(target.transform.position), bar.transform.position);
+        cam.fieldOfView = 30f;
+        CombatFixture.Step();
+        Assert.Equal(cam.WorldToViewportPoint(target.transform.position), bar.transform.position);
+        var placed = bar.transform.position;
+        bar.transform.position = Vector3.Zero;
+        CombatFixture.Step();
+        Assert.Equal(placed, bar.transform.position);
+        moved = placed;
+
         GameObject.Destroy(target);
         CombatFixture.Step(2);
         Assert.Equal(moved, bar.transform.position);

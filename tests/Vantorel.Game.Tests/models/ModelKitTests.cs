@@ -108,6 +108,45 @@ public class ModelKitTests
         Assert.True(hips.localPosition.Y > crouched + 0.2f, "running stands up again");
     }
 
+    // In a moving state only the swinging bones are rewritten; one that holds still lands and is left alone, and
+    // a bone turned by something else (the upper-body tilt) is left to it while held and eased back when let go.
+    [Fact]
+    public void BonesThatHoldStillInAMovingStateAreLeftAloneUntilTurnedOrLetGo()
+    {
+        Engine.Reset();
+        var s = ModelKit.Soldier();
+        var controller = new AnimatorController();
+        controller.AddState(SoldierPose.Reload, 1f, true);
+        controller.defaultState = SoldierPose.Reload;
+        var anim = s.AddComponent<Animator>();
+        anim.runtimeAnimatorController = controller;
+        var pose = s.GetComponent<SoldierPose>()!;
+        var legL = s.transform.FindDeep("LegL")!;
+        var armL = s.transform.FindDeep("ArmL")!;
+        var spine = s.transform.FindDeep("Spine")!;
+        Engine.Advance(2f);
+        Assert.Equal(SoldierPose.Reload, pose.CurrentState);
+        var legRest = legL.localRotation;
+        Assert.Equal(Quaternion.Identity, legRest);
+        int legVersion = legL.Version, armVersion = armL.Version;
+        Engine.Advance(0.5f);
+        Assert.Equal(legVersion, legL.Version);
+        Assert.NotEqual(armVersion, armL.Version);
+
+        legL.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
+        Engine.Advance(1f);
+        Assert.Equal(legRest, legL.localRotation);
+
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        pose.heldBone = spine;
+        spine.localRotation = tilt;
+        Engine.Advance(0.5f);
+        Assert.Equal(tilt, spine.localRotation);
+        pose.heldBone = null;
+        Engine.Advance(1f);
+        Assert.Equal(Quaternion.Identity, spine.localRotation);
+    }
+
     [Fact]
     public void EveryGunHasItsMuzzleAtTheFront()
     {

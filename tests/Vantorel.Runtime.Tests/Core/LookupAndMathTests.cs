@@ -11,6 +11,14 @@ public sealed class LookupAndMathTests
     {
     }
 
+    private class Soldier : Behaviour
+    {
+    }
+
+    private sealed class Sniper : Soldier
+    {
+    }
+
     public LookupAndMathTests()
     {
         Engine.Reset();
@@ -91,6 +99,58 @@ public sealed class LookupAndMathTests
         Assert.Null(GameObject.FindWithTag("Untagged"));
     }
 
+    // Names are indexed too: a find by name must follow renames, destroys and copies, and keep the oldest first.
+    [Fact]
+    public void FindByNameFollowsRenamesDestroysAndTheOldestComesFirst()
+    {
+        var objects = Enumerable.Range(0, 5).Select(i => new GameObject("Report")).ToArray();
+        var other = new GameObject("Other");
+        Assert.Same(objects[0], GameObject.Find("Report"));
+        objects[0].name = "Moved";
+        Assert.Same(objects[1], GameObject.Find("Report"));
+        Assert.Same(objects[0], GameObject.Find("Moved"));
+        GameObject.DestroyImmediate(objects[1]);
+        objects[2].SetActive(false);
+        Assert.Same(objects[3], GameObject.Find("Report"));
+        // A removal from the middle moves the last in its place; renaming that one must still leave no trace.
+        objects[4].name = "Last";
+        GameObject.DestroyImmediate(objects[3]);
+        Assert.Null(GameObject.Find("Report"));
+        objects[2].SetActive(true);
+        Assert.Same(objects[2], GameObject.Find("Report"));
+        other.name = "Report";
+        Assert.Same(objects[2], GameObject.Find("Report"));
+        objects[2].name = "Gone";
+        Assert.Same(other, GameObject.Find("Report"));
+        Assert.Same(objects[4], GameObject.Find("Last"));
+        Engine.Reset();
+        Assert.Null(GameObject.Find("Last"));
+    }
+
+    [Fact]
+    public void BehavioursByClassIncludeDerivedOnesAndDropDestroyedOnes()
+    {
+        var a = new GameObject("a").AddComponent<Soldier>();
+        var b = new GameObject("b").AddComponent<Sniper>();
+        var c = new GameObject("c").AddComponent<Soldier>();
+        new GameObject("m").AddComponent<Marker>();
+        Engine.Step(1 / 60f);
+        c.gameObject.SetActive(false);
+        var found = new List<Soldier>();
+        Engine.Scene.FindBehaviours(found);
+        Assert.Equal(new Soldier[] { a, b }, found.OrderBy(s => s.name));
+        Engine.Scene.FindBehaviours(found, includeInactive: true);
+        Assert.Equal(new Soldier[] { a, b, c }, found.OrderBy(s => s.name));
+        var snipers = new List<Sniper>();
+        Engine.Scene.FindBehaviours(snipers);
+        Assert.Equal(new[] { b }, snipers);
+        GameObject.Destroy(a.gameObject);
+        Behaviour.Destroy(b);
+        Engine.Step(1 / 60f);
+        Engine.Scene.FindBehaviours(found, includeInactive: true);
+        Assert.Equal(new Soldier[] { c }, found);
+    }
+
     [Fact]
     public void ChildWorldPoseFollowsParentRotationAndScale()
     {
@@ -111,6 +171,20 @@ public sealed class LookupAndMathTests
     }
 
     // current, target, max step: the result never passes the target
+    [Fact]
+    public void RotateTurnsLikeTheLibrarysTurnForUnitQuaternions()
+    {
+        var rng = new Random(3);
+        for (int i = 0; i < 2000; i++)
+        {
+            var q = Quaternion.Normalize(new Quaternion(rng.NextSingle() * 2 - 1, rng.NextSingle() * 2 - 1, rng.NextSingle() * 2 - 1, rng.NextSingle() * 2 - 1));
+            var v = new Vector3(rng.NextSingle() * 200 - 100, rng.NextSingle() * 200 - 100, rng.NextSingle() * 200 - 100);
+            var expected = Vector3.Transform(v, q);
+            Assert.True(Vector3.Distance(expected, Vec.Rotate(v, q)) < 1e-3f, $"{v} by {q}");
+        }
+        Assert.Equal(Vec.Forward, Vec.Rotate(Vec.Forward, Quaternion.Identity));
+    }
+
     [Theory]
     [InlineData(0f, 10f, 3f, 3f)]
     [InlineData(0f, 10f, 30f, 10f)]

@@ -55,6 +55,9 @@ public static class SoldierModel
         Leg(hips.transform, "L", -0.1f, trousers, shootable);
         Leg(hips.transform, "R", 0.1f, trousers, shootable);
 
+        // The bones turn every frame; one box around all of them keeps them out of physics until a shot comes near.
+        if (shootable) hips.AddComponent<ColliderGroup>();
+
         ContactShadow.Under(root, 0.6f, 0.45f, strength: 0.55f);
         var pose = root.AddComponent<SoldierPose>();
         if (!shootable) pose.fixedState = SoldierPose.Dead;

@@ -15,10 +15,20 @@ public sealed class SoldierPose : Behaviour
     /// <summary>When set, the pose to hold whatever the animator says (dead bodies).</summary>
     public string? fixedState;
 
+    /// <summary>A bone another component turns itself (the upper-body tilt at a post): the pose leaves it alone.</summary>
+    public Transform? heldBone;
+
     /// <summary>How fast bones reach a new pose, per second (higher is snappier).</summary>
     public float blendSpeed = 12f;
 
-    private Transform? _hips, _spine, _head, _armL, _foreL, _armR, _foreR, _legL, _shinL, _legR, _shinR;
+    private Transform? _hips;
+    // The bones in the order Pose eases them, each with the angles last asked for, their rotation, and how much of
+    // the way to it is left (0: there, so the bone is left alone until the angles change or someone else turns it).
+    private const int BoneCount = 11;
+    private readonly Transform?[] _bones = new Transform?[BoneCount];
+    private readonly Vector3[] _asked = new Vector3[BoneCount];
+    private readonly Quaternion[] _aim = new Quaternion[BoneCount];
+    private readonly float[] _way = new float[BoneCount];
     private Animator? _animator;
     private bool _bound;
     // A still pose (no swing, no kick) held long enough has arrived: its bones stop being rewritten until the state changes.
@@ -145,24 +155,44 @@ public sealed class SoldierPose : Behaviour
 
         var hp = _hips!.localPosition;
         _hips.localPosition = new Vector3(hp.X, hp.Y + (SoldierModel.HipsHeight - hipsDrop - hp.Y) * k, hp.Z);
-        Ease(_hips, hips, k);
-        Ease(_spine, spine, k);
-        Ease(_head, head, k);
-        Ease(_armL, armL, k);
-        Ease(_foreL, foreL, k);
-        Ease(_armR, armR, k);
-        Ease(_foreR, foreR, k);
-        Ease(_legL, legL, k);
-        Ease(_shinL, shinL, k);
-        Ease(_legR, legR, k);
-        Ease(_shinR, shinR, k);
+        Ease(0, hips, k);
+        Ease(1, spine, k);
+        Ease(2, head, k);
+        Ease(3, armL, k);
+        Ease(4, foreL, k);
+        Ease(5, armR, k);
+        Ease(6, foreR, k);
+        Ease(7, legL, k);
+        Ease(8, shinL, k);
+        Ease(9, legR, k);
+        Ease(10, shinR, k);
     }
 
-    private static void Ease(Transform? bone, Vector3 euler, float k)
+    private void Ease(int i, Vector3 euler, float k)
     {
-        if (bone == null) return;
-        var target = Quat.Euler(euler.X, euler.Y, euler.Z);
-        bone.localRotation = k >= 1f ? target : Quaternion.Slerp(bone.localRotation, target, k);
+        var bone = _bones[i];
+        if (bone == null || bone == heldBone) return;
+        if (euler != _asked[i] || float.IsNaN(_way[i]))
+        {
+            _asked[i] = euler;
+            _aim[i] = Quat.Euler(euler.X, euler.Y, euler.Z);
+            _way[i] = 1f;
+        }
+        else if (_way[i] == 0f)
+        {
+            // Arrived: nothing to do unless something else turned the bone meanwhile (the upper-body tilt does).
+            if (bone.localRotation == _aim[i]) return;
+            _way[i] = 1f;
+        }
+        _way[i] *= 1f - k;
+        // Under a thousandth of the way left, a bone whose aim holds still lands on it and stays.
+        if (k >= 1f || _way[i] < 1e-3f)
+        {
+            bone.localRotation = _aim[i];
+            _aim[i] = bone.localRotation;
+            _way[i] = 0f;
+        }
+        else bone.localRotation = Quaternion.Slerp(bone.localRotation, _aim[i], k);
     }
 
     private void Bind()
@@ -170,15 +200,11 @@ public sealed class SoldierPose : Behaviour
         _bound = true;
         var t = transform;
         _hips = t.FindDeep("Hips");
-        _spine = t.FindDeep("Spine");
-        _head = t.FindDeep("Head");
-        _armL = t.FindDeep("ArmL");
-        _foreL = t.FindDeep("ForearmL");
-        _armR = t.FindDeep("ArmR");
-        _foreR = t.FindDeep("ForearmR");
-        _legL = t.FindDeep("LegL");
-        _shinL = t.FindDeep("ShinL");
-        _legR = t.FindDeep("LegR");
-        _shinR = t.FindDeep("ShinR");
+        string[] names = ["Hips", "Spine", "Head", "ArmL", "ForearmL", "ArmR", "ForearmR", "LegL", "ShinL", "LegR", "ShinR"];
+        for (int i = 0; i < BoneCount; i++)
+        {
+            _bones[i] = i == 0 ? _hips : t.FindDeep(names[i]);
+            _way[i] = float.NaN; // no aim yet
+        }
     }
 }
