@@ -54,20 +54,35 @@ internal sealed class WindowHost : IHost
         var governor = new QualityGovernor(1000.0 / (Application.targetFrameRate > 0 ? Application.targetFrameRate : 60));
         Log.Info($"graphics quality {GraphicsQuality.Name(GraphicsQuality.Setting)}, drawing at {GraphicsQuality.Name(GraphicsQuality.Current)}");
         bool firstShown = false;
+        // A drawn frame handed to the rasteriser and not yet shown.
+        bool pending = false;
         Action samplePad = GlfwButtonHook.SamplePad;
-        // Made once: the frame loop itself allocates nothing.
-        Action drawFrame = () =>
+        Action show = () =>
         {
-            audio.Update();
-            input.View = renderer.Draw();
             long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
+            Raylib.SwapScreenBuffer();
             Profile.Add(4, System.Diagnostics.Stopwatch.GetTimestamp() - s0);
+            pending = false;
             if (!firstShown)
             {
                 firstShown = true;
                 Log.Info($"first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
             }
+        };
+        // Made once: the frame loop itself allocates nothing.
+        // A software rasteriser works on a frame between the flush and the swap: the swap of each frame waits until
+        // the next frame's game step and batches are done, so the rasteriser's threads draw while the game thread
+        // waits for the tick and steps, instead of the two taking turns. The first frame is shown at once.
+        Action drawFrame = () =>
+        {
+            audio.Update();
+            renderer.Gather();
+            if (pending) show();
+            input.View = renderer.Draw();
+            Rlgl.DrawRenderBatchActive();
+            if (firstShown) GL.Flush();
+            pending = true;
+            if (!firstShown) show();
         };
         var focus = new FocusTracker();
         // The autoplayer presses whatever pages offer; it must not start browsers.
@@ -88,10 +103,13 @@ internal sealed class WindowHost : IHost
                 int loads = SceneManager.LoadCount;
                 long w0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 session.Frame(dt, drawFrame);
+                // Input is read once per frame, after its drawing, as the drawing library's own frame end would.
+                Raylib.PollInputEvents();
                 governor.Add(System.Diagnostics.Stopwatch.GetElapsedTime(w0).TotalMilliseconds, SceneManager.LoadCount != loads);
                 pacer.Wait(Application.targetFrameRate, samplePad);
             }
 
+            if (pending) show();
             if (_options.Screenshot is string path && !SaveScreenshot(renderer, path)) status = Program.ExitError;
         }
         finally
