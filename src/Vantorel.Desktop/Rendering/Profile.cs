@@ -16,6 +16,14 @@ internal static class Profile
         Counts[slot]++;
     }
 
+    /// <summary>A start-up step's moment, in milliseconds since the process started (printed at once when enabled).</summary>
+    public static void Mark(string step)
+    {
+        if (!Enabled) return;
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.Error.WriteLine($"start {step}: {since.TotalMilliseconds:0} ms (jit {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)");
+    }
+
     public static void Print()
     {
         if (!Enabled) return;

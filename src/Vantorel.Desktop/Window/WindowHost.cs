@@ -13,7 +13,7 @@ namespace Vantorel.Desktop.Window;
 /// and sound, honours the game's frame-rate target and full-screen keys, and on exit saves the screenshot
 /// asked for, flushes the store and unloads everything it loaded.
 /// </summary>
-internal sealed class WindowHost : IHost
+internal sealed class WindowHost : IHost, IDisposable
 {
     public const string Title = "Vantorel";
 
@@ -21,9 +21,21 @@ internal sealed class WindowHost : IHost
 
     public WindowHost(LaunchOptions options) => _options = options;
 
-    public int Run(RunSession session)
+    private RaylibInput? _input;
+    private RaylibAudio? _audio;
+    private FrameRenderer? _renderer;
+    private bool _opened;
+
+    /// <summary>
+    /// Opens the window and everything that draws in it, before the game is set up; null when it is open,
+    /// otherwise the exit status (the reason is on standard error). Needs neither the store nor the scenes.
+    /// </summary>
+    public int? Open()
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string problem)
+        if (_opened) return null;
+        Profile.Mark("display checked");
+        // The start checks probed the display already when they hold it; a second probe would cost a GLX round.
+        if (!XDisplayProbe.Held && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string problem)
         {
             Console.Error.WriteLine(problem);
             return Program.ExitError;
@@ -38,18 +50,31 @@ internal sealed class WindowHost : IHost
             Console.Error.WriteLine("vantorel: the window could not be opened (no usable display or OpenGL 3.3); " + DisplayCheck.Advice);
             return Program.ExitError;
         }
+        Profile.Mark("window open");
         // Escape is the game's back key, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(0);
         Log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL driver {GL.Driver()}");
         GlfwButtonHook.Install();
+        Profile.Mark("window set up");
+        _audio = RaylibAudio.Open();
+        Profile.Mark("audio open");
+        _renderer = new FrameRenderer(Screen.DesignWidth, Screen.DesignHeight, GameFont.DefaultPath);
+        Profile.Mark("renderer made");
+        _input = new RaylibInput { View = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight) };
+        _opened = true;
+        return null;
+    }
 
-        var input = new RaylibInput { View = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.DesignWidth, Screen.DesignHeight) };
+    public int Run(RunSession session)
+    {
+        if (Open() is int failed) return failed;
+        var input = _input!;
+        var audio = _audio!;
+        var renderer = _renderer!;
         var previousInput = RtInput.Backend;
         RtInput.Backend = input;
-        var audio = RaylibAudio.Open();
-        var renderer = new FrameRenderer(Screen.DesignWidth, Screen.DesignHeight, GameFont.DefaultPath);
         var pacer = new FramePacer();
         var governor = new QualityGovernor(1000.0 / (Application.targetFrameRate > 0 ? Application.targetFrameRate : 60));
         Log.Info($"graphics quality {GraphicsQuality.Name(GraphicsQuality.Setting)}, drawing at {GraphicsQuality.Name(GraphicsQuality.Current)}");
@@ -75,6 +100,7 @@ internal sealed class WindowHost : IHost
         // waits for the tick and steps, instead of the two taking turns. The first frame is shown at once.
         Action drawFrame = () =>
         {
+            if (!firstShown) Profile.Mark("first step done");
             audio.Update();
             renderer.Gather();
             if (pending) show();
@@ -117,13 +143,21 @@ internal sealed class WindowHost : IHost
             if (openLink != null) Application.UrlOpened -= openLink;
             PrefStore.Flush();
             Profile.Print();
-            renderer.Dispose();
-            audio.Dispose();
             RtInput.Backend = previousInput;
-            GlfwButtonHook.Uninstall();
-            Raylib.CloseWindow();
+            Dispose();
         }
         return status;
+    }
+
+    /// <summary>Unloads what <see cref="Open"/> loaded and closes the window (after a run, or when none followed).</summary>
+    public void Dispose()
+    {
+        if (!_opened) return;
+        _opened = false;
+        _renderer?.Dispose();
+        _audio?.Dispose();
+        GlfwButtonHook.Uninstall();
+        Raylib.CloseWindow();
     }
 
     /// <summary>The last frame once more, without stepping the game, read back before it is shown and saved as PNG.</summary>
