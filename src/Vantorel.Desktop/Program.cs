@@ -48,6 +48,7 @@ internal static class Program
         }
         SceneCatalog.RegisterAll();
         Vantorel.Desktop.Rendering.Profile.Mark("scenes registered");
+        WarmCallsByName();
         // A level scene asked for by name is a level chosen as on the level map.
         if (options.Level == null && SceneNames.LevelNumber(options.Scene) is int named and > 0) options.Level = named;
         if (options.Level is int chosen && !LevelSceneBuilder.HasContent(chosen))
@@ -168,6 +169,25 @@ internal static class Program
         }
         return exitStatus;
     }
+
+    /// <summary>
+    /// On a worker, the look-ups of methods called by name on every behaviour type of the game, so the first load of
+    /// a scene does not spend a fifth of its time reflecting over types met for the first time.
+    /// </summary>
+    private static void WarmCallsByName() => Task.Run(() =>
+    {
+        try
+        {
+            foreach (var assembly in new[] { typeof(Behaviour).Assembly, typeof(SceneCatalog).Assembly, typeof(Program).Assembly })
+                Engine.WarmCallsByName(assembly);
+            Vantorel.Desktop.Rendering.Profile.Mark("calls by name warmed");
+        }
+        catch (Exception e)
+        {
+            // Only a head start: the loads still look the types up themselves.
+            Log.Warn($"warming the calls by name failed: {e.Message}");
+        }
+    });
 
     /// <summary>The reminders' client (their table and the session bus); null when the table cannot be opened.</summary>
     private static Vantorel.Desktop.Notifications.DesktopPushClient? OpenPush(string dataDir)
