@@ -6,7 +6,7 @@ namespace Vantorel.Desktop.Rendering;
 internal static class Profile
 {
     public static readonly bool Enabled = Environment.GetEnvironmentVariable("VANTOREL_PROFILE") == "1";
-    private static readonly string[] Names = { "scene", "ui", "build", "upload", "swap", "step" };
+    private static readonly string[] Names = { "scene", "ui", "build", "upload", "swap", "step", "wake late", "over budget", "long gap" };
     private static readonly long[] Ticks = new long[Names.Length];
     private static readonly int[] Counts = new int[Names.Length];
 
@@ -28,6 +28,6 @@ internal static class Profile
     {
         if (!Enabled) return;
         for (int i = 0; i < Names.Length; i++)
-            if (Counts[i] > 0) Console.Error.WriteLine($"profile {Names[i]}: {Ticks[i] * 1000.0 / Stopwatch.Frequency / Counts[i]:0.000} ms");
+            if (Counts[i] > 0) Console.Error.WriteLine($"profile {Names[i]}: {Ticks[i] * 1000.0 / Stopwatch.Frequency / Counts[i]:0.000} ms ({Counts[i]} times)");
     }
 }

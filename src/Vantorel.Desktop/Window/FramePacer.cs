@@ -39,7 +39,11 @@ internal sealed class FramePacer
         while (true)
         {
             long left = _nextStart - Stopwatch.GetTimestamp();
-            if (left <= 0) return;
+            if (left <= 0)
+            {
+                Vantorel.Desktop.Rendering.Profile.Add(6, -left);
+                return;
+            }
             int ms = Schedule.SleepMs(left, Stopwatch.Frequency);
             if (!spinning) meanwhile?.Invoke();
             if (ms > 0) Thread.Sleep(ms);

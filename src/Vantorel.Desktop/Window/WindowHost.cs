@@ -121,6 +121,7 @@ internal sealed class WindowHost : IHost, IDisposable
             while (!session.ShouldStop && !Application.QuitRequested && !Raylib.WindowShouldClose())
             {
                 float dt = pacer.BeginFrame();
+                if (Profile.Enabled && dt > 1.5f / 60f) Profile.Add(8, (long)(dt * System.Diagnostics.Stopwatch.Frequency));
                 if (session.Frames == 0 || dt <= 0f) dt = 1f / 60f;
                 HandleWindowKeys();
                 bool focused = focus.Report(Raylib.IsWindowFocused());
@@ -131,7 +132,9 @@ internal sealed class WindowHost : IHost, IDisposable
                 session.Frame(dt, drawFrame);
                 // Input is read once per frame, after its drawing, as the drawing library's own frame end would.
                 Raylib.PollInputEvents();
-                governor.Add(System.Diagnostics.Stopwatch.GetElapsedTime(w0).TotalMilliseconds, SceneManager.LoadCount != loads);
+                double workMs = System.Diagnostics.Stopwatch.GetElapsedTime(w0).TotalMilliseconds;
+                if (Profile.Enabled && workMs > 1000.0 / 60) Profile.Add(7, (long)(workMs / 1000 * System.Diagnostics.Stopwatch.Frequency));
+                governor.Add(workMs, SceneManager.LoadCount != loads);
                 pacer.Wait(Application.targetFrameRate, samplePad);
             }
 
