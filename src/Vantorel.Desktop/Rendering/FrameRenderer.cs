@@ -47,6 +47,9 @@ internal sealed class FrameRenderer : IDisposable
         _ => 1f,
     };
 
+    /// <summary>The frame's CPU work without a drawing call (see <see cref="SceneRenderer.Gather"/>); <see cref="Draw"/> does it when not done.</summary>
+    public void Gather() => _scene.Gather();
+
     /// <summary>Draws the current state of the game; leaves the frame open (the caller ends it, after a screenshot if asked).</summary>
     public Letterbox Draw()
     {

@@ -25,6 +25,25 @@ public static class Engine
     /// </summary>
     public static Action? ResetHook { get; set; }
 
+    /// <summary>
+    /// Looks up ahead, from any thread, the methods that calls by name may reach on the behaviour types of an
+    /// assembly (what a scene's load would otherwise do for each new type); returns how many types it went through.
+    /// </summary>
+    public static int WarmCallsByName(System.Reflection.Assembly assembly)
+    {
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (System.Reflection.ReflectionTypeLoadException e)
+        {
+            types = e.Types.Where(t => t != null).ToArray()!;
+        }
+        MethodCache.WarmTypes(types);
+        return types.Length;
+    }
+
     public static void AddSystem(IRuntimeSystem system)
     {
         lock (Systems)
