@@ -91,7 +91,7 @@ public static class SeaPieces
         Flame(h, at + new Vector3(0f, height, 0f), MathF.Max(1.5f, width * 0.7f));
     }
 
-    /// <summary>A flame of two unlit cones that flickers; after dark it throws a glow round itself.</summary>
+    /// <summary>A flame of two unlit cones that flickers; at night it throws a glow round itself.</summary>
     private static void Flame(Transform h, Vector3 at, float size)
     {
         var holder = new GameObject("flame", h);
@@ -101,7 +101,7 @@ public static class SeaPieces
         var inner = Block(holder.transform, "flame core", new Vector3(0f, size * 0.6f, 0f), new Vector3(size * 0.5f, size * 1.2f, size * 0.5f), Color.white, solid: false, PrimitiveType.Cone);
         inner.GetComponent<MeshRenderer>()!.material = FlameInner;
         holder.AddComponent<Flicker>().phase = at.X * 0.37f + at.Z * 0.11f;
-        if (TimeOfDay.Current?.IsNight == true || Weather.Current == Weather.Storm)
+        if (TimeOfDay.Current?.IsNight == true)
             Glow(holder.transform, new Vector3(0f, size, 0f), new Color(1f, 0.55f, 0.2f, 0.6f), size * 5f);
     }
 
@@ -168,7 +168,7 @@ public static class SeaPieces
     /// </summary>
     private static void Atoll(Transform h, Vector3 s, Color? c)
     {
-        var lagoon = Block(h, "lagoon", new Vector3(0f, -0.05f, 0f), new Vector3(s.X * 0.95f, 0.01f, s.Z * 0.95f), Hex("#3cc3c8"), solid: false, PrimitiveType.Cylinder);
+        var lagoon = Block(h, "lagoon", new Vector3(0f, 0f, 0f), new Vector3(s.X * 0.95f, 0.01f, s.Z * 0.95f), Hex("#3cc3c8"), solid: false, PrimitiveType.Cylinder);
         lagoon.GetComponent<MeshRenderer>()!.material = new Material(Hex("#3cc3c8"), "water") { waves = true };
         var sand = c ?? Sand;
         const int islets = 9;
@@ -204,8 +204,8 @@ public static class SeaPieces
     private static void Reef(Transform h, Vector3 s, Color? c)
     {
         var coral = c ?? Hex("#5b5a45");
-        Block(h, "surf", new Vector3(0f, -0.04f, 0f), new Vector3(s.X, 0.03f, s.Z), Hex("#eef6f7"), solid: false, PrimitiveType.Cylinder);
-        Block(h, "shoal", new Vector3(0f, -0.02f, 0f), new Vector3(s.X * 0.8f, 0.03f, s.Z * 0.8f), Hex("#4fb3a9"), solid: false, PrimitiveType.Cylinder);
+        Block(h, "surf", new Vector3(0f, 0f, 0f), new Vector3(s.X, 0.01f, s.Z), Hex("#eef6f7"), solid: false, PrimitiveType.Cylinder);
+        Block(h, "shoal", new Vector3(0f, 0.025f, 0f), new Vector3(s.X * 0.8f, 0.01f, s.Z * 0.8f), Hex("#4fb3a9"), solid: false, PrimitiveType.Cylinder);
         for (int i = 0; i < 4; i++)
         {
             float a = i * 1.7f;

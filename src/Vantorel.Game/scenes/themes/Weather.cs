@@ -14,7 +14,7 @@ public sealed record Weather(string Name, Color Overcast, float Cover, float Fog
     public static readonly Weather Haze = new("haze", Hex("#a88c6a"), 0.6f, 30f, 240f, 0.75f, null, false);
     public static readonly Weather Mist = new("mist", Hex("#dde3e6"), 0.65f, 20f, 250f, 0.85f, null, false);
     /// <summary>Clear tropical water over a reef: the sky as it is, the sea a bright turquoise.</summary>
-    public static readonly Weather Tropic = new("tropic", Color.white, 0f, 120f, 560f, 1f, Hex("#1e9fb0"), false);
+    public static readonly Weather Tropic = new("tropic", Color.white, 0f, 120f, 560f, 1f, Hex("#137a9a"), false);
 
     public static readonly IReadOnlyList<Weather> All = new[] { Storm, Haze, Mist, Tropic };
 
