@@ -374,7 +374,11 @@ class Level:
         at = lambda b, d: (hover[0] + rot(b, 0, d)[0], 0, hover[2] + rot(b, 0, d)[1])
         if sea in ("field", "night", "storm"):
             # Working rigs out to both sides and beyond, each with its flare.
+            # Fewer where fog or the dark hide the far ones anyway: the whole field is drawn every frame.
+            rigs = {"field": 3, "storm": 2, "night": 1}[sea]
             for i, side in enumerate((-1, 1, rng.choice([-1, 1]))):
+                if i >= rigs:
+                    continue
                 b = bearing + side * rng.uniform(30, 60)
                 near = (70, 100) if i < 2 else (120, 160)
                 self.want("rig", at(b, rng.uniform(*near)), rng.uniform(0, 360), (18, 34 + rng.uniform(0, 8), 15), rng.choice(["#ecf0f1", "#c0392b", "#2471a3", "#e67e22"]))

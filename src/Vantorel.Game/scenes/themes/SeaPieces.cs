@@ -31,10 +31,6 @@ public static class SeaPieces
         return all;
     }
 
-    /// <summary>A post of the given height standing on its base (a cylinder is two units tall before scaling).</summary>
-    private static GameObject Post(Transform h, string name, Vector3 basePoint, float width, float height, Color color) =>
-        Block(h, name, basePoint + new Vector3(0f, height / 2f, 0f), new Vector3(width, height / 2f, width), color, solid: false, PrimitiveType.Cylinder);
-
     /// <summary>
     /// An oil rig out in the field: a braced steel jacket, a deck with modules, a lattice derrick and a
     /// boom whose flare burns day and night. Scenery only: nobody fights from it.
@@ -73,8 +69,8 @@ public static class SeaPieces
             Standing(h, "derrick bar", foot + new Vector3(0f, tall * k / 4f, 0f), new Vector3(2.6f - k * 0.4f, 0.2f, 2.6f - k * 0.4f), Hex("#d0d3d4"), solid: false);
         Standing(h, "crown", foot + new Vector3(0f, tall, 0f), new Vector3(1.2f, 0.8f, 1.2f), Hex("#d0d3d4"), solid: false);
         // A helideck over one corner.
-        Block(h, "helideck", new Vector3(-s.X / 2f - 3f, deck + 6.2f, -s.Z / 2f + 2f), new Vector3(9f, 0.15f, 9f), Hex("#2f5d3a"), solid: false, PrimitiveType.Cylinder);
-        Post(h, "helideck post", new Vector3(-s.X / 2f - 1f, deck + 1f, -s.Z / 2f + 2f), 0.5f, 5.2f, Steel);
+        Standing(h, "helideck", new Vector3(-s.X / 2f - 3f, deck + 6.2f, -s.Z / 2f + 2f), new Vector3(9f, 0.3f, 9f), Hex("#2f5d3a"), solid: false);
+        Standing(h, "helideck post", new Vector3(-s.X / 2f - 1f, deck + 1f, -s.Z / 2f + 2f), new Vector3(0.5f, 5.2f, 0.5f), Steel, solid: false);
         // The flare boom leans out over the sea.
         float boom = s.X * 0.8f;
         Block(h, "flare boom", new Vector3(s.X / 2f + boom * 0.45f, deck + 1f + boom * 0.2f, s.Z * 0.3f), new Vector3(boom, 0.5f, 0.5f), Steel, solid: false,
@@ -102,7 +98,7 @@ public static class SeaPieces
         inner.GetComponent<MeshRenderer>()!.material = FlameInner;
         holder.AddComponent<Flicker>().phase = at.X * 0.37f + at.Z * 0.11f;
         if (TimeOfDay.Current?.IsNight == true)
-            Glow(holder.transform, new Vector3(0f, size, 0f), new Color(1f, 0.55f, 0.2f, 0.6f), size * 5f);
+            Glow(holder.transform, new Vector3(0f, size, 0f), new Color(1f, 0.55f, 0.2f, 0.6f), size * 3.5f);
     }
 
     private static void Glow(Transform parent, Vector3 at, Color color, float size)
@@ -224,17 +220,16 @@ public static class SeaPieces
         Standing(h, "post", Vector3.Zero, new Vector3(0.35f, post, 0.35f), c ?? Dark, solid: false);
         var pivot = new GameObject("searchlight head", h);
         pivot.transform.localPosition = new Vector3(0f, post + 0.4f, 0f);
-        Block(pivot.transform, "housing", Vector3.Zero, new Vector3(0.9f, 0.7f, 0.9f), Steel, solid: false, PrimitiveType.Cylinder, new Vector3(90f, 0f, 0f));
+        Block(pivot.transform, "housing", Vector3.Zero, new Vector3(0.9f, 0.9f, 1.4f), Steel, solid: false);
         var lens = Block(pivot.transform, "lens", new Vector3(0f, 0f, 0.72f), new Vector3(0.75f, 0.75f, 0.05f), Color.white, solid: false);
         lens.GetComponent<MeshRenderer>()!.material = Lens;
         if (TimeOfDay.Current?.IsNight != true && Weather.Current != Weather.Storm) return;
         float reach = MathF.Max(30f, s.Z * 6f);
-        var beam = Block(pivot.transform, "beam", new Vector3(0f, 0f, reach / 2f + 0.7f), new Vector3(reach * 0.18f, reach, reach * 0.18f), Color.white, solid: false,
+        var beam = Block(pivot.transform, "beam", new Vector3(0f, 0f, reach / 2f + 0.7f), new Vector3(reach * 0.14f, reach, reach * 0.14f), Color.white, solid: false,
             PrimitiveType.Cone, new Vector3(-90f, 0f, 0f));
         var r = beam.GetComponent<MeshRenderer>()!;
         r.material = new Material(new Color(1f, 0.97f, 0.82f, 0.13f), "searchlight beam") { transparent = true, unlit = true };
         r.receiveLighting = false;
-        Glow(pivot.transform, new Vector3(0f, 0f, 0.8f), new Color(1f, 0.95f, 0.8f, 0.7f), 2.5f);
         pivot.AddComponent<Sweep>().phase = h.position.X * 0.05f + h.position.Z * 0.03f;
     }
 }

@@ -4,7 +4,7 @@ namespace Vantorel.Game.scenes.themes;
 public sealed class Sweep : Behaviour
 {
     public float phase;
-    public float arc = 55f, speed = 0.32f, pitch = -9f;
+    public float arc = 50f, speed = 0.32f, pitch = -16f;
     private float _clock;
 
     protected override void Update()
