@@ -384,8 +384,8 @@ class Level:
                 self.want("rig", at(b, rng.uniform(*near)), rng.uniform(0, 360), (18, 34 + rng.uniform(0, 8), 15), rng.choice(["#ecf0f1", "#c0392b", "#2471a3", "#e67e22"]))
             self.want("flare", at(bearing + rng.uniform(-12, 12), rng.uniform(150, 190)), 0, (3, 34, 3))
         if sea in ("night", "storm"):
-            # Searchlights at the deck's back corners sweep the sea out beyond it, away from the helicopter.
-            for lx in (-(size[0] / 2 - 1.5), size[0] / 2 - 1.5):
+            # A searchlight at one of the deck's back corners sweeps the sky beyond it, away from the helicopter.
+            for lx in (rng.choice([-1, 1]) * (size[0] / 2 - 1.5),):
                 wx, wz = rot(face, lx, -size[2] / 2 + 1.5)
                 self.want("searchlight", (centre_pt[0] + wx, deck_y, centre_pt[2] + wz), face + 180 + (1 if lx > 0 else -1) * rng.uniform(30, 60), (0.6, 2.5, 7))
         if sea == "atoll":

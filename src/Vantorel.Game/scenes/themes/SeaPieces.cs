@@ -224,8 +224,9 @@ public static class SeaPieces
         var lens = Block(pivot.transform, "lens", new Vector3(0f, 0f, 0.72f), new Vector3(0.75f, 0.75f, 0.05f), Color.white, solid: false);
         lens.GetComponent<MeshRenderer>()!.material = Lens;
         if (TimeOfDay.Current?.IsNight != true && Weather.Current != Weather.Storm) return;
-        float reach = MathF.Max(30f, s.Z * 6f);
-        var beam = Block(pivot.transform, "beam", new Vector3(0f, 0f, reach / 2f + 0.7f), new Vector3(reach * 0.14f, reach, reach * 0.14f), Color.white, solid: false,
+        // A see-through beam is drawn over whatever lies behind it: kept short and slim, it costs little fill.
+        float reach = MathF.Max(20f, s.Z * 4f);
+        var beam = Block(pivot.transform, "beam", new Vector3(0f, 0f, reach / 2f + 0.7f), new Vector3(reach * 0.12f, reach, reach * 0.12f), Color.white, solid: false,
             PrimitiveType.Cone, new Vector3(-90f, 0f, 0f));
         var r = beam.GetComponent<MeshRenderer>()!;
         r.material = new Material(new Color(1f, 0.97f, 0.82f, 0.13f), "searchlight beam") { transparent = true, unlit = true };
