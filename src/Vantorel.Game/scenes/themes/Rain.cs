@@ -42,6 +42,9 @@ public sealed class Rain : Behaviour
         RenderSettings.ambientLight = flash ? Color.Lerp(_ambient, Color.white, 0.6f) : _ambient;
     }
 
+    // A flash must not outlive the storm into the next scene.
+    protected override void OnDestroy() => RenderSettings.ambientLight = _ambient;
+
     /// <summary>Streaks in a box round the origin, two copies of one pattern stacked, none right at the eye.</summary>
     private static Mesh BuildMesh()
     {
