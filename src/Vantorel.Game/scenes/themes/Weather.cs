@@ -48,10 +48,15 @@ public sealed record Weather(string Name, Color Overcast, float Cover, float Fog
             var r = clouds.GetChild(0).gameObject.GetComponent<MeshRenderer>();
             if (r != null) r.material.color = Color.Lerp(r.material.color, Shade(Overcast, 0.7f), Cover);
         }
-        // The open sea takes the weather's colour; shallower water over it (a swell, the shallows) a lighter shade.
+        // The open sea takes the weather's colour; shallower water over it (the swell, the shallows) a lighter shade.
         if (Sea is { } sea)
             foreach (var r in world.gameObject.GetComponentsInChildren<MeshRenderer>())
-                if (r.material.waves) r.material.color = r.gameObject.name == "sea" || r.gameObject.name == "water" ? sea : Shade(sea, 1.15f);
+            {
+                bool open = r.gameObject.name is "sea" or "water";
+                if (r.material.waves) r.material.color = open ? sea : Shade(sea, 1.15f);
+                // The swell is a plain block whose colour is shared with others: it gets a material of its own shade.
+                else if (r.gameObject.name == "swell") r.material = MaterialOf(Shade(sea, 1.15f));
+            }
         if (Rain)
             new GameObject("Rain", world).AddComponent<Rain>();
     }
