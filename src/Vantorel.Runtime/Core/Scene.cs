@@ -119,12 +119,18 @@ public sealed class Scene
                     {
                         var c = batch[i];
                         if (c.Awakened || c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
+                        long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
                         c.InternalAwake();
+                        if (AllocTrace.Enabled) AllocTrace.Note("Awake", c.GetType(), mark);
                     }
                     for (int i = 0; i < count; i++)
                     {
                         if (batch[i] is Behaviour b && b.Awakened && !b.IsDestroyed && b.enabled && b.gameObject.activeInHierarchy)
+                        {
+                            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
                             b.CallEnable();
+                            if (AllocTrace.Enabled) AllocTrace.Note("OnEnable", b.GetType(), mark);
+                        }
                     }
                 }
                 finally
@@ -141,7 +147,9 @@ public sealed class Scene
                     var b = starting[i];
                     if (b.Started || b.IsDestroyed || !b.WantsUpdate || !b.gameObject.activeInHierarchy) continue;
                     b.Started = true;
+                    long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
                     Engine.Safe(b, nameof(Behaviour.Start), static x => x.Start());
+                    if (AllocTrace.Enabled) AllocTrace.Note("Start", b.GetType(), mark);
                 }
             }
             finally
@@ -161,6 +169,7 @@ public sealed class Scene
         {
             var b = list[i];
             if (!b.Started || !b.WantsUpdate) continue;
+            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
             try
             {
                 b.FixedUpdate();
@@ -169,6 +178,7 @@ public sealed class Scene
             {
                 Engine.ReportError(b, nameof(Behaviour.FixedUpdate), e);
             }
+            if (AllocTrace.Enabled) AllocTrace.Note("FixedUpdate", b.GetType(), mark);
         }
     }
 
@@ -180,6 +190,7 @@ public sealed class Scene
         {
             var b = list[i];
             if (!b.Started || !b.WantsUpdate) continue;
+            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
             try
             {
                 b.Update();
@@ -188,6 +199,7 @@ public sealed class Scene
             {
                 Engine.ReportError(b, nameof(Behaviour.Update), e);
             }
+            if (AllocTrace.Enabled) AllocTrace.Note("Update", b.GetType(), mark);
         }
     }
 
@@ -199,6 +211,7 @@ public sealed class Scene
         {
             var b = list[i];
             if (!b.Started || !b.WantsUpdate) continue;
+            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
             try
             {
                 b.LateUpdate();
@@ -207,6 +220,7 @@ public sealed class Scene
             {
                 Engine.ReportError(b, nameof(Behaviour.LateUpdate), e);
             }
+            if (AllocTrace.Enabled) AllocTrace.Note("LateUpdate", b.GetType(), mark);
         }
     }
 
@@ -218,6 +232,7 @@ public sealed class Scene
         {
             var b = list[i];
             if (!b.Started || !b.WantsUpdate) continue;
+            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
             try
             {
                 b.OnGUI();
@@ -226,6 +241,7 @@ public sealed class Scene
             {
                 Engine.ReportError(b, nameof(Behaviour.OnGUI), e);
             }
+            if (AllocTrace.Enabled) AllocTrace.Note("OnGUI", b.GetType(), mark);
         }
     }
 

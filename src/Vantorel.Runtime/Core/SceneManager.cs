@@ -152,6 +152,7 @@ public static class SceneManager
         Engine.Scene.ProcessPending();
         // Part of the load, not of play: the look-ups of methods called by name, and the build's garbage.
         MethodCache.WarmScene(Engine.Scene);
+        CastCachePrimer.Prime();
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         LoadCount++;

@@ -71,7 +71,12 @@ public sealed class RoutineRunner
         for (int i = 0; i < _running.Count; i++)
         {
             var r = _running[i];
-            if (!r.IsDone && r.StartedFrame != Time.frameCount && Ready(r)) Advance(r);
+            if (!r.IsDone && r.StartedFrame != Time.frameCount && Ready(r))
+            {
+                long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
+                Advance(r);
+                if (AllocTrace.Enabled) AllocTrace.Note("routine", r.Owner.GetType(), r.Name, mark);
+            }
             if (!r.IsDone) _running[w++] = r;
         }
         _running.RemoveRange(w, _running.Count - w);
