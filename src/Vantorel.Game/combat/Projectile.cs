@@ -42,8 +42,9 @@ public class Projectile : Behaviour, ITriggerEnterHandler
     static readonly Collider[] BlastBuffer = new Collider[256];
     static bool _inBlast;
 
-    readonly List<GameObject> _hitObjects = new();
-    readonly HashSet<GameObject> _blasted = new();
+    // Sized up front: a pooled round's first hit or blast would otherwise grow them in the middle of a fight.
+    readonly List<GameObject> _hitObjects = new(16);
+    readonly HashSet<GameObject> _blasted = new(64);
     bool _ended;
     bool _launched;
     bool _impactShown;

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Vantorel.Runtime.Core;
 
 /// <summary>
@@ -20,6 +18,14 @@ public sealed class Scene
     private int _deadBehaviours;
     // Tagged objects by tag, so a look-up by tag reads one short list instead of walking every object.
     private readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
+
+    static Scene()
+    {
+        Spares<Component>.Ready();
+        Spares<Behaviour>.Ready();
+        Spares<object>.Ready();
+        Spares<GameObject>.Ready();
+    }
 
     public string name { get; internal set; } = "";
     internal ObjectPool Pool { get; } = new();
@@ -284,12 +290,13 @@ public sealed class Scene
         CompactBehaviours();
     }
 
-    // A batch is moved out of its list into a rented array, so calls made while it runs can queue
-    // more (even re-entering the frame) and the steady frame allocates nothing.
+    // A batch is moved out of its list into a spare array, so calls made while it runs can queue
+    // more (even re-entering the frame). The spares are the scene's own and only ever grow: the shared
+    // pool makes a new array the first time each size is asked for, which landed in the middle of play.
     private static T[] Take<T>(List<T> list, out int count)
     {
         count = list.Count;
-        var a = ArrayPool<T>.Shared.Rent(count);
+        var a = Spares<T>.Rent(count);
         list.CopyTo(a);
         list.Clear();
         return a;
@@ -298,7 +305,38 @@ public sealed class Scene
     private static void Give<T>(T[] a, int count)
     {
         Array.Clear(a, 0, count);
-        ArrayPool<T>.Shared.Return(a);
+        Spares<T>.Return(a);
+    }
+
+    private static class Spares<T>
+    {
+        // A few deep, for batches that run inside batches; each big enough for a level's creation calls.
+        private static readonly Stack<T[]> Free = new(MakeFree());
+
+        private static IEnumerable<T[]> MakeFree()
+        {
+            for (int i = 0; i < 4; i++) yield return new T[1024];
+        }
+
+        /// <summary>Makes the spares now rather than at the first batch of this kind, which may come in play.</summary>
+        public static int Ready() => Free.Count;
+
+        public static T[] Rent(int count)
+        {
+            lock (Free)
+            {
+                if (Free.Count > 0 && Free.Peek().Length >= count) return Free.Pop();
+            }
+            return new T[Math.Max(1024, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count))];
+        }
+
+        public static void Return(T[] a)
+        {
+            lock (Free)
+            {
+                if (Free.Count < 8) Free.Push(a);
+            }
+        }
     }
 
     internal void MarkBehaviourDead() => _deadBehaviours++;
@@ -336,7 +374,7 @@ public sealed class Scene
     {
         // A copy, since destroying removes from the list; rented, as a scene load is a frame like any other.
         int count = _objects.Count;
-        var all = ArrayPool<GameObject>.Shared.Rent(count);
+        var all = Spares<GameObject>.Rent(count);
         _objects.CopyTo(all);
         try
         {
