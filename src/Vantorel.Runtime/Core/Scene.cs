@@ -13,8 +13,8 @@ public sealed class Scene
     private readonly List<Behaviour> _fixed = new(256), _update = new(1024), _late = new(1024), _gui = new(64);
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Behaviour> _toStart = new();
-    private readonly List<object> _toDestroy = new();
-    private readonly List<(GameObject obj, double due)> _destroyLater = new();
+    private readonly List<object> _toDestroy = new(256);
+    private readonly List<(GameObject obj, double due)> _destroyLater = new(256);
     private int _deadBehaviours;
     // Tagged objects by tag, so a look-up by tag reads one short list instead of walking every object.
     private readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
