@@ -11,8 +11,8 @@ public sealed class Scene
     private readonly List<Behaviour> _behaviours = new(2048);
     // One list per callback kind, in the order the behaviours came: a pass visits only those that override it.
     private readonly List<Behaviour> _fixed = new(256), _update = new(1024), _late = new(1024), _gui = new(64);
-    private readonly List<Component> _pendingAwake = new();
-    private readonly List<Behaviour> _toStart = new();
+    private readonly List<Component> _pendingAwake = new(1024);
+    private readonly List<Behaviour> _toStart = new(1024);
     private readonly List<object> _toDestroy = new(256);
     private readonly List<(GameObject obj, double due)> _destroyLater = new(256);
     private int _deadBehaviours;

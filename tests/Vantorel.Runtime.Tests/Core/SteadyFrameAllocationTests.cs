@@ -1,0 +1,72 @@
+using System.Numerics;
+using Vantorel.Runtime.Core;
+
+namespace Vantorel.Runtime.Tests.Core;
+
+/// <summary>
+/// Frames of play after the first: pooled copies coming and going in batches of sizes not seen before
+/// must not allocate on the game thread (bytes counted, not time).
+/// </summary>
+[Collection(RuntimeCollection.Name)]
+public sealed class SteadyFrameAllocationTests
+{
+    private const float F = 1f / 60f;
+
+    private sealed class Quiet : Behaviour
+    {
+        public int updates;
+        protected internal override void Start() { }
+        protected internal override void Update() => updates++;
+    }
+
+    public SteadyFrameAllocationTests()
+    {
+        Engine.Reset();
+        SceneManager.ClearCatalog();
+        Log.ToConsole = false;
+    }
+
+    [Fact]
+    public void BatchesOfNewSizesInPlayAllocateNothing()
+    {
+        var prefab = new Prefab("Quiet", () =>
+        {
+            var go = new GameObject("Quiet");
+            go.AddComponent<Quiet>();
+            return go;
+        }, pooled: true);
+        var spent = new List<GameObject>(128);
+        SceneManager.Register("Yard", () => prefab.Prewarm(128));
+        SceneManager.LoadScene("Yard");
+        Engine.StepFrames(2);
+        // One small batch through every path first, as any level's first frames do.
+        foreach (var go in Spawn(prefab, 1, spent)) GameObject.Despawn(go);
+        Engine.StepFrames(2);
+
+        int[] sizes = [3, 9, 17, 33, 65, 127];
+        long spawning = 0, frames = 0;
+        foreach (int n in sizes)
+        {
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            Spawn(prefab, n, spent);
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            Engine.StepFrames(2);
+            long c = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var go in spent) GameObject.Despawn(go);
+            long d = GC.GetAllocatedBytesForCurrentThread();
+            Engine.StepFrames(2);
+            frames += c - b + GC.GetAllocatedBytesForCurrentThread() - d;
+            spawning += b - a + d - c;
+        }
+
+        Assert.Equal((0L, 0L), (spawning, frames));
+        Assert.All(spent, go => Assert.True(go.GetComponent<Quiet>()!.updates > 0));
+    }
+
+    private static List<GameObject> Spawn(Prefab prefab, int n, List<GameObject> into)
+    {
+        into.Clear();
+        for (int i = 0; i < n; i++) into.Add(prefab.Spawn(new Vector3(i, 0f, 0f), Quaternion.Identity));
+        return into;
+    }
+}
