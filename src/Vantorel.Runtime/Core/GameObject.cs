@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Vantorel.Runtime.Core;
@@ -166,10 +165,10 @@ public sealed class GameObject
 
     private void PropagateActive(bool active)
     {
-        // Snapshots, since callbacks may add components or move children; rented, so that pooled
-        // objects going in and out of use allocate nothing.
+        // Snapshots, since callbacks may add components or move children; scratch arrays, so that pooled
+        // objects and pages going in and out of use allocate nothing.
         int n = _components.Count;
-        var comps = ArrayPool<Component>.Shared.Rent(n);
+        var comps = Scratch<Component>.Rent(n);
         _components.CopyTo(comps);
         try
         {
@@ -186,8 +185,7 @@ public sealed class GameObject
         }
         finally
         {
-            Array.Clear(comps, 0, n);
-            ArrayPool<Component>.Shared.Return(comps);
+            Scratch<Component>.Return(comps, n);
         }
         var children = transform.RentChildren(out int m);
         try
@@ -353,7 +351,7 @@ public sealed class GameObject
             Transform.ReturnChildren(children, m);
         }
         int n = _components.Count;
-        var comps = ArrayPool<Component>.Shared.Rent(n);
+        var comps = Scratch<Component>.Rent(n);
         _components.CopyTo(comps);
         try
         {
@@ -361,8 +359,7 @@ public sealed class GameObject
         }
         finally
         {
-            Array.Clear(comps, 0, n);
-            ArrayPool<Component>.Shared.Return(comps);
+            Scratch<Component>.Return(comps, n);
         }
         Gone = true;
         transform.DetachAll();
