@@ -42,6 +42,10 @@ public class Projectile : Behaviour, ITriggerEnterHandler
     static readonly Collider[] BlastBuffer = new Collider[256];
     static bool _inBlast;
 
+    // Explicit, so the buffers above are made with the first round (the pool's, at load) and not by
+    // the first shot in play.
+    static Projectile() { }
+
     // Sized up front: a pooled round's first hit or blast would otherwise grow them in the middle of a fight.
     readonly List<GameObject> _hitObjects = new(16);
     readonly HashSet<GameObject> _blasted = new(64);

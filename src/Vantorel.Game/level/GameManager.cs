@@ -165,7 +165,9 @@ public partial class GameManager : Behaviour
     void WinLevel()
     {
         Log.Info("level completed");
+        long pm = AllocTrace.Mark();
         _hud?.SetActive(false);
+        AllocTrace.Note("PROBE", "hud off", pm);
         LevelLinks.StopShoot(allPlayerGuns);
         DisableControls();
         StoredProgress.AddEnergy(1);

@@ -27,7 +27,8 @@ public static class AllocTrace
     /// <summary>When false (a frame that built a scene), sites are not charged.</summary>
     public static bool Charging { get; set; } = true;
 
-    public static long Mark() => GC.GetAllocatedBytesForCurrentThread();
+    // Net of the trace's own bytes, so a site that holds nested sites is not charged for their bookkeeping.
+    public static long Mark() => GC.GetAllocatedBytesForCurrentThread() - OwnBytes;
 
     /// <summary>Charges the bytes allocated since <paramref name="mark"/> to the site (where, what).</summary>
     public static void Note(string where, string what, long mark) => Charge(where, what, null, mark);
@@ -39,7 +40,7 @@ public static class AllocTrace
     private static void Charge(string where, object what, string? name, long mark)
     {
         long now = GC.GetAllocatedBytesForCurrentThread();
-        long d = now - mark;
+        long d = now - OwnBytes - mark;
         if (d <= 0 || !Charging) return;
         var key = (where, what, name);
         if (!Sites.TryGetValue(key, out var s)) Sites[key] = s = new Site();
