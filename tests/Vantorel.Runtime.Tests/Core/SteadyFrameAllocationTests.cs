@@ -63,6 +63,40 @@ public sealed class SteadyFrameAllocationTests
         Assert.All(spent, go => Assert.True(go.GetComponent<Quiet>()!.updates > 0));
     }
 
+    [Fact]
+    public void SwitchingADeepPageOffAndOnAllocatesNothing()
+    {
+        // A chain deeper than the shared array pool keeps spares for, each level with a sibling and a behaviour.
+        var root = new GameObject("Page");
+        var at = root;
+        for (int depth = 0; depth < 20; depth++)
+        {
+            var leaf = new GameObject("Leaf" + depth);
+            leaf.AddComponent<Quiet>();
+            leaf.transform.SetParent(at.transform);
+            var next = new GameObject("Level" + depth);
+            next.AddComponent<Quiet>();
+            next.transform.SetParent(at.transform);
+            at = next;
+        }
+        Engine.StepFrames(2);
+        var deepest = at.GetComponent<Quiet>()!;
+        int updates = deepest.updates;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, spent);
+        Engine.StepFrames(1);
+        Assert.True(at.activeInHierarchy);
+        Assert.Equal(updates + 1, deepest.updates);
+    }
+
     private static List<GameObject> Spawn(Prefab prefab, int n, List<GameObject> into)
     {
         into.Clear();
