@@ -173,6 +173,11 @@ public static class Engine
         foreach (var s in Systems) s.SceneCleared();
     }
 
+    internal static void NotifySceneBuilt()
+    {
+        foreach (var s in Systems) s.SceneBuilt();
+    }
+
     /// <summary>Back to a fresh program: no objects, clock at 0, time scale 1 (tests).</summary>
     public static void Reset()
     {

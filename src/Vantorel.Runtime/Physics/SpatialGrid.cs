@@ -26,9 +26,12 @@ internal sealed class SpatialGrid
     private const int MaxSpare = 1024;
     private const int CellCapacity = 8;
 
-    public SpatialGrid()
+    public SpatialGrid() => TopUpSpares();
+
+    /// <summary>Spare lists back to half the most kept, after a scene's build took them for its cells.</summary>
+    public void TopUpSpares()
     {
-        for (int i = 0; i < MaxSpare / 2; i++) _spare.Push(new List<Collider>(CellCapacity));
+        while (_spare.Count < MaxSpare / 2) _spare.Push(new List<Collider>(CellCapacity));
     }
     public readonly List<Collider> Big = new();
 
