@@ -191,6 +191,7 @@ public static class Engine
         _fixedOwed = 0;
         CallbackErrors = 0;
         MainThreadQueue.Clear();
+        MethodCache.ForgetPrepared();
         DeviceClock.UseSystem();
         foreach (var s in Systems) s.Reset();
         ResetHook?.Invoke();

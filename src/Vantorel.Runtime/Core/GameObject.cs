@@ -207,6 +207,8 @@ public sealed class GameObject
     {
         foreach (var c in _components)
             if (c is Behaviour b) MethodCache.Bind(b, method);
+        // Again once the scene is built: parts added later (the rig's own behaviours) must not look it up in play.
+        MethodCache.PrepareAtLoadEnd(this, method);
     }
 
     public void SendMessage(string method, object? arg) => SendMessage(method, arg, true);

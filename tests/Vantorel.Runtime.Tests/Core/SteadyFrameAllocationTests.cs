@@ -19,6 +19,12 @@ public sealed class SteadyFrameAllocationTests
         protected internal override void Update() => updates++;
     }
 
+    private sealed class Pinger : Behaviour
+    {
+        public int pings;
+        public void Ping() => pings++;
+    }
+
     public SteadyFrameAllocationTests()
     {
         Engine.Reset();
@@ -95,6 +101,29 @@ public sealed class SteadyFrameAllocationTests
         Engine.StepFrames(1);
         Assert.True(at.activeInHierarchy);
         Assert.Equal(updates + 1, deepest.updates);
+    }
+
+    [Fact]
+    public void AMessagePreparedWhileBuildingAllocatesNothingOnItsFirstSendEvenToPartsAddedLater()
+    {
+        GameObject? rack = null;
+        SceneManager.Register("Yard", () =>
+        {
+            rack = new GameObject("Rack");
+            rack.AddComponent<Pinger>();
+            rack.PrepareMessage(nameof(Pinger.Ping));
+            // Added after the message was prepared, and without a method of that name.
+            rack.AddComponent<Quiet>();
+        });
+        SceneManager.LoadScene("Yard");
+        Engine.StepFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rack!.SendMessage(nameof(Pinger.Ping));
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, spent);
+        Assert.Equal(1, rack.GetComponent<Pinger>()!.pings);
     }
 
     private static List<GameObject> Spawn(Prefab prefab, int n, List<GameObject> into)
