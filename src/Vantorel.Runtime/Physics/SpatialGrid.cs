@@ -24,7 +24,8 @@ internal sealed class SpatialGrid
     private readonly Stack<List<Collider>> _spare = new(MaxSpare);
     // Enough for what moves about a level; a scene clear empties thousands of cells at once.
     private const int MaxSpare = 1024;
-    private const int CellCapacity = 8;
+    // A soldier's bones share a cell or two, so a cell a patrol walks into often holds more than eight.
+    private const int CellCapacity = 16;
 
     public SpatialGrid() => TopUpSpares();
 
