@@ -25,6 +25,24 @@ public sealed class SteadyFrameAllocationTests
         public void Ping() => pings++;
     }
 
+    private sealed class Burst : Behaviour
+    {
+        public int shots;
+        public bool outerDone;
+
+        public System.Collections.IEnumerator Fire()
+        {
+            yield return null;
+            shots++;
+        }
+
+        public System.Collections.IEnumerator Outer(Vantorel.Runtime.Timing.Routine inner)
+        {
+            yield return inner;
+            outerDone = true;
+        }
+    }
+
     public SteadyFrameAllocationTests()
     {
         Engine.Reset();
@@ -124,6 +142,41 @@ public sealed class SteadyFrameAllocationTests
 
         Assert.Equal(0L, spent);
         Assert.Equal(1, rack.GetComponent<Pinger>()!.pings);
+    }
+
+    [Fact]
+    public void ARoutineStartedAgainAndAgainCostsOnlyItsBodyAndAWaitedOnRoutineIsNotReused()
+    {
+        var b = new GameObject("Soldier").AddComponent<Burst>();
+        Engine.StepFrames(1);
+        for (int i = 0; i < 3; i++)
+        {
+            b.StartCoroutine(nameof(Burst.Fire));
+            Engine.StepFrames(2);
+        }
+        long a = GC.GetAllocatedBytesForCurrentThread();
+        var body = b.Fire();
+        long bodyBytes = GC.GetAllocatedBytesForCurrentThread() - a;
+        GC.KeepAlive(body);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            b.StartCoroutine(nameof(Burst.Fire));
+            Engine.StepFrames(2);
+        }
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(23, b.shots);
+        Assert.Equal(20 * bodyBytes, spent);
+
+        // A routine another one waits on keeps its identity after it ends, whatever starts meanwhile.
+        var inner = b.StartCoroutine(b.Fire());
+        b.StartCoroutine(b.Outer(inner));
+        Engine.StepFrames(1);
+        for (int i = 0; i < 5; i++) b.StartCoroutine(nameof(Burst.Fire));
+        Engine.StepFrames(3);
+        Assert.True(inner.IsDone);
+        Assert.True(b.outerDone);
     }
 
     private static List<GameObject> Spawn(Prefab prefab, int n, List<GameObject> into)
