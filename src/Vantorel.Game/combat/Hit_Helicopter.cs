@@ -19,6 +19,9 @@ public class Hit_Helicopter : VehicleReceiver
 
     protected override bool DriverActive => Driver is { isActive: true };
 
+    public static readonly Vector3 FireAt = new(0f, 1.6f, 0f);
+    public const float FireSize = 1f;
+
     /// <summary>A grenade's blast: <paramref name="value"/> times the gun's damage and bar step at once.</summary>
     public void DamageHeli(int value) => TakeDamage(value);
 
@@ -31,7 +34,7 @@ public class Hit_Helicopter : VehicleReceiver
             driver.enabled = false;
         }
         blastParticle?.SetActive(true);
-        Smoulder.Fire(transform, new Vector3(0f, 1.6f, 0f), 1f);
+        LightFire(FireAt, FireSize);
         if (objectBlastMaterial != null)
             foreach (var r in GetComponentsInChildren<MeshRenderer>(true)) r.material = objectBlastMaterial;
         var anim = GetComponent<Animator>();

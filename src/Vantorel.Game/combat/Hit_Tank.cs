@@ -19,6 +19,18 @@ public class Hit_Tank : VehicleReceiver
 
     protected override bool DriverActive => Driver is { isActive: true };
 
+    public static readonly Vector3 FireAt = new(0f, 1.8f, 0f);
+    public const float FireSize = 1.2f;
+
+    VehicleWreck? _wreck;
+
+    /// <summary>Makes the fire and the wreck of the blast now (the level being built), hidden until it comes.</summary>
+    public void PrepareBlast()
+    {
+        PrepareFire(FireAt, FireSize);
+        _wreck = VehicleWreck.Prepare(gameObject, scenes.models.VehicleModels.Tank);
+    }
+
     /// <summary>A grenade's blast: <paramref name="value"/> times the gun's damage and bar step at once.</summary>
     public void DamageTank(int value) => TakeDamage(value);
 
@@ -33,7 +45,7 @@ public class Hit_Tank : VehicleReceiver
         }
         foreach (var muzzle in GetComponentsInChildren<EnemyShoot>(true)) muzzle.enabled = false;
         blastParticle?.SetActive(true);
-        Smoulder.Fire(transform, new Vector3(0f, 1.8f, 0f), 1.2f);
+        LightFire(FireAt, FireSize);
         var gunRenderers = gunMaterial != null ? gunMaterial.GetComponentsInChildren<MeshRenderer>(true) : [];
         // A hull of many parts burns as a whole; the gun takes its own burnt look.
         foreach (var r in GetComponentsInChildren<MeshRenderer>(true))
@@ -43,7 +55,8 @@ public class Hit_Tank : VehicleReceiver
         // One riding a train stays on its wagon: the train carries it, not the physics.
         if (GetComponent<RideTrain>() == null) LooseBody(10f)?.AddForce(Vec.Up * power);
         level.GameManager.ReportKill(KillReward);
-        VehicleWreck.Follow(gameObject, scenes.models.VehicleModels.Tank);
+        if (_wreck != null && !_wreck.IsDestroyed) _wreck.Show(gameObject);
+        else VehicleWreck.Follow(gameObject, scenes.models.VehicleModels.Tank);
         Destroy(gameObject, RemovedAfter);
     }
 }
