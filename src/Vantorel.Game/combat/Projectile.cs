@@ -261,7 +261,8 @@ public class Projectile : Behaviour, ITriggerEnterHandler
         }
         if (obj.CompareTag("blastObject")) obj.GetComponent<Hit_Object>()?.BlastObject();
         if (obj.CompareTag("rdxBox")) obj.GetComponent<Hit_Rdx>()?.BlastObject();
-        if (obj.CompareTag(enemies.VehicleKit.TankTag)) obj.SendMessage(nameof(Hit_Tank.DamageTank), 30);
-        if (obj.CompareTag(enemies.VehicleKit.HelicopterTag)) obj.SendMessage(nameof(Hit_Helicopter.DamageHeli), 300);
+        // Called directly: a message with a number boxes it and goes through a reflected call, garbage every blast.
+        if (obj.CompareTag(enemies.VehicleKit.TankTag)) obj.GetComponent<Hit_Tank>()?.DamageTank(30);
+        if (obj.CompareTag(enemies.VehicleKit.HelicopterTag)) obj.GetComponent<Hit_Helicopter>()?.DamageHeli(300);
     }
 }

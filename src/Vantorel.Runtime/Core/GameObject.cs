@@ -128,6 +128,13 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>The same into a list of the caller's (cleared first), so a look-up in play makes no list.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeSelf) return;
