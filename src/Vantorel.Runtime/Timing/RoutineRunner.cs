@@ -15,6 +15,7 @@ public sealed class RoutineRunner
 
     public RoutineRunner()
     {
+        Wait.Prepare();
         for (int i = 0; i < 64; i++) _spare.Push(new Routine(null!, null!, null) { Pooled = true });
     }
 
