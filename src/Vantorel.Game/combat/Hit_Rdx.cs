@@ -68,6 +68,9 @@ public class Hit_Rdx : HitReceiver, ITriggerEnterHandler
     // Shared by every box's blast (gathered and let go before anything else can blast).
     static readonly List<MeshRenderer> Renderers = new(32);
 
+    // Explicit, so the list above is made with the level's first box, not by the first blast.
+    static Hit_Rdx() { }
+
     /// <summary>Three follow-up blasts half a second apart.</summary>
     public IEnumerator MultiBlast()
     {
