@@ -22,8 +22,10 @@ internal sealed unsafe class GameFont : IDisposable
     private GCHandle _pin;
     private readonly Texture2D _texture;
     private readonly bool _own;
-    private int[] _missing = new int[64];
-    private byte[] _upload = new byte[64 * 64 * 2];
+    // Sized for the largest step and a whole page of new characters, so a new text in play grows neither.
+    private int[] _missing = new int[1024];
+    private byte[] _upload = new byte[UploadBytes];
+    private const int UploadBytes = (160 + 2 * GlyphAtlas.Border) * (160 + 2 * GlyphAtlas.Border) * 2;
     private readonly Dictionary<string, byte[]> _utf8 = new();
     private byte[] _spanUtf8 = new byte[256];
 

@@ -58,7 +58,9 @@ internal sealed class WindowHost : IHost
         // Made once: the frame loop itself allocates nothing.
         Action drawFrame = () =>
         {
+            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
             audio.Update();
+            if (AllocTrace.Enabled) AllocTrace.Note("draw", "audio", mark);
             input.View = renderer.Draw();
             long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
