@@ -20,6 +20,9 @@ public class DamageManager : Behaviour
 
     public static readonly string[] HurtClassByType = Array.ConvertAll(HurtTypeByType, t => t?.Name ?? "");
 
+    // Explicit, so the tables above are made with the level's first soldier, not by the first hit.
+    static DamageManager() { }
+
     public Prefab[] deadbody = [];
     public int hp = 100;
     public ScreenTexture? healthBar;
