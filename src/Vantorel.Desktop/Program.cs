@@ -150,6 +150,7 @@ internal static class Program
             RunSession.End();
             status = tools.Finish(session, status);
             if (options.Report) Console.Out.WriteLine(RunReport.Line(session.Stats));
+            if (AllocTrace.Enabled) Console.Error.Write(AllocTrace.Summary());
             exitStatus = status;
         }
         catch (Exception e)

@@ -10,10 +10,11 @@ namespace Vantorel.Desktop.Rendering;
 /// </summary>
 internal sealed class BatchBuilder
 {
-    private readonly List<MeshRenderer> _transparent = new();
-    private readonly List<(float dist, MeshRenderer r)> _sortMeshes = new();
-    private readonly List<(float dist, ParticleBurst p)> _sortBursts = new();
-    private readonly List<(float top, MeshRenderer r)> _waterPieces = new();
+    // Room for a big fight's flashes and bursts from the start: growing them as effects first pile up was garbage.
+    private readonly List<MeshRenderer> _transparent = new(1024);
+    private readonly List<(float dist, MeshRenderer r)> _sortMeshes = new(1024);
+    private readonly List<(float dist, ParticleBurst p)> _sortBursts = new(1024);
+    private readonly List<(float top, MeshRenderer r)> _waterPieces = new(64);
 
     /// <summary>Whether the opaque stream's alpha carries the fog weight (the fog shader) or is plain 255.</summary>
     public bool FogWeightInAlpha = true;

@@ -58,7 +58,9 @@ internal sealed class FrameRenderer : IDisposable
         bool direct = Raylib.GetScreenWidth() == Width && Raylib.GetScreenHeight() == Height;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         // The sun's shadow map has its own target, so it is drawn before the picture's is bound.
+        long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
         bool covers = _scene.Prepare();
+        if (AllocTrace.Enabled) { AllocTrace.Note("draw", "prepare", mark); mark = AllocTrace.Mark(); }
         if (scale < 1f)
         {
             var small = SmallTarget(scale);
@@ -75,8 +77,10 @@ internal sealed class FrameRenderer : IDisposable
                 new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, RlColor.White);
         }
         else DrawScene(Width, Height, covers);
+        if (AllocTrace.Enabled) { AllocTrace.Note("draw", "scene", mark); mark = AllocTrace.Mark(); }
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw();
+        if (AllocTrace.Enabled) { AllocTrace.Note("draw", "interface", mark); mark = AllocTrace.Mark(); }
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Profile.Add(0, t1 - t0);
         Profile.Add(1, t2 - t1);
@@ -90,6 +94,7 @@ internal sealed class FrameRenderer : IDisposable
                 new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RlColor.White);
         }
         _textures.EndFrame();
+        if (AllocTrace.Enabled) AllocTrace.Note("draw", "present", mark);
         return box;
     }
 

@@ -101,7 +101,9 @@ internal sealed class WindowHost : IHost, IDisposable
         Action drawFrame = () =>
         {
             if (!firstShown) Profile.Mark("first step done");
+            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
             audio.Update();
+            if (AllocTrace.Enabled) AllocTrace.Note("draw", "audio", mark);
             renderer.Gather();
             if (pending) show();
             input.View = renderer.Draw();

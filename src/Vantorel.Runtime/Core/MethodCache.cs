@@ -100,8 +100,22 @@ internal static class MethodCache
     /// Looks up every method of the scene's behaviour types that a name could call (no or one parameter),
     /// once per type: the first delayed call, routine or message of a kind then costs no look-up in play.
     /// </summary>
+    private static readonly List<(GameObject, string)> ToPrepare = new();
+
+    /// <summary>A message this object will be sent in play, looked up on all its behaviours when the scene has been built.</summary>
+    public static void PrepareAtLoadEnd(GameObject obj, string name) => ToPrepare.Add((obj, name));
+
+    internal static void ForgetPrepared() => ToPrepare.Clear();
+
     public static void WarmScene(Scene scene)
     {
+        foreach (var (obj, name) in ToPrepare)
+        {
+            if (obj.IsDestroyed) continue;
+            foreach (var c in obj.Components)
+                if (c is Behaviour b) Bind(b, name);
+        }
+        ToPrepare.Clear();
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
