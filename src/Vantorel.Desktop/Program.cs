@@ -172,8 +172,8 @@ internal static class Program
     }
 
     /// <summary>
-    /// On a worker, the look-ups of methods called by name on every behaviour type of the game, so the first load of
-    /// a scene does not spend a fifth of its time reflecting over types met for the first time.
+    /// On a worker, the look-ups of methods called by name on every behaviour type of the game, and the level reader's
+    /// first compile, so the first load of a scene does not spend its time reflecting and compiling.
     /// </summary>
     private static void WarmCallsByName() => Task.Run(() =>
     {
@@ -182,6 +182,11 @@ internal static class Program
             foreach (var assembly in new[] { typeof(Behaviour).Assembly, typeof(SceneCatalog).Assembly, typeof(Program).Assembly })
                 Engine.WarmCallsByName(assembly);
             Vantorel.Desktop.Rendering.Profile.Mark("calls by name warmed");
+            // The reader's code for level files is compiled on first use (a third of a first load's compiling):
+            // one file read here, and thrown away, has it ready when the player picks a level.
+            if (LevelFile.PathOf(SceneNames.TutorialHelp1) is { } path && File.Exists(path))
+                _ = LevelFile.Parse(File.ReadAllText(path), System.IO.Path.GetFileName(path));
+            Vantorel.Desktop.Rendering.Profile.Mark("level reader warmed");
         }
         catch (Exception e)
         {

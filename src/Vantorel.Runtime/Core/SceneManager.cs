@@ -132,6 +132,8 @@ public static class SceneManager
             return;
         }
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long jitted0 = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var jitTime0 = System.Runtime.JitInfo.GetCompilationTime();
         Engine.BeforeSceneChange();
         Engine.Scene.Clear();
         Engine.NotifySceneCleared();
@@ -158,7 +160,10 @@ public static class SceneManager
         LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         LoadCount++;
         Log.Info($"scene loaded: {entry.Name}");
-        Log.Info($"scene {entry.Name} took {LastLoadMilliseconds:0} ms to load");
+        // What of it was the compiler's: a first load compiles what the ahead-of-time image does not hold.
+        long jitted = System.Runtime.JitInfo.GetCompiledMethodCount() - jitted0;
+        double jitMs = (System.Runtime.JitInfo.GetCompilationTime() - jitTime0).TotalMilliseconds;
+        Log.Info($"scene {entry.Name} took {LastLoadMilliseconds:0} ms to load ({jitted} methods compiled in {jitMs:0} ms)");
     }
 
     // A name nobody registered is a fault of the caller, not a choice: it is an error, with the scene that asked.
