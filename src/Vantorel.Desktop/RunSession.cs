@@ -21,10 +21,22 @@ internal sealed class RunSession
         _options = options;
         _stats = new FrameStats();
         if (options.Until != null)
+        {
+            string? previous = null;
             SceneManager.sceneLoaded += name =>
             {
                 if (string.Equals(name, options.Until, StringComparison.OrdinalIgnoreCase)) _untilReached = true;
+                // The last level has no result screen: its win leads home, which is where its result is decided.
+                else if (string.Equals(options.Until, Vantorel.Game.scenes.SceneNames.LevelCompleted, StringComparison.OrdinalIgnoreCase)
+                    && string.Equals(name, Vantorel.Game.scenes.SceneNames.Menu, StringComparison.OrdinalIgnoreCase)
+                    && string.Equals(previous, Vantorel.Game.scenes.SceneNames.Level(Vantorel.Game.scenes.SceneNames.LevelCount), StringComparison.OrdinalIgnoreCase))
+                {
+                    Log.Info($"--until {options.Until}: the last level's win leads to the menu, the run ends there");
+                    _untilReached = true;
+                }
+                if (!string.Equals(name, Vantorel.Game.scenes.SceneNames.Loading, StringComparison.OrdinalIgnoreCase)) previous = name;
             };
+        }
     }
 
     public LaunchOptions Options => _options;

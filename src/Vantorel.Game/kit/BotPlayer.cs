@@ -68,7 +68,8 @@ public sealed class BotPlayer : Behaviour
             return;
         }
 
-        if (scene is SceneNames.LevelCompleted or SceneNames.LevelFailed)
+        // Off the journey, the menu is where a level ends that has no result screen (the last one's win).
+        if (scene is SceneNames.LevelCompleted or SceneNames.LevelFailed || (!_options.Journey && scene == SceneNames.Menu))
         {
             LetGo();
             if (_resultSince < 0f) _resultSince = Time.unscaledTime;

@@ -25,6 +25,32 @@ public sealed class BotRunTests
         }
     }
 
+    // The last level has no result screen: its win leads to the menu. A run with no stop, or one asked to stop at the
+    // result screen, must end there too instead of idling on the menu for ever.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("LevelCompleted")]
+    public void ARunOfTheLastLevelEndsOnTheMenuItsWinLeadsTo(string? until)
+    {
+        string[] stop = until == null ? [] : ["--until", until];
+        string data = Path.Combine(Path.GetTempPath(), $"vantorel-bot-{Guid.NewGuid():N}");
+        try
+        {
+            var (code, output, err) = ProgramProcess.Run([.. new[] { "--headless", "--bot", "--level", "20", "--gun", "4", "--seed", "7" }, .. stop,
+                "--report", "--data-dir", data]);
+            Assert.True(code == 0, string.Join("\n", err));
+            string report = Assert.Single(output, l => l.StartsWith("report: ", StringComparison.Ordinal));
+            Assert.Contains("result=won", report);
+            Assert.Matches(new Regex(@"scene=Menu\b"), report);
+            float seconds = float.Parse(Regex.Match(report, @"gameSeconds=([\d.]+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(seconds < 600, $"the run went on for {seconds} game-seconds after the win");
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
     // --bot novice reaches the bot: the newcomer aims at the chest but for one target in four, so its head shots are
     // a few of its kills, and it takes far longer over level 1 than the expert, which goes for heads; both still win it.
     [Fact]
