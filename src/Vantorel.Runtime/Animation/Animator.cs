@@ -16,6 +16,8 @@ public sealed class Animator : Behaviour
 
     private AnimatorController? _controller;
     private readonly Dictionary<string, Param> _params = new(StringComparer.Ordinal);
+    // The same parameters by the controller's index, as the transitions name them.
+    private Param[] _byIndex = [];
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private AnimatorState? _state;
     private float _time;
@@ -34,6 +36,7 @@ public sealed class Animator : Behaviour
         {
             _controller = value;
             _params.Clear();
+            _byIndex = [];
             _warned.Clear();
             _previous = null;
             _blendDuration = 0f;
@@ -42,7 +45,13 @@ public sealed class Animator : Behaviour
                 _state = null;
                 return;
             }
-            foreach (var (n, p) in value.Parameters) _params[n] = new Param { type = p.type, value = p.value };
+            var order = value.ParameterOrder;
+            _byIndex = new Param[order.Count];
+            for (int i = 0; i < order.Count; i++)
+            {
+                var p = value.Parameters[order[i]];
+                _params[order[i]] = _byIndex[i] = new Param { type = p.type, value = p.value };
+            }
             _state = value.GetState(value.defaultState);
             _time = 0f;
         }
@@ -147,9 +156,12 @@ public sealed class Animator : Behaviour
     {
         if (t.exitTime is { } exit && !PastExit(exit)) return false;
         var conds = t.Conditions;
+        var at = t.ParameterIndices;
         for (int i = 0; i < conds.Length; i++)
         {
-            if (!_params.TryGetValue(conds[i].parameter, out var p)) return false;
+            // A parameter added to the controller after this animator took it is not this animator's.
+            if ((uint)at[i] >= (uint)_byIndex.Length) return false;
+            var p = _byIndex[at[i]];
             if (!conds[i].Holds((int)p.value, p.value, p.value != 0f)) return false;
         }
         return true;
@@ -175,8 +187,9 @@ public sealed class Animator : Behaviour
 
     private void ClearTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (_params.TryGetValue(c.parameter, out var p) && p.type == AnimatorParameterType.Trigger) p.value = 0f;
+        var at = t.ParameterIndices;
+        for (int i = 0; i < at.Length; i++)
+            if ((uint)at[i] < (uint)_byIndex.Length && _byIndex[at[i]].type == AnimatorParameterType.Trigger) _byIndex[at[i]].value = 0f;
     }
 
     private void Enter(AnimatorState next, float blend)

@@ -240,6 +240,26 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void ParameterAddedToASharedControllerLaterServesOnlyAnimatorsThatTookItAfter()
+    {
+        var c = PlayerController();
+        var early = Make(c);
+        c.AddTrigger("flinch");
+        c.AddTransition(AnimatorController.Any, "Shoot", AnimatorCondition.Trigger("flinch"));
+        var late = Make(c);
+        early.SetInteger("playerCount", 2);
+        late.SetTrigger("flinch");
+        Engine.Step(Frame);
+        // The early one still reads its own parameters in the right places; the late one takes the new transition.
+        Assert.Equal("Reload", State(early));
+        Assert.Equal("Shoot", State(late));
+        Assert.False(late.IsTriggerSet("flinch"));
+        late.SetBool("dead", true);
+        Engine.Step(Frame);
+        Assert.Equal("Death", State(late));
+    }
+
+    [Fact]
     public void UnknownParameterIsLoggedNotThrown()
     {
         var lines = new List<string>();
