@@ -108,6 +108,30 @@ public class ModelKitTests
         Assert.True(hips.localPosition.Y > crouched + 0.2f, "running stands up again");
     }
 
+    // The pose's own turn for angles without yaw is the general one, and its easing step heads the short way.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-85f, 0f)]
+    [InlineData(25f, 0f)]
+    [InlineData(-40f, -30f)]
+    [InlineData(-90f, 80f)]
+    [InlineData(170f, -175f)]
+    public void ThePoseTurnMatchesTheGeneralEulerTurn(float pitch, float roll)
+    {
+        var want = Quat.Euler(pitch, 0f, roll);
+        var got = SoldierPose.PitchRoll(pitch, roll);
+        Assert.True(MathF.Abs(Quaternion.Dot(want, got)) > 1f - 1e-6f, $"{got} vs {want}");
+
+        // Eased toward the same rotation written with the opposite sign, a step goes the short way and ends on it.
+        var from = Quat.Euler(pitch + 40f, 10f, roll);
+        var flipped = new Quaternion(-want.X, -want.Y, -want.Z, -want.W);
+        var half = Quaternion.Normalize(SoldierPose.Toward(from, flipped, 0.5f));
+        float before = Quat.Angle(from, want), mid = Quat.Angle(half, want);
+        Assert.InRange(mid, before * 0.4f, before * 0.6f);
+        var end = Quaternion.Normalize(SoldierPose.Toward(from, flipped, 1f));
+        Assert.True(Quat.Angle(end, want) < 0.01f);
+    }
+
     // In a moving state only the swinging bones are rewritten; one that holds still lands and is left alone, and
     // a bone turned by something else (the upper-body tilt) is left to it while held and eased back when let go.
     [Fact]

@@ -175,7 +175,7 @@ public sealed class SoldierPose : Behaviour
         if (euler != _asked[i] || float.IsNaN(_way[i]))
         {
             _asked[i] = euler;
-            _aim[i] = Quat.Euler(euler.X, euler.Y, euler.Z);
+            _aim[i] = euler.Y == 0f ? PitchRoll(euler.X, euler.Z) : Quat.Euler(euler.X, euler.Y, euler.Z);
             _way[i] = 1f;
         }
         else if (_way[i] == 0f)
@@ -192,7 +192,29 @@ public sealed class SoldierPose : Behaviour
             _aim[i] = bone.localRotation;
             _way[i] = 0f;
         }
-        else bone.localRotation = Quaternion.Slerp(bone.localRotation, _aim[i], k);
+        else bone.localRotation = Toward(bone.localRotation, _aim[i], k);
+    }
+
+    /// <summary>
+    /// The turn of <see cref="Quat.Euler(float, float, float)"/> for angles without yaw, as the pose's bones mostly
+    /// are: four sines and cosines where the general one takes six, for the bones that swing every frame.
+    /// </summary>
+    internal static Quaternion PitchRoll(float pitch, float roll)
+    {
+        var (sp, cp) = MathF.SinCos(pitch * 0.5f * Mathf.Deg2Rad);
+        var (sr, cr) = MathF.SinCos(roll * 0.5f * Mathf.Deg2Rad);
+        return new Quaternion(sp * cr, -sp * sr, cp * sr, cp * cr);
+    }
+
+    /// <summary>
+    /// A step of k from a toward b along the shorter way, left for the transform to normalise. A bone's easing
+    /// steps are small, where this is as good as a spherical step and spares its arc cosine and sines.
+    /// </summary>
+    internal static Quaternion Toward(Quaternion a, Quaternion b, float k)
+    {
+        float dot = a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W;
+        if (dot < 0f) b = new Quaternion(-b.X, -b.Y, -b.Z, -b.W);
+        return new Quaternion(a.X + (b.X - a.X) * k, a.Y + (b.Y - a.Y) * k, a.Z + (b.Z - a.Z) * k, a.W + (b.W - a.W) * k);
     }
 
     private void Bind()
