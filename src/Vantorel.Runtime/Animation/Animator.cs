@@ -26,6 +26,10 @@ public sealed class Animator : Behaviour
     private float _previousTime;
     private float _blendElapsed;
     private float _blendDuration;
+    // A pass found no transition ready and since then no parameter, state or transition changed: those that test
+    // parameters alone would find the same, so only those waiting on an exit time are tested again.
+    private bool _quiet;
+    private int _quietVersion;
 
     public float speed = 1f;
 
@@ -35,6 +39,7 @@ public sealed class Animator : Behaviour
         set
         {
             _controller = value;
+            _quiet = false;
             _params.Clear();
             _byIndex = [];
             _warned.Clear();
@@ -128,15 +133,19 @@ public sealed class Animator : Behaviour
     private void EvaluateTransitions()
     {
         // Transitions from any state take precedence, as with the editor tools the game was made with.
-        var any = _controller!.FromAny;
+        var controller = _controller!;
+        bool onlyTimed = _quiet && _quietVersion == controller.Version;
+        bool usedUp = false;
+        var any = controller.FromAny;
         for (int i = 0; i < any.Length; i++)
         {
             var t = any[i];
+            if (onlyTimed && t.exitTime == null) continue;
             if (!Ready(t)) continue;
             if (!t.canTransitionToSelf && t.to == _state!.name)
             {
                 // Already where the trigger asks to go: use it up, so it cannot fire later from elsewhere.
-                ClearTriggers(t);
+                usedUp |= ClearTriggers(t);
                 continue;
             }
             Take(t);
@@ -146,10 +155,14 @@ public sealed class Animator : Behaviour
         var own = _state!.Leaving;
         for (int i = 0; i < own.Length; i++)
         {
+            if (onlyTimed && own[i].exitTime == null) continue;
             if (!Ready(own[i])) continue;
             Take(own[i]);
             return;
         }
+        // A trigger used up in this pass may change what the transitions tested before it would say.
+        _quiet = !usedUp;
+        _quietVersion = controller.Version;
     }
 
     private bool Ready(AnimatorTransition t)
@@ -185,11 +198,20 @@ public sealed class Animator : Behaviour
         Enter(_controller!.GetState(t.to)!, t.duration);
     }
 
-    private void ClearTriggers(AnimatorTransition t)
+    /// <summary>Resets the transition's triggers; whether any was set.</summary>
+    private bool ClearTriggers(AnimatorTransition t)
     {
+        bool cleared = false;
         var at = t.ParameterIndices;
         for (int i = 0; i < at.Length; i++)
-            if ((uint)at[i] < (uint)_byIndex.Length && _byIndex[at[i]].type == AnimatorParameterType.Trigger) _byIndex[at[i]].value = 0f;
+        {
+            if ((uint)at[i] >= (uint)_byIndex.Length) continue;
+            var p = _byIndex[at[i]];
+            if (p.type != AnimatorParameterType.Trigger || p.value == 0f) continue;
+            p.value = 0f;
+            cleared = true;
+        }
+        return cleared;
     }
 
     private void Enter(AnimatorState next, float blend)
@@ -200,6 +222,7 @@ public sealed class Animator : Behaviour
         _blendElapsed = 0f;
         _blendDuration = blend;
         _state = next;
+        _quiet = false;
         _time = 0f;
         _timeBefore = 0f;
         if (old != null && StateChanged != null) StateChanged(old.name, next.name);
@@ -217,7 +240,9 @@ public sealed class Animator : Behaviour
             Warn("type:" + paramName, $"parameter '{paramName}' is {p.type}, not {type}");
             return;
         }
+        if (p.value == value) return;
         p.value = value;
+        _quiet = false;
     }
 
     private float Get(string paramName, AnimatorParameterType type)

@@ -38,6 +38,9 @@ public sealed class AnimatorController
     /// <summary>The transitions from any state, in the order they were added.</summary>
     internal AnimatorTransition[] FromAny = [];
 
+    /// <summary>Raised with every transition added, so an animator knows its last look at them is out of date.</summary>
+    internal int Version { get; private set; }
+
     public AnimatorState AddState(string stateName, float length, bool loop)
     {
         ArgumentException.ThrowIfNullOrEmpty(stateName);
@@ -101,6 +104,7 @@ public sealed class AnimatorController
         for (int i = 0; i < conditions.Length; i++) indices[i] = _parameterIndex[conditions[i].parameter];
         var t = new AnimatorTransition(from == Any ? null : from, to, exitTime, conditions, indices);
         _transitions.Add(t);
+        Version++;
         if (t.from == null) FromAny = [.. FromAny, t];
         else
         {

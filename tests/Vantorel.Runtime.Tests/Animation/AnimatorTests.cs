@@ -257,6 +257,18 @@ public class AnimatorTests
         late.SetBool("dead", true);
         Engine.Step(Frame);
         Assert.Equal("Death", State(late));
+
+        // An animator that has found nothing to do for a while still sees a transition added on a parameter that holds.
+        var still = new AnimatorController { name = "still" };
+        still.AddState("A", 1f, loop: true);
+        still.AddState("B", 1f, loop: true);
+        still.AddBool("go", true);
+        var idle = Make(still);
+        Engine.Advance(0.5f);
+        Assert.Equal("A", State(idle));
+        still.AddTransition("A", "B", AnimatorCondition.BoolIs("go", true));
+        Engine.Step(Frame);
+        Assert.Equal("B", State(idle));
     }
 
     [Fact]
