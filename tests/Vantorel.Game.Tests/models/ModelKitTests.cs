@@ -108,6 +108,48 @@ public class ModelKitTests
         Assert.True(hips.localPosition.Y > crouched + 0.2f, "running stands up again");
     }
 
+    // Near soldiers are posed every frame, small ones every second, unseen ones every fourth, with the time skipped.
+    [Theory]
+    [InlineData(0f, 0f, 5f, 1)]
+    [InlineData(0f, 0f, 15f, 1)]
+    [InlineData(0f, 0f, 40f, 2)]
+    [InlineData(0f, 0f, -10f, 4)]
+    [InlineData(0f, 0f, -1f, 1)]
+    [InlineData(60f, 0f, 20f, 4)]
+    [InlineData(0f, -30f, 20f, 4)]
+    [InlineData(10.5f, 0f, 10f, 1)]
+    [InlineData(12f, 0f, 10f, 4)]
+    public void SoldiersArePosedLessOftenTheSmallerTheyLookOrWhenUnseen(float x, float y, float z, int every)
+    {
+        GameFixture.Fresh();
+        var cam = new GameObject("Eye") { tag = "MainCamera" };
+        cam.Add<Camera>(c => c.fieldOfView = 60f);
+        Engine.Step(1f / 60f);
+        Assert.Equal(every, SoldierPose.PoseEvery(new Vector3(x, y, z)));
+
+        var s = ModelKit.Soldier();
+        s.transform.position = new Vector3(x, y, z);
+        var controller = new AnimatorController();
+        controller.AddState(SoldierPose.Reload, 1f, true);
+        controller.defaultState = SoldierPose.Reload;
+        s.AddComponent<Animator>().runtimeAnimatorController = controller;
+        var armL = s.transform.FindDeep("ArmL")!;
+        Engine.StepFrames(8);
+        int posed = 0;
+        for (int i = 0; i < 24; i++)
+        {
+            int version = armL.Version;
+            Engine.Step(1f / 60f);
+            if (armL.Version != version) posed++;
+        }
+        Assert.Equal(24 / every, posed);
+        // However seldom it is posed, it keeps the pace of one posed every frame: half a second crouches it.
+        controller.AddState(SoldierPose.Hide, 1f, true);
+        s.GetComponent<Animator>()!.Play(SoldierPose.Hide);
+        Engine.Advance(0.5f);
+        Assert.Equal(SoldierModel.HipsHeight - 0.42f, s.transform.FindDeep("Hips")!.localPosition.Y, 2);
+    }
+
     // The pose's own turn for angles without yaw is the general one, and its easing step heads the short way.
     [Theory]
     [InlineData(0f, 0f)]
