@@ -28,11 +28,6 @@ internal static class FrameMeasure
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         long allThreads = GC.GetTotalAllocatedBytes(precise: true) - allBytes;
         gen0 = GC.CollectionCount(0) - gen0;
-        if (Environment.GetEnvironmentVariable("SPIKES") == "1")
-        {
-            var idx = Enumerable.Range(0, frames).OrderByDescending(i => ticks[i]).Take(frames / 100).OrderBy(i => i).ToArray();
-            Console.WriteLine("spikes: " + string.Join(" ", idx.Select(i => $"{i}:{ticks[i] * 1000.0 / Stopwatch.Frequency:0.00}")));
-        }
         Array.Sort(ticks);
         double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
