@@ -51,7 +51,22 @@ TUTORIALS = {
 
 # The light of each level: places that share a theme differ in their hour as well as their layout.
 TIME_OF_DAY = {3: "morning", 4: "noon", 5: "dusk", 6: "morning", 7: "morning", 8: "noon", 9: "dusk", 10: "noon", 11: "night",
-               12: "morning", 13: "dusk", 14: "noon", 15: "morning", 16: "dusk", 17: "dusk", 18: "morning", 19: "night", 20: "night"}
+               12: "morning", 13: "dusk", 14: "noon", 15: "morning", 16: "noon", 17: "noon", 18: "morning", 19: "night", 20: "night"}
+
+# How a level looks beyond its theme and hour, so that levels sharing a theme read as different places:
+# the weather over it, what lies round the fight at sea, and the shape of the route between the areas
+# ("loop" turns one way round, "zigzag" swings side to side, "convoy" flies along a column of ships).
+# A level missing here is laid out as before, piece for piece.
+LOOK = {
+    7: dict(sea="field", note="the oil field: depot platforms among working rigs, their flares burning in the morning sun"),
+    9: dict(sea="convoy", route="convoy", note="an arms convoy at dusk: gunmen on the decks of the freighters, one ship after the next"),
+    14: dict(sea="atoll", weather="tropic", route="loop", note="the atoll: platforms in turquoise lagoons ringed by palm islets and reefs"),
+    17: dict(sea="storm", weather="storm", route="zigzag", cruise=20.0, note="the platforms in a storm: rain, low cloud and a grey sea, searchlights sweeping"),
+    20: dict(sea="night", route="zigzag", note="the command platform at night: searchlights and flares over a black sea"),
+    8: dict(weather="storm"),
+    16: dict(weather="haze"),
+    18: dict(weather="mist"),
+}
 
 SECOND_PAGE = {
     3: "敌人藏在丛林营地里，还有坚固的掩体。\n按换枪按钮切换到榴弹发射器，把他们连同掩体一起炸掉。",
@@ -80,7 +95,11 @@ COLORS = {
 # Share of a piece's height the checker counts as solid (the rest is open: roofs, legs, leaves).
 SOLID = {"building": 1, "tower": 1, "wall": 1, "warehouse": 1, "dock": 1, "container": 1, "crate": 1, "house": 0.7, "car": 0.55,
          "ship": 1, "sandbags": 1, "barracks": 1, "hangar": 1, "cutting": 1, "tunnel": 1, "rock": 1, "ruin": 0.75, "hut": 0.62,
-         "wreck": 0.6, "platform": 0.6, "tent": 0.35}
+         "wreck": 0.6, "platform": 0.6, "tent": 0.35, "freighter": 1,
+         # Not solid in the game, but tall: kept out of the sight lines and the flight legs all the same.
+         "rig": 1, "flare": 1}
+# Pieces whose parts reach past their footprint (a rig's flare boom and helideck), grown for the clearance tests.
+REACH = {"rig": (2.8, 1.0, 1.8)}
 EYE = (1.4, 0.35, 0.9)
 HEAD, CHEST = 1.55, 1.1
 # Height of a harbour quay over the water.
@@ -93,7 +112,8 @@ def blocks(piece, a, b, pad=0.6):
     h = SOLID.get(piece["piece"], 0)
     if h <= 0:
         return False
-    sx, sy, sz = piece["size"]
+    gx, gy, gz = REACH.get(piece["piece"], (1, 1, 1))
+    sx, sy, sz = piece["size"][0] * gx, piece["size"][1] * gy, piece["size"][2] * gz
     half = (sx / 2 + pad, sy * h / 2 + pad / 2, sz / 2 + pad)
     if min(half) <= 0:
         return False
@@ -130,6 +150,8 @@ ARMOUR = {
     10: dict(heli=[3]), 11: dict(heli=[3]), 15: dict(heli=[4]),
 }
 BAR = [-45, 34, 90, 9]
+# Hull colours of the convoy's freighters, one per area.
+CONVOY = ["#1b4f72", "#5d4037", "#145a32", "#34495e", "#7b241c"]
 
 
 # From which level on each kind joins the riflemen, and how many of them an area gets then.
@@ -170,6 +192,8 @@ class Level:
         self.sights = []  # (eye, where a soldier fights)
         self.legs = []  # flight legs, kept clear
         self.wanted = []
+        self.look = LOOK.get(n, {})
+        self.deco = random.Random(spec.get("seed", 1000 + n) + 7919)
 
     def want(self, name, pos, heading, size, color=None, support=None):
         """Asks for a piece; all are placed once every soldier of the level is known."""
@@ -221,15 +245,27 @@ class Level:
         if ocean:
             # One platform for the area; everyone stands on its deck, the gunners at its front rail.
             dist = 42 + rng.uniform(-3, 6) + self.n * 0.3
+            sea = self.look.get("sea")
             size = (30 + 2 * count, 15, 22)
             deck_y = size[1] * 0.55 + 0.8
+            if sea == "convoy":
+                # A freighter broadside on instead: the spots lie along its open right half, the containers behind them.
+                length = 30 + 2 * count + 26
+                size = (length * 0.62, 7, 20)
+                deck_y = 7.0
             cx, cz = rot(yaw + centre, 0, dist + size[2] * 0.15)
             centre_pt = (hover[0] + cx, 0, hover[2] + cz)
             face = heading_to(centre_pt, hover)
-            self.want("platform", centre_pt, face, size, support=centre_pt)
+            if sea == "convoy":
+                self.want("freighter", centre_pt, face - 90, (20, 7, length), CONVOY[k % len(CONVOY)], support=centre_pt)
+            else:
+                self.want("platform", centre_pt, face, size, support=centre_pt)
             # A freighter beyond it for the skyline, and buoys at its feet.
             fx, fz = rot(yaw + centre + rng.uniform(-20, 20), 0, dist + 55)
-            self.want("ship", (hover[0] + fx, 0, hover[2] + fz), yaw + 90 + rng.uniform(-20, 20), (12, 6, 60), rng.choice(["#34495e", "#5d4037", "#1b4f72"]))
+            ship = ((hover[0] + fx, 0, hover[2] + fz), yaw + 90 + rng.uniform(-20, 20), (12, 6, 60), rng.choice(["#34495e", "#5d4037", "#1b4f72"]))
+            if sea != "atoll":
+                self.want("ship", *ship)
+            self.surroundings(k, hover, yaw + centre, centre_pt, face, size, deck_y)
             bx, bz = rot(yaw + centre - 25, 0, dist - 8)
             self.want("buoy", (hover[0] + bx, 0, hover[2] + bz), 0, (1.2, 3, 1.2))
         for i, a in enumerate(yaws):
@@ -435,6 +471,36 @@ class Level:
                 "cover": [{"route": [pt(*fight), pt(*left)], "at": {"position": pt(*left), "heading": look}},
                           {"route": [pt(*left), pt(*right)], "at": {"position": pt(*right), "heading": look}}]}
 
+    def surroundings(self, k, hover, bearing, centre_pt, face, size, deck_y):
+        """What lies round an area's deck at sea, by the level's look: rigs and flares, searchlights, an atoll.
+        Drawn from a random stream of its own, so the soldiers stand where they stood before."""
+        sea = self.look.get("sea")
+        rng = self.deco
+        at = lambda b, d: (hover[0] + rot(b, 0, d)[0], 0, hover[2] + rot(b, 0, d)[1])
+        if sea in ("field", "night", "storm"):
+            # Working rigs out to both sides and beyond, each with its flare.
+            # Fewer where fog or the dark hide the far ones anyway: the whole field is drawn every frame.
+            rigs = {"field": 3, "storm": 2, "night": 1}[sea]
+            for i, side in enumerate((-1, 1, rng.choice([-1, 1]))):
+                if i >= rigs:
+                    continue
+                b = bearing + side * rng.uniform(30, 60)
+                near = (70, 100) if i < 2 else (120, 160)
+                self.want("rig", at(b, rng.uniform(*near)), rng.uniform(0, 360), (18, 34 + rng.uniform(0, 8), 15), rng.choice(["#ecf0f1", "#c0392b", "#2471a3", "#e67e22"]))
+            self.want("flare", at(bearing + rng.uniform(-12, 12), rng.uniform(150, 190)), 0, (3, 34, 3))
+        if sea in ("night", "storm"):
+            # A searchlight at one of the deck's back corners sweeps the sky beyond it, away from the helicopter.
+            for lx in (rng.choice([-1, 1]) * (size[0] / 2 - 1.5),):
+                wx, wz = rot(face, lx, -size[2] / 2 + 1.5)
+                self.want("searchlight", (centre_pt[0] + wx, deck_y, centre_pt[2] + wz), face + 180 + (1 if lx > 0 else -1) * rng.uniform(30, 60), (0.6, 2.5, 7))
+        if sea == "atoll":
+            # The deck stands in a lagoon; the ring of islets lies out past the helicopter, reefs inside it.
+            d = math.dist((hover[0], hover[2]), (centre_pt[0], centre_pt[2]))
+            self.want("atoll", centre_pt, rng.uniform(0, 360), (2.9 * d, 1.6, 2.9 * d * rng.uniform(0.9, 1.05)))
+            for side in (-1, 1):
+                wx, wz = rot(face, side * (size[0] / 2 + rng.uniform(6, 14)), rng.uniform(-8, 8))
+                self.want("reef", (centre_pt[0] + wx, 0, centre_pt[2] + wz), rng.uniform(0, 360), (9 + rng.uniform(0, 6), 0.6, 7 + rng.uniform(0, 4)))
+
     def armour(self, k, hover, yaw, ocean):
         """The area's vehicles: tanks on the ground ahead, an enemy helicopter swinging in front, boats and a gunship at sea."""
         spec = ARMOUR.get(self.n, {})
@@ -487,11 +553,23 @@ class Level:
         yaw = rng.uniform(-20, 20)
         start_back = rot(yaw, 0, -70)
         start = [pos[0] + start_back[0], pos[1] + 18, pos[2] + start_back[1]]
-        cruise = 30.0 if not ocean else 26.0
+        cruise = self.look.get("cruise", 30.0 if not ocean else 26.0)
+        shape = self.look.get("route")
         for k, count in enumerate(counts):
             if k > 0:
-                turn = rng.choice([-1, 1]) * rng.uniform(25, 50)
-                step = rot(yaw + turn * 0.5, 0, 115 + rng.uniform(0, 20))
+                # The same draws whatever the route's shape, so each area's fight keeps its layout round its hover.
+                sign, swing = rng.choice([-1, 1]), rng.uniform(25, 50)
+                if shape == "loop":
+                    sign = 1
+                elif shape == "zigzag":
+                    sign = 1 if k % 2 else -1
+                turn = sign * swing
+                along = 115 + rng.uniform(0, 20)
+                step = rot(yaw + turn * 0.5, 0, along)
+                if shape == "convoy":
+                    # Abeam of the next ship in the column: the same heading, one ship's spacing along the line.
+                    turn = 0
+                    step = rot(yaw + 104, 0, along)
                 prev = pos
                 pos = [prev[0] + step[0], float(spec["height"]) + rng.uniform(-1.5, 2), prev[2] + step[1]]
                 yaw = yaw + turn
@@ -528,6 +606,8 @@ class Level:
         }
         if self.n in TIME_OF_DAY:
             data["timeOfDay"] = TIME_OF_DAY[self.n]
+        if "weather" in self.look:
+            data["weather"] = self.look["weather"]
         if self.n in SECOND_PAGE:
             data["secondPageText"] = SECOND_PAGE[self.n]
         data.update({
@@ -666,6 +746,7 @@ class TrainLevel:
             "scene": f"Level{self.n}",
             "theme": "tunnel",
             "timeOfDay": TIME_OF_DAY[self.n],
+            **({"weather": LOOK[self.n]["weather"]} if "weather" in LOOK.get(self.n, {}) else {}),
             "aim": {"clamXMax": 45, "clamYMin": -55, "clamYMax": 25},
             "drive": "train",
             "helicopter": {"start": {"position": pt(sx, eye[1], spec["start"] + sz), "rotation": [0, r1((self.heading + yaw) % 360), 0]}},
@@ -733,9 +814,10 @@ def write(n):
         data = Level(n if isinstance(n, int) else 0, spec).build()
     text = json.dumps(data, ensure_ascii=False, indent=2)
     title = f"Level {n}" if isinstance(n, int) else n
-    header = f"// {title}: {spec['note']}.\n// Laid out with scripts/levelgen.py; every quota is the whole group of its area.\n"
+    note = LOOK.get(n, {}).get("note", spec["note"])
+    header = f"// {title}: {note}.\n// Laid out with scripts/levelgen.py; every quota is the whole group of its area.\n"
     if n in TRAINS:
-        header = f"// {title}: {spec['note']}.\n// A train level laid out with scripts/levelgen.py: riders and poses in the train's frame, scenery in the world.\n"
+        header = f"// {title}: {note}.\n// A train level laid out with scripts/levelgen.py: riders and poses in the train's frame, scenery in the world.\n"
     name = spec.get("file", f"level{n}.json")
     (OUT / name).write_text(header + text + "\n", encoding="utf-8")
     return name

@@ -54,16 +54,18 @@ internal static class Program
 
             var gameTimes = new List<double>();
             var bareTimes = new List<double>();
+            var gameCpu = new List<double>();
+            var bareCpu = new List<double>();
             for (int r = 0; r < rounds; r++)
             {
                 // Alternate so a busy machine slows both alike.
-                Measure(perRound, gameTimes, () => { game.Draw(); Raylib.EndDrawing(); });
-                Measure(perRound, bareTimes, () => bare.DrawFrame(frame));
+                Measure(perRound, gameTimes, gameCpu, () => { game.Draw(); Raylib.EndDrawing(); });
+                Measure(perRound, bareTimes, bareCpu, () => bare.DrawFrame(frame));
             }
             double g = Median(gameTimes), b = Median(bareTimes);
             Console.WriteLine($"drawbench: scene={scene} objects={frame.Items.Count} vertices={game.Scene.Vertices} " +
                 $"drawCalls={game.Scene.DrawCalls} gameMsP50={g:0.000} bareMsP50={b:0.000} ratio={g / b:0.000} " +
-                $"gameFps={1000 / g:0.0} bareFps={1000 / b:0.0}");
+                $"gameFps={1000 / g:0.0} bareFps={1000 / b:0.0} gameCpuMs={Median(gameCpu):0.00} bareCpuMs={Median(bareCpu):0.00}");
             return 0;
         }
         finally
@@ -74,15 +76,22 @@ internal static class Program
         }
     }
 
-    private static void Measure(int frames, List<double> into, Action draw)
+    // The second figure is the processor time of every thread of the process (the software rasteriser's
+    // included) per frame, which a busy machine disturbs far less than the wall clock.
+    private static void Measure(int frames, List<double> into, List<double> cpu, Action draw)
     {
         draw();
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var c0 = process.TotalProcessorTime;
         for (int i = 0; i < frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             draw();
             into.Add((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
         }
+        process.Refresh();
+        cpu.Add((process.TotalProcessorTime - c0).TotalMilliseconds / frames);
     }
 
     private static double Median(List<double> v)

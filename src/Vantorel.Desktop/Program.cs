@@ -27,6 +27,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        Vantorel.Desktop.Rendering.Profile.Mark("main");
         var options = CommandLine.Parse(args, out string? error);
         if (options == null) return BadArguments(error!);
         if (options.Help)
@@ -37,12 +38,17 @@ internal static class Program
             return ExitOk;
         }
 
+        // The display is probed (the X and GL libraries loaded) while the scenes and the level file are checked;
+        // it writes nothing, so a start refused for its arguments is not changed by it.
+        var display = options.Headless ? null : Task.Run(() => DisplayCheck.Problem(Environment.GetEnvironmentVariable));
         if (options.Replay != null)
         {
             if (InputRecording.Check(options.Replay) is string bad) return BadArguments(bad);
             RunTools.ApplyRecording(options);
         }
         SceneCatalog.RegisterAll();
+        Vantorel.Desktop.Rendering.Profile.Mark("scenes registered");
+        WarmCallsByName();
         // A level scene asked for by name is a level chosen as on the level map.
         if (options.Level == null && SceneNames.LevelNumber(options.Scene) is int named and > 0) options.Level = named;
         if (options.Level is int chosen && !LevelSceneBuilder.HasContent(chosen))
@@ -57,8 +63,10 @@ internal static class Program
         if (!SceneManager.Exists(startScene)) return BadArguments($"--scene: no scene named '{startScene}'");
         if (options.Until != null && !SceneManager.Exists(options.Until))
             return BadArguments($"--until: no scene named '{options.Until}'");
-        using var start = StartChecks.Run(options, out int refused);
+        Vantorel.Desktop.Rendering.Profile.Mark("level checked");
+        using var start = StartChecks.Run(options, out int refused, display);
         if (start == null) return refused;
+        Vantorel.Desktop.Rendering.Profile.Mark("start checks");
 
         return Run(options, startScene, start);
     }
@@ -78,20 +86,52 @@ internal static class Program
             GameRandom.SetSeed(seed);
             Log.Info($"start: scene {startScene}, seed {seed}, data {dataDir}");
             Application.persistentDataPath = dataDir;
-            if (!readOnly) PrefStore.OpenFile(dataDir);
-            else PrefStore.Backend = (IPrefBackend?)SqlitePrefBackend.OpenReadOnly(dataDir, $"{dataDir} (or its store) cannot be written") ?? new MemoryPrefBackend();
-            using var tools = RunTools.Prepare(options, dataDir, startScene, seed);
             // The sounds are made while the store, the first-run set-up and the window get ready; the first frame waits for them.
             var sounds = Task.Run(SynthLibrary.RegisterAll);
+            // The store and the first-run set-up touch no drawing, so in a window run they are done on a worker while
+            // the window, the GL driver and the shaders come up; nothing of the game runs until both are done.
+            RunTools? prepared = null;
+            Vantorel.Desktop.Notifications.DesktopPushClient? pushClient = null;
+            void PrepareStore()
+            {
+                if (!readOnly) PrefStore.OpenFile(dataDir);
+                else PrefStore.Backend = (IPrefBackend?)SqlitePrefBackend.OpenReadOnly(dataDir, $"{dataDir} (or its store) cannot be written") ?? new MemoryPrefBackend();
+                Vantorel.Desktop.Rendering.Profile.Mark("store open");
+                prepared = RunTools.Prepare(options, dataDir, startScene, seed);
+                // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
+                PrefSetUpManager.RunOnce();
+                GraphicsQuality.LoadSaved();
+                if (options.Quality is QualityLevel quality) GraphicsQuality.UseForThisRun(quality);
+                if (!options.Headless && !readOnly) pushClient = OpenPush(dataDir);
+                Vantorel.Desktop.Rendering.Profile.Mark("set-up done");
+            }
+            using var window = options.Headless ? null : new WindowHost(options);
+            int? windowFailed = null;
+            if (window == null) PrepareStore();
+            else
+            {
+                var storeReady = Task.Run(PrepareStore);
+                try
+                {
+                    windowFailed = window.Open();
+                }
+                finally
+                {
+                    // The worker is waited for on every path, so nothing of it runs on after the program ends.
+                    storeReady.GetAwaiter().GetResult();
+                }
+            }
+            using var tools = prepared!;
             // Whatever ends the process from here on, what was changed is written first.
             AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefStore.Flush();
-            // The first-run set-up belongs to the first scene the game opens, whichever one the command line picked.
-            PrefSetUpManager.RunOnce();
-            GraphicsQuality.LoadSaved();
-            if (options.Quality is QualityLevel quality) GraphicsQuality.UseForThisRun(quality);
+            if (windowFailed is int failed)
+            {
+                pushClient?.Dispose();
+                return failed;
+            }
             // In the window the program is the host: its native side shows the video and privacy pages.
             if (!options.Headless) NativeCalls.Host = new Vantorel.Game.bridges.DesktopBridge();
-            using var push = !options.Headless && !readOnly ? StartPush(dataDir) : null;
+            using var push = pushClient != null ? StartPush(pushClient) : null;
             if (options.Gun is int gun) GameLaunch.ChooseGun(gun);
             if (options.Level is int level)
             {
@@ -104,11 +144,13 @@ internal static class Program
             tools.Attach(session, seed);
             if (options.Bot) StartBot(options);
             SceneManager.LoadScene(startScene);
-            IHost host = options.Headless ? new HeadlessHost() : new WindowHost(options);
+            Vantorel.Desktop.Rendering.Profile.Mark("first load asked");
+            IHost host = window != null ? window : new HeadlessHost();
             int status = host.Run(session);
             RunSession.End();
             status = tools.Finish(session, status);
             if (options.Report) Console.Out.WriteLine(RunReport.Line(session.Stats));
+            if (AllocTrace.Enabled) Console.Error.Write(AllocTrace.Summary());
             exitStatus = status;
         }
         catch (Exception e)
@@ -129,23 +171,47 @@ internal static class Program
         return exitStatus;
     }
 
-    /// <summary>Reminders as desktop notifications; those that fell due while the game was closed show first.</summary>
-    private static Vantorel.Desktop.Notifications.DesktopPushClient? StartPush(string dataDir)
+    /// <summary>
+    /// On a worker, the look-ups of methods called by name on every behaviour type of the game, so the first load of
+    /// a scene does not spend a fifth of its time reflecting over types met for the first time.
+    /// </summary>
+    private static void WarmCallsByName() => Task.Run(() =>
     {
         try
         {
-            var client = new Vantorel.Desktop.Notifications.DesktopPushClient(dataDir);
-            Push.Client = client;
-            var go = new GameObject("PushDelivery");
-            go.Add<Vantorel.Desktop.Notifications.PushDelivery>(d => d.client = client);
-            GameObject.DontDestroyOnLoad(go);
-            return client;
+            foreach (var assembly in new[] { typeof(Behaviour).Assembly, typeof(SceneCatalog).Assembly, typeof(Program).Assembly })
+                Engine.WarmCallsByName(assembly);
+            Vantorel.Desktop.Rendering.Profile.Mark("calls by name warmed");
+        }
+        catch (Exception e)
+        {
+            // Only a head start: the loads still look the types up themselves.
+            Log.Warn($"warming the calls by name failed: {e.Message}");
+        }
+    });
+
+    /// <summary>The reminders' client (their table and the session bus); null when the table cannot be opened.</summary>
+    private static Vantorel.Desktop.Notifications.DesktopPushClient? OpenPush(string dataDir)
+    {
+        try
+        {
+            return new Vantorel.Desktop.Notifications.DesktopPushClient(dataDir);
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {
             Log.Warn("push: reminders off, their table cannot be opened: " + e.Message);
             return null;
         }
+    }
+
+    /// <summary>Reminders as desktop notifications; those that fell due while the game was closed show first.</summary>
+    private static Vantorel.Desktop.Notifications.DesktopPushClient StartPush(Vantorel.Desktop.Notifications.DesktopPushClient client)
+    {
+        Push.Client = client;
+        var go = new GameObject("PushDelivery");
+        go.Add<Vantorel.Desktop.Notifications.PushDelivery>(d => d.client = client);
+        GameObject.DontDestroyOnLoad(go);
+        return client;
     }
 
     private static void StartBot(LaunchOptions o)

@@ -77,15 +77,37 @@ internal sealed class RunSession
         int index = _stats.Count;
         if (BeforeFrame != null) realSeconds = BeforeFrame(index, realSeconds);
         int loads = SceneManager.LoadCount;
+        if (AllocTrace.Enabled) AllocTrace.Charging = !SceneManager.IsLoadPending;
+        long own = AllocTrace.OwnBytes;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         Engine.Step(realSeconds);
-        afterStep?.Invoke();
+        if (afterStep != null)
+        {
+            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
+            afterStep();
+            if (AllocTrace.Enabled) AllocTrace.Note("frame", "host after step", mark);
+        }
         long t1 = Stopwatch.GetTimestamp();
-        _stats.Add(t1 - t0, GC.GetAllocatedBytesForCurrentThread() - bytes, builtScene: SceneManager.LoadCount != loads);
+        bool built = SceneManager.LoadCount != loads;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes - (AllocTrace.OwnBytes - own);
+        _stats.Add(t1 - t0, allocated, builtScene: built);
+        if (AllocTrace.Enabled) TraceFrame(index, built, allocated);
         // Game seconds; while the game is paused (time scale 0) the frames count as they pass, so a paused run still ends.
         _runSeconds += Time.timeScale > 0f ? Time.deltaTime : Time.unscaledDeltaTime;
         AfterFrame?.Invoke(index, realSeconds);
+    }
+
+    private static readonly System.Reflection.FieldInfo? CastTableField =
+        typeof(object).Assembly.GetType("System.Runtime.CompilerServices.CastHelpers")?.GetField("s_table", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic);
+    private static int CastTable() => (CastTableField?.GetValue(null) as int[])?.Length ?? -1;
+
+    // The trace charges only frames the report counts; a frame that allocated is named in the log with its bytes.
+    private static void TraceFrame(int index, bool built, long allocated)
+    {
+        if (!built && allocated > 0) Log.FileOnly($"alloc-trace: frame {index} (engine frame {Time.frameCount}) {allocated} B gen0 {GC.CollectionCount(0)} cast table {CastTable()}");
+        // A load asked for in this frame is built at the start of the next one.
+        AllocTrace.Charging = !SceneManager.IsLoadPending;
     }
 
     /// <summary>The run is over: the store is made durable before anything is printed.</summary>

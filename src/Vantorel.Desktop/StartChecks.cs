@@ -22,7 +22,10 @@ internal sealed class StartChecks : IDisposable
     public FolderAccess Access { get; }
 
     /// <summary>The checked start, or null with the exit status and the one line already printed.</summary>
-    public static StartChecks? Run(LaunchOptions o, out int exitStatus)
+    public static StartChecks? Run(LaunchOptions o, out int exitStatus) => Run(o, out exitStatus, null);
+
+    /// <param name="display">The display check, when it was started early on a worker (its result is waited for here).</param>
+    public static StartChecks? Run(LaunchOptions o, out int exitStatus, Task<string?>? display)
     {
         exitStatus = Program.ExitOk;
         string? error = null;
@@ -37,7 +40,7 @@ internal sealed class StartChecks : IDisposable
             exitStatus = Fail(error + " (--help lists the options)", Program.ExitBadArguments);
             return null;
         }
-        if (!o.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string noWindow)
+        if (!o.Headless && (display != null ? display.GetAwaiter().GetResult() : DisplayCheck.Problem(Environment.GetEnvironmentVariable)) is string noWindow)
         {
             exitStatus = Fail(noWindow, Program.ExitError);
             return null;

@@ -99,6 +99,7 @@ public static class GameStatics
 
         // the light of the level being built
         scenes.themes.TimeOfDay.Clear();
+        scenes.themes.Weather.Clear();
 
         // the store's offers
         offers.InAppController._Instance = null;

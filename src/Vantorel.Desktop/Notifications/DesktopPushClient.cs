@@ -135,6 +135,7 @@ public sealed class DesktopPushClient : IPushClient, IDisposable
         List<Reminder> due;
         try
         {
+            if (!_store.MaybeDue(nowUtc)) return;
             due = _store.Due(nowUtc);
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)

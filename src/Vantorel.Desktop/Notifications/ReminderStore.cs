@@ -57,7 +57,31 @@ internal sealed class ReminderStore : IDisposable
             cmd.Parameters.AddWithValue("$b", body);
             cmd.Parameters.AddWithValue("$d", (object?)dataJson ?? DBNull.Value);
             cmd.Parameters.AddWithValue("$s", Iso(sendAfterUtc));
+            _earliestKnown = false;
             return (long)cmd.ExecuteScalar()!;
+        }
+    }
+
+    // The earliest send time queued, once read: most checks find nothing due and then ask the database nothing
+    // (a query every few seconds was garbage in the middle of play). Every change here makes it read again.
+    private DateTime? _earliest;
+    private bool _earliestKnown;
+
+    /// <summary>False when no reminder can be due at the moment: the queue is empty or its earliest lies ahead.</summary>
+    public bool MaybeDue(DateTime nowUtc)
+    {
+        lock (_gate)
+        {
+            if (!_earliestKnown)
+            {
+                using var cmd = _db.CreateCommand();
+                cmd.CommandText = "SELECT MIN(send_after) FROM reminders;";
+                _earliest = cmd.ExecuteScalar() is string s
+                    ? DateTime.Parse(s, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal)
+                    : null;
+                _earliestKnown = true;
+            }
+            return _earliest is { } e && nowUtc >= e;
         }
     }
 
@@ -96,6 +120,7 @@ internal sealed class ReminderStore : IDisposable
             using var cmd = _db.CreateCommand();
             cmd.CommandText = "DELETE FROM reminders WHERE id = $id;";
             cmd.Parameters.AddWithValue("$id", id);
+            _earliestKnown = false;
             cmd.ExecuteNonQuery();
         }
     }

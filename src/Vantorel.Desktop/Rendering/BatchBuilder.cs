@@ -10,9 +10,11 @@ namespace Vantorel.Desktop.Rendering;
 /// </summary>
 internal sealed class BatchBuilder
 {
-    private readonly List<MeshRenderer> _transparent = new();
-    private readonly List<(float dist, MeshRenderer r)> _sortMeshes = new();
-    private readonly List<(float dist, ParticleBurst p)> _sortBursts = new();
+    // Room for a big fight's flashes and bursts from the start: growing them as effects first pile up was garbage.
+    private readonly List<MeshRenderer> _transparent = new(1024);
+    private readonly List<(float dist, MeshRenderer r)> _sortMeshes = new(1024);
+    private readonly List<(float dist, ParticleBurst p)> _sortBursts = new(1024);
+    private readonly List<(float top, MeshRenderer r)> _waterPieces = new(64);
 
     /// <summary>Whether the opaque stream's alpha carries the fog weight (the fog shader) or is plain 255.</summary>
     public bool FogWeightInAlpha = true;
@@ -32,6 +34,7 @@ internal sealed class BatchBuilder
         s.Clear();
         water?.Clear();
         _transparent.Clear();
+        _waterPieces.Clear();
         RenderersDrawn = 0;
         var all = MeshRenderer.All;
         for (int i = 0; i < all.Count; i++)
@@ -40,9 +43,15 @@ internal sealed class BatchBuilder
             if (!r.isActiveAndEnabled || !InMask(cullingMask, r.gameObject.layer)) continue;
             var m = r.material;
             if (IsTransparent(m)) { _transparent.Add(r); continue; }
-            Emit(m.waves && water != null ? water : s, r, m, light, opaque: true);
+            if (m.waves && water != null) _waterPieces.Add((r.transform.position.Y, r));
+            else Emit(s, r, m, light, opaque: true);
             RenderersDrawn++;
         }
+        if (water == null || _waterPieces.Count == 0) return;
+        // The rippling shader is the dearest per pixel: with the camera above the water the higher sheets are
+        // the nearer, so drawing them first lets the depth test skip the sheets under them.
+        _waterPieces.Sort(static (a, b) => b.top.CompareTo(a.top));
+        foreach (var (_, r) in _waterPieces) Emit(water, r, r.material, light, opaque: true);
     }
 
     /// <summary>Glowing kinds (flashes, fireballs, sparks) add light rather than cover what is behind them.</summary>

@@ -20,14 +20,16 @@ internal sealed class FogShader : IDisposable
         uniform mat4 mvp;
         uniform vec3 camPos;
         out vec4 fragColor;
-        out float fragDist;
+        out vec3 fragRay;
         #ifdef SHADOWS
         out vec3 fragPos;
         #endif
         void main()
         {
             fragColor = vertexColor;
-            fragDist = distance(vertexPosition, camPos);
+            // The ray to the eye, not its length: a length is not linear across a face, so a big face
+            // (the ground) would take the fog of its far corners; the ray interpolates exactly.
+            fragRay = vertexPosition - camPos;
             #ifdef SHADOWS
             fragPos = vertexPosition;
             #endif
@@ -37,7 +39,7 @@ internal sealed class FogShader : IDisposable
 
     private const string Fragment = """
         in vec4 fragColor;
-        in float fragDist;
+        in vec3 fragRay;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int opaque;
@@ -68,7 +70,7 @@ internal sealed class FogShader : IDisposable
 
         void main()
         {
-            float f = clamp((fragDist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float f = clamp((length(fragRay) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             if (opaque == 1)
             {
                 // In the opaque pass alpha is 0 for sky pieces (no fog); otherwise it tells how much of

@@ -47,6 +47,9 @@ internal sealed class FrameRenderer : IDisposable
         _ => 1f,
     };
 
+    /// <summary>The frame's CPU work without a drawing call (see <see cref="SceneRenderer.Gather"/>); <see cref="Draw"/> does it when not done.</summary>
+    public void Gather() => _scene.Gather();
+
     /// <summary>Draws the current state of the game; leaves the frame open (the caller ends it, after a screenshot if asked).</summary>
     public Letterbox Draw()
     {
@@ -55,7 +58,9 @@ internal sealed class FrameRenderer : IDisposable
         bool direct = Raylib.GetScreenWidth() == Width && Raylib.GetScreenHeight() == Height;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         // The sun's shadow map has its own target, so it is drawn before the picture's is bound.
+        long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
         bool covers = _scene.Prepare();
+        if (AllocTrace.Enabled) { AllocTrace.Note("draw", "prepare", mark); mark = AllocTrace.Mark(); }
         if (scale < 1f)
         {
             var small = SmallTarget(scale);
@@ -72,8 +77,10 @@ internal sealed class FrameRenderer : IDisposable
                 new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, RlColor.White);
         }
         else DrawScene(Width, Height, covers);
+        if (AllocTrace.Enabled) { AllocTrace.Note("draw", "scene", mark); mark = AllocTrace.Mark(); }
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw();
+        if (AllocTrace.Enabled) { AllocTrace.Note("draw", "interface", mark); mark = AllocTrace.Mark(); }
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Profile.Add(0, t1 - t0);
         Profile.Add(1, t2 - t1);
@@ -87,6 +94,7 @@ internal sealed class FrameRenderer : IDisposable
                 new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RlColor.White);
         }
         _textures.EndFrame();
+        if (AllocTrace.Enabled) AllocTrace.Note("draw", "present", mark);
         return box;
     }
 

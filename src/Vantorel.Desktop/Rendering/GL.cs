@@ -17,6 +17,34 @@ internal static partial class GL
     [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glClear")]
     private static partial void glClearMac(uint mask);
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void glFlush();
+
+    [LibraryImport("opengl32.dll", EntryPoint = "glFlush")]
+    private static partial void glFlushWindows();
+
+    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glFlush")]
+    private static partial void glFlushMac();
+
+    private static bool _flushFailed;
+
+    /// <summary>Hands the queued drawing to the driver now, so a software rasteriser starts on it while the game goes on.</summary>
+    public static void Flush()
+    {
+        if (_flushFailed) return;
+        try
+        {
+            if (OperatingSystem.IsWindows()) glFlushWindows();
+            else if (OperatingSystem.IsMacOS()) glFlushMac();
+            else glFlush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _flushFailed = true;
+            Log.Warn($"cannot flush the drawing early: {e.Message}");
+        }
+    }
+
     private const uint Renderer = 0x1F01, Version = 0x1F02;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]

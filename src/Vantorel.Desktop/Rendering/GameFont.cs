@@ -22,9 +22,12 @@ internal sealed unsafe class GameFont : IDisposable
     private GCHandle _pin;
     private readonly Texture2D _texture;
     private readonly bool _own;
-    private int[] _missing = new int[64];
-    private byte[] _upload = new byte[64 * 64 * 2];
+    // Sized for the largest step and a whole page of new characters, so a new text in play grows neither.
+    private int[] _missing = new int[1024];
+    private byte[] _upload = new byte[UploadBytes];
+    private const int UploadBytes = (160 + 2 * GlyphAtlas.Border) * (160 + 2 * GlyphAtlas.Border) * 2;
     private readonly Dictionary<string, byte[]> _utf8 = new();
+    private byte[] _spanUtf8 = new byte[256];
 
     /// <summary>Characters rasterised so far (each size step counts once).</summary>
     public int Glyphs => _own ? _atlas.Count : 0;
@@ -71,6 +74,13 @@ internal sealed unsafe class GameFont : IDisposable
     public Vector2 Measure(string text, float size)
     {
         if (!_own) fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(Raylib.GetFontDefault(), (sbyte*)p, size, Spacing(size));
+        return Measure(text.AsSpan(), size);
+    }
+
+    /// <summary>The same for part of a text (a text being typed out), without making a string of it.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        if (!_own) fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(Raylib.GetFontDefault(), (sbyte*)p, size, Spacing(size));
         if (text.Length == 0) return Vector2.Zero;
         int step = GlyphAtlas.Step(size);
         Ensure(text, step);
@@ -87,6 +97,16 @@ internal sealed unsafe class GameFont : IDisposable
     }
 
     public void Draw(string text, Vector2 topLeft, float size, RlColor color)
+    {
+        if (!_own)
+        {
+            fixed (byte* p = Utf8(text)) Raylib.DrawTextEx(Raylib.GetFontDefault(), (sbyte*)p, topLeft, size, Spacing(size), color);
+            return;
+        }
+        Draw(text.AsSpan(), topLeft, size, color);
+    }
+
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor color)
     {
         if (!_own)
         {
@@ -118,7 +138,7 @@ internal sealed unsafe class GameFont : IDisposable
         _atlas.TryGet(_inFont.Contains(codepoint) ? codepoint : '?', step, out g);
 
     /// <summary>Rasterises the characters of the text not yet in the atlas at this step, in one call.</summary>
-    private void Ensure(string text, int step)
+    private void Ensure(ReadOnlySpan<char> text, int step)
     {
         int n = 0;
         foreach (var rune in text.EnumerateRunes())
@@ -174,6 +194,16 @@ internal sealed unsafe class GameFont : IDisposable
             }
         }
         fixed (byte* p = _upload) Raylib.UpdateTextureRec(_texture, new Rectangle(g.X - b, g.Y - b, bw, bh), p);
+    }
+
+    // Part of a text for the library's own font: encoded into one reused buffer, not cached.
+    private byte[] Utf8(ReadOnlySpan<char> s)
+    {
+        int n = Encoding.UTF8.GetByteCount(s) + 1;
+        if (_spanUtf8.Length < n) _spanUtf8 = new byte[Math.Max(n, _spanUtf8.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(s, _spanUtf8);
+        _spanUtf8[written] = 0;
+        return _spanUtf8;
     }
 
     private byte[] Utf8(string s)

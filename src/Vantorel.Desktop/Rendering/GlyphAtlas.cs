@@ -12,7 +12,8 @@ internal sealed class GlyphAtlas
     /// <summary>Transparent pixels around each glyph, so filtering never picks up a neighbour.</summary>
     public const int Border = 1;
 
-    private readonly Dictionary<long, AtlasGlyph> _glyphs = new();
+    // Room for every character of the font at a few sizes: a table growing as texts first show was garbage in play.
+    private readonly Dictionary<long, AtlasGlyph> _glyphs = new(8192);
     private int _rowX, _rowY, _rowHeight;
 
     public GlyphAtlas(int size) => Size = size;

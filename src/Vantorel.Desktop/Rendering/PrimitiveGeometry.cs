@@ -11,7 +11,15 @@ namespace Vantorel.Desktop.Rendering;
 /// </summary>
 internal static class PrimitiveGeometry
 {
-    private static readonly Vector3[][] Cache = new Vector3[Enum.GetValues<PrimitiveType>().Length][];
+    private static readonly Vector3[][] Cache = BuildAll();
+
+    // Every primitive at once, with the first drawing: one first seen in play (a cone of a muzzle flash) was built then.
+    private static Vector3[][] BuildAll()
+    {
+        var all = new Vector3[Enum.GetValues<PrimitiveType>().Length][];
+        for (int i = 0; i < all.Length; i++) all[i] = Build((PrimitiveType)i);
+        return all;
+    }
 
     public static Vector3[] Get(PrimitiveType type)
     {

@@ -66,13 +66,10 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool Prepare()
     {
-        _gpuOpaque.ResetCounters();
-        _gpuTransparent.ResetCounters();
-        _gpuGlow.ResetCounters();
-        _gpuWater.ResetCounters();
-        _built = false;
+        if (!_gathered) Gather();
+        _gathered = false;
         _shadowMask = -1;
-        bool covers = CoversPicture();
+        bool covers = _covers;
         int size = ShadowMap.SizeFor(Vantorel.Runtime.Platform.GraphicsQuality.Setting);
         _shader = _plainShader;
         if (size == 0 || _cameras.Count == 0 || !_plainShader.Active) return covers;
@@ -85,7 +82,8 @@ internal sealed class SceneRenderer : IDisposable
         if (cam == null) return covers;
         var light = SceneLighting.FromScene();
         if (!light.FromSun || light.ToLight.Y <= 0.05f) return covers;
-        BuildFor(cam.cullingMask, light);
+        if (!_built || _builtMask != cam.cullingMask) BuildFor(cam.cullingMask, light);
+        Upload();
         var t = cam.transform;
         // The map covers the ground round the point the camera looks at, a little short of the middle distance.
         float radius = size >= 2048 ? 80f : 60f;
@@ -99,17 +97,62 @@ internal sealed class SceneRenderer : IDisposable
         return covers;
     }
 
+    /// <summary>
+    /// The frame's CPU work, with no drawing call: gathers the cameras and builds the first world camera's streams,
+    /// so the host can run it while the rasteriser still finishes the previous frame. <see cref="Prepare"/> calls it
+    /// when the host did not.
+    /// </summary>
+    public void Gather()
+    {
+        _gpuOpaque.ResetCounters();
+        _gpuTransparent.ResetCounters();
+        _gpuGlow.ResetCounters();
+        _gpuWater.ResetCounters();
+        _built = false;
+        _transparentCam = null;
+        _covers = CoversPicture();
+        _gathered = true;
+        foreach (var cam in _cameras)
+        {
+            if (cam.cullingMask == 0) continue;
+            var light = SceneLighting.FromScene();
+            BuildFor(cam.cullingMask, light);
+            BuildTransparentFor(cam, light);
+            break;
+        }
+    }
+
+    private bool _gathered, _covers, _uploaded;
+    private Camera? _transparentCam;
+
+    /// <summary>The opaque and water streams of a mask, on the CPU; <see cref="Upload"/> sends them.</summary>
     private void BuildFor(int mask, in SceneLighting light)
     {
         long b0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _builder.BuildOpaque(_opaque, _waterShader.Active ? _water : null, mask, light);
+        Profile.Add(2, System.Diagnostics.Stopwatch.GetTimestamp() - b0);
+        _builtMask = mask;
+        _built = true;
+        _uploaded = false;
+        _transparentCam = null;
+    }
+
+    private void Upload()
+    {
+        if (_uploaded) return;
         long b1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _gpuOpaque.Upload(_opaque);
         _gpuWater.Upload(_water);
-        Profile.Add(2, b1 - b0);
         Profile.Add(3, System.Diagnostics.Stopwatch.GetTimestamp() - b1);
-        _builtMask = mask;
-        _built = true;
+        _uploaded = true;
+    }
+
+    /// <summary>The see-through stream as a camera sees it (after the opaque build of its mask, which sorts them out).</summary>
+    private void BuildTransparentFor(Camera cam, in SceneLighting light)
+    {
+        var t = cam.transform;
+        _builder.BuildTransparent(_transparent, _glow, cam.cullingMask, t.position, t.right, t.up, light);
+        _transparentCam = cam;
     }
 
     /// <summary>All cameras of the scene (as gathered by <see cref="Prepare"/>) into a target of the given pixel size.</summary>
@@ -179,6 +222,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         if (!_built || _builtMask != cam.cullingMask) BuildFor(cam.cullingMask, light);
+        Upload();
         _shader.SetCamera(eye, opaquePass: true);
         _shader.SetShadows(_shadowMask == cam.cullingMask ? _shadowMap : null);
         _gpuOpaque.Draw(_opaque, _shader.Material);
@@ -193,7 +237,8 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawSprites(cam, right, up);
 
-        _builder.BuildTransparent(_transparent, _glow, cam.cullingMask, pos, right, up, light);
+        if (_transparentCam != cam) BuildTransparentFor(cam, light);
+        _transparentCam = null;
         if (_transparent.Count > 0 || _glow.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();

@@ -14,9 +14,11 @@ internal sealed class TextureCache : IDisposable
     }
 
     private const int DropAfterFrames = 600;
-    private readonly Dictionary<RtTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<RtTexture> _drop = new();
-    private byte[] _scratch = Array.Empty<byte>();
+    // Sized for a few screens of pictures, and the copy buffer for a 256-pixel square: a picture first shown in
+    // play (a HUD marker) grew them in the middle of a fight.
+    private readonly Dictionary<RtTexture, Entry> _entries = new(256, ReferenceEqualityComparer.Instance);
+    private readonly List<RtTexture> _drop = new(256);
+    private byte[] _scratch = new byte[256 * 256 * 4];
     private int _frame;
 
     public int Count => _entries.Count;

@@ -115,7 +115,52 @@ internal sealed class UiRenderer
         // A page shrunk to nothing (hidden by scale) shows no text either.
         if (r.width < 0.5f || r.height < 0.5f) return;
         // Fonts are sized on the design canvas; the picture is the design canvas, so sizes map one to one.
-        DrawLines(txt.text, r, txt.fontSize, txt.alignment, txt.lineSpacing, color, false, txt.bestFit ? txt.minFontSize : 0);
+        if (txt.IsPartlyShown) DrawTyped(txt, r, color);
+        else DrawLines(txt.text, r, txt.fontSize, txt.alignment, txt.lineSpacing, color, false, txt.bestFit ? txt.minFontSize : 0);
+    }
+
+    /// <summary>
+    /// The first characters of a text being typed out: the lines of the whole text (laid out once), each drawn as
+    /// far as the typing has reached, placed as the typed part alone would be, so it looks as it always did.
+    /// </summary>
+    private void DrawTyped(UiText txt, Rect r, RtColor color)
+    {
+        string text = txt.text;
+        int visible = txt.visibleCharacters;
+        if (visible <= 0) return;
+        float size = txt.fontSize > 0 ? txt.fontSize : 20;
+        var lines = _lines.Get(text, float.MaxValue, size);
+        if (txt.bestFit)
+        {
+            while (size > txt.minFontSize && !Fits(lines, r, size, txt.lineSpacing)) size -= 1f;
+        }
+        // The lines reached so far set the block's height, as the typed part alone did.
+        int reached = 0;
+        for (int i = 0, from = 0; i < lines.Length && from < visible; i++)
+        {
+            reached++;
+            int end = text.IndexOf('\n', from);
+            from = end < 0 ? text.Length : end + 1;
+        }
+        float lineH = size * MathF.Max(0.1f, txt.lineSpacing);
+        float y = r.y + TextLayout.BlockShift(txt.alignment, r.height, lineH * (reached - 1) + size);
+        var rl = SceneRenderer.ToRl(color);
+        int start = 0;
+        for (int i = 0; i < reached; i++)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            var line = lines[i];
+            int shown = Math.Min(UiText.ShownLength(text.AsSpan(start, end - start), visible - start), line.Length);
+            if (shown > 0)
+            {
+                var part = line.AsSpan(0, shown);
+                float w = _font.Measure(part, size).X;
+                _font.Draw(part, new Vector2(r.x + TextLayout.LineShift(txt.alignment, r.width, w), y), size, rl);
+            }
+            y += lineH;
+            start = end + 1;
+        }
     }
 
     /// <summary>Lines of text in a top-down rect by alignment; bestFit shrinks (down to minSize) until the block fits.</summary>

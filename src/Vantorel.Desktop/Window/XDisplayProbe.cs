@@ -97,6 +97,9 @@ internal static class XDisplayProbe
     }
 
     /// <summary>Closes the held connection (once the window has its own).</summary>
+    /// <summary>Whether a probe found the display usable and holds it until the window is open.</summary>
+    public static bool Held => _held != IntPtr.Zero;
+
     public static void Release()
     {
         if (_held == IntPtr.Zero) return;

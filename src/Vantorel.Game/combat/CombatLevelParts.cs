@@ -31,17 +31,17 @@ public static class CombatLevelParts
     /// </summary>
     static void PrewarmShots()
     {
-        ProjectileKit.Bullet.Prewarm(12);
+        ProjectileKit.Bullet.Prewarm(24);
         ProjectileKit.Grenade.Prewarm(3);
-        ProjectileKit.EnemyRound.Prewarm(16);
-        weapon.WeaponParts.ShellPrefab.Prewarm(12);
-        EffectKit.BulletImpact.Prewarm(8);
-        EffectKit.Dust.Prewarm(4);
-        EffectKit.Blood.Prewarm(6);
-        EffectKit.HeadBlood.Prewarm(4);
-        EffectKit.Explosion.Prewarm(3);
-        EffectKit.Smoke.Prewarm(3);
-        HitReceiver.PrewarmHolders(12);
+        ProjectileKit.EnemyRound.Prewarm(48);
+        weapon.WeaponParts.ShellPrefab.Prewarm(24);
+        EffectKit.BulletImpact.Prewarm(16);
+        EffectKit.Dust.Prewarm(8);
+        EffectKit.Blood.Prewarm(12);
+        EffectKit.HeadBlood.Prewarm(8);
+        EffectKit.Explosion.Prewarm(6);
+        EffectKit.Smoke.Prewarm(6);
+        HitReceiver.PrewarmHolders(24);
     }
 
     static void SoundObject(string name, string clip)

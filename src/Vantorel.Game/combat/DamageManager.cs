@@ -14,7 +14,14 @@ public class DamageManager : Behaviour
     public const int KillReward = 100;
 
     /// <summary>Which behaviour class gets the hurt call, by <see cref="EnemyType"/>.</summary>
-    public static readonly string[] HurtClassByType = ["", "Enemy", "EnemyMachineGun", "EnemyPatrol", "EnemyHiding", "EnemyHideShoot"];
+    // Matched by identity in play: asking a type its name makes a string the first time.
+    static readonly Type?[] HurtTypeByType =
+        [null, typeof(enemies.Enemy), typeof(enemies.EnemyMachineGun), typeof(enemies.EnemyPatrol), typeof(enemies.EnemyHiding), typeof(enemies.EnemyHideShoot)];
+
+    public static readonly string[] HurtClassByType = Array.ConvertAll(HurtTypeByType, t => t?.Name ?? "");
+
+    // Explicit, so the tables above are made with the level's first soldier, not by the first hit.
+    static DamageManager() { }
 
     public Prefab[] deadbody = [];
     public int hp = 100;
@@ -41,11 +48,11 @@ public class DamageManager : Behaviour
     {
         // A soldier that has just died (a head and a body crossed by one round) no longer flinches.
         if (_dead || !gameObject.activeInHierarchy) return;
-        var target = EnemyType >= 1 && EnemyType < HurtClassByType.Length ? HurtClassByType[EnemyType] : null;
+        var target = EnemyType >= 1 && EnemyType < HurtTypeByType.Length ? HurtTypeByType[EnemyType] : null;
         if (target == null) return;
         foreach (var c in gameObject.Components)
         {
-            if (c is IHurtReaction reaction && c.GetType().Name == target)
+            if (c is IHurtReaction reaction && c.GetType() == target)
             {
                 reaction.HurtAndShootAgain();
                 return;

@@ -19,6 +19,13 @@ public class Hit_Helicopter : VehicleReceiver
 
     protected override bool DriverActive => Driver is { isActive: true };
 
+    // Shared by every blast, with room for a helicopter's parts.
+    static readonly List<MeshRenderer> Renderers = new(256);
+    static readonly List<scenes.models.RotorSpin> Rotors = new(8);
+
+    public static readonly Vector3 FireAt = new(0f, 1.6f, 0f);
+    public const float FireSize = 1f;
+
     /// <summary>A grenade's blast: <paramref name="value"/> times the gun's damage and bar step at once.</summary>
     public void DamageHeli(int value) => TakeDamage(value);
 
@@ -31,13 +38,19 @@ public class Hit_Helicopter : VehicleReceiver
             driver.enabled = false;
         }
         blastParticle?.SetActive(true);
-        Smoulder.Fire(transform, new Vector3(0f, 1.6f, 0f), 1f);
+        LightFire(FireAt, FireSize);
         if (objectBlastMaterial != null)
-            foreach (var r in GetComponentsInChildren<MeshRenderer>(true)) r.material = objectBlastMaterial;
+        {
+            GetComponentsInChildren(Renderers, true);
+            foreach (var r in Renderers) r.material = objectBlastMaterial;
+            Renderers.Clear();
+        }
         var anim = GetComponent<Animator>();
         if (anim != null) anim.enabled = false;
         // The rotors run down with the engine.
-        foreach (var spin in GetComponentsInChildren<scenes.models.RotorSpin>(true)) spin.degreesPerSecond *= 0.15f;
+        GetComponentsInChildren(Rotors, true);
+        foreach (var spin in Rotors) spin.degreesPerSecond *= 0.15f;
+        Rotors.Clear();
         LooseBody(10f)?.AddForce(-Vec.Up * FallForce);
         var e = transform.eulerAngles;
         transform.rotation = Quat.Slerp(transform.rotation, Quat.Euler(e.X, e.Y, e.Z + BankOnBlast), Time.deltaTime * 10f);

@@ -49,9 +49,11 @@ public class Hit_Rdx : HitReceiver, ITriggerEnterHandler
             rb.AddExplosionForce(radius, transform.position, power, 3f);
         }
         // A box may be built of several parts; all of it goes.
-        var renderers = GetComponentsInChildren<MeshRenderer>(true);
+        var renderers = Renderers;
+        GetComponentsInChildren(renderers, true);
         if (renderers.Count > 0 && objectBlastMaterial != null) renderers[0].material = objectBlastMaterial;
         foreach (var r in renderers) r.enabled = false;
+        renderers.Clear();
         rb?.AddForce(Vec.Up * 10f);
         var box = GetComponent<BoxCollider>();
         if (box != null)
@@ -62,6 +64,12 @@ public class Hit_Rdx : HitReceiver, ITriggerEnterHandler
         if (PrefStore.GetInt(PrefKeys.SoundKey) == 0)
             GameObject.Find(BlastSoundObject)?.GetComponent<AudioSource>()?.Play();
     }
+
+    // Shared by every box's blast (gathered and let go before anything else can blast).
+    static readonly List<MeshRenderer> Renderers = new(32);
+
+    // Explicit, so the list above is made with the level's first box, not by the first blast.
+    static Hit_Rdx() { }
 
     /// <summary>Three follow-up blasts half a second apart.</summary>
     public IEnumerator MultiBlast()

@@ -19,6 +19,23 @@ public class Hit_Tank : VehicleReceiver
 
     protected override bool DriverActive => Driver is { isActive: true };
 
+    public static readonly Vector3 FireAt = new(0f, 1.8f, 0f);
+    public const float FireSize = 1.2f;
+
+    VehicleWreck? _wreck;
+
+    // Shared by every blast (a blast never sets off another inside these loops), with room for a tank's parts.
+    static readonly List<EnemyShoot> Muzzles = new(16);
+    static readonly List<MeshRenderer> GunRenderers = new(64);
+    static readonly List<MeshRenderer> HullRenderers = new(256);
+
+    /// <summary>Makes the fire and the wreck of the blast now (the level being built), hidden until it comes.</summary>
+    public void PrepareBlast()
+    {
+        PrepareFire(FireAt, FireSize);
+        _wreck = VehicleWreck.Prepare(gameObject, scenes.models.VehicleModels.Tank);
+    }
+
     /// <summary>A grenade's blast: <paramref name="value"/> times the gun's damage and bar step at once.</summary>
     public void DamageTank(int value) => TakeDamage(value);
 
@@ -31,19 +48,27 @@ public class Hit_Tank : VehicleReceiver
             driver.StopCoroutine(nameof(EnemyTank.CheckAnimations));
             driver.enabled = false;
         }
-        foreach (var muzzle in GetComponentsInChildren<EnemyShoot>(true)) muzzle.enabled = false;
+        GetComponentsInChildren(Muzzles, true);
+        foreach (var muzzle in Muzzles) muzzle.enabled = false;
+        Muzzles.Clear();
         blastParticle?.SetActive(true);
-        Smoulder.Fire(transform, new Vector3(0f, 1.8f, 0f), 1.2f);
-        var gunRenderers = gunMaterial != null ? gunMaterial.GetComponentsInChildren<MeshRenderer>(true) : [];
+        LightFire(FireAt, FireSize);
+        var gunRenderers = GunRenderers;
+        if (gunMaterial != null) gunMaterial.GetComponentsInChildren(gunRenderers, true);
+        else gunRenderers.Clear();
         // A hull of many parts burns as a whole; the gun takes its own burnt look.
-        foreach (var r in GetComponentsInChildren<MeshRenderer>(true))
+        GetComponentsInChildren(HullRenderers, true);
+        foreach (var r in HullRenderers)
             if (!gunRenderers.Contains(r) && objectBlastMaterial != null) r.material = objectBlastMaterial;
         if (objectBlastMaterialGun != null)
             foreach (var r in gunRenderers) r.material = objectBlastMaterialGun;
+        gunRenderers.Clear();
+        HullRenderers.Clear();
         // One riding a train stays on its wagon: the train carries it, not the physics.
         if (GetComponent<RideTrain>() == null) LooseBody(10f)?.AddForce(Vec.Up * power);
         level.GameManager.ReportKill(KillReward);
-        VehicleWreck.Follow(gameObject, scenes.models.VehicleModels.Tank);
+        if (_wreck != null && !_wreck.IsDestroyed) _wreck.Show(gameObject);
+        else VehicleWreck.Follow(gameObject, scenes.models.VehicleModels.Tank);
         Destroy(gameObject, RemovedAfter);
     }
 }

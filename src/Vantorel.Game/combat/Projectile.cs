@@ -42,8 +42,13 @@ public class Projectile : Behaviour, ITriggerEnterHandler
     static readonly Collider[] BlastBuffer = new Collider[256];
     static bool _inBlast;
 
-    readonly List<GameObject> _hitObjects = new();
-    readonly HashSet<GameObject> _blasted = new();
+    // Explicit, so the buffers above are made with the first round (the pool's, at load) and not by
+    // the first shot in play.
+    static Projectile() { }
+
+    // Sized up front: a pooled round's first hit or blast would otherwise grow them in the middle of a fight.
+    readonly List<GameObject> _hitObjects = new(16);
+    readonly HashSet<GameObject> _blasted = new(64);
     bool _ended;
     bool _launched;
     bool _impactShown;
@@ -256,7 +261,8 @@ public class Projectile : Behaviour, ITriggerEnterHandler
         }
         if (obj.CompareTag("blastObject")) obj.GetComponent<Hit_Object>()?.BlastObject();
         if (obj.CompareTag("rdxBox")) obj.GetComponent<Hit_Rdx>()?.BlastObject();
-        if (obj.CompareTag(enemies.VehicleKit.TankTag)) obj.SendMessage(nameof(Hit_Tank.DamageTank), 30);
-        if (obj.CompareTag(enemies.VehicleKit.HelicopterTag)) obj.SendMessage(nameof(Hit_Helicopter.DamageHeli), 300);
+        // Called directly: a message with a number boxes it and goes through a reflected call, garbage every blast.
+        if (obj.CompareTag(enemies.VehicleKit.TankTag)) obj.GetComponent<Hit_Tank>()?.DamageTank(30);
+        if (obj.CompareTag(enemies.VehicleKit.HelicopterTag)) obj.GetComponent<Hit_Helicopter>()?.DamageHeli(300);
     }
 }

@@ -37,6 +37,23 @@ public abstract class VehicleReceiver : HitReceiver
     /// <summary>The kind's own part of the blast (after the shared flags are set).</summary>
     protected abstract void Blast();
 
+    // The fire a blast lights, made with the level and kept hidden: building it at the blast was garbage in play.
+    GameObject? _fire;
+
+    /// <summary>Makes the blast's fire now (the level being built), hidden until the blast.</summary>
+    public void PrepareFire(Vector3 localPosition, float size)
+    {
+        _fire = Smoulder.Fire(transform, localPosition, size).gameObject;
+        _fire.SetActive(false);
+    }
+
+    /// <summary>Lights the fire made beforehand, or makes one now.</summary>
+    protected void LightFire(Vector3 localPosition, float size)
+    {
+        if (_fire != null && !_fire.IsDestroyed) _fire.SetActive(true);
+        else Smoulder.Fire(transform, localPosition, size);
+    }
+
     protected override void Start()
     {
         CheckGunPower();

@@ -21,6 +21,34 @@ public class VehicleWreck : Behaviour
     /// <summary>A wreck of <paramref name="vehicle"/> built from its model, hidden until the vehicle goes.</summary>
     public static VehicleWreck Follow(GameObject vehicle, Func<Transform?, GameObject> model)
     {
+        var w = Build(vehicle, model);
+        w.Place();
+        return w;
+    }
+
+    GameObject? _fire;
+
+    /// <summary>The same, made with the level and kept switched off (its fire too) until <see cref="Show"/>.</summary>
+    public static VehicleWreck Prepare(GameObject vehicle, Func<Transform?, GameObject> model)
+    {
+        var w = Build(vehicle, model);
+        w._fire = Smoulder.Fire(w.transform, Hit_Tank.FireAt, Hit_Tank.FireSize).gameObject;
+        w._fire.SetActive(false);
+        w.gameObject.SetActive(false);
+        return w;
+    }
+
+    /// <summary>The vehicle blasted: the wreck made beforehand follows it from now on.</summary>
+    public void Show(GameObject vehicle)
+    {
+        of = vehicle.transform;
+        train = vehicle.GetComponent<enemies.RideTrain>()?.train;
+        gameObject.SetActive(true);
+        Place();
+    }
+
+    static VehicleWreck Build(GameObject vehicle, Func<Transform?, GameObject> model)
+    {
         var wreck = model(vehicle.transform.parent);
         wreck.name = vehicle.name + "Wreck";
         foreach (var c in wreck.GetComponentsInChildren<Collider>(true)) c.enabled = false;
@@ -33,7 +61,6 @@ public class VehicleWreck : Behaviour
         var w = wreck.AddComponent<VehicleWreck>();
         w.of = vehicle.transform;
         w.train = vehicle.GetComponent<enemies.RideTrain>()?.train;
-        w.Place();
         return w;
     }
 
@@ -54,7 +81,8 @@ public class VehicleWreck : Behaviour
         }
         _shown = true;
         foreach (var r in GetComponentsInChildren<MeshRenderer>(true)) r.enabled = true;
-        Smoulder.Fire(transform, new Vector3(0f, 1.8f, 0f), 1.2f);
+        if (_fire != null && !_fire.IsDestroyed) _fire.SetActive(true);
+        else Smoulder.Fire(transform, Hit_Tank.FireAt, Hit_Tank.FireSize);
         if (train != null && !train.gameObject.IsDestroyed) gameObject.AddComponent<enemies.RideTrain>().Carry(train);
         enabled = false;
     }

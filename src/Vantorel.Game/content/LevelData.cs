@@ -25,6 +25,9 @@ public sealed class LevelData
     /// <summary>"morning", "noon", "dusk" or "night": the level's light; absent keeps the theme's own.</summary>
     public string? TimeOfDay { get; set; }
 
+    /// <summary>"storm", "haze", "mist" or "tropic", laid over the time of day; absent is a clear sky.</summary>
+    public string? Weather { get; set; }
+
     /// <summary>Text of the second intro page, for the levels that show one.</summary>
     public string? SecondPageText { get; set; }
 

@@ -42,7 +42,7 @@ public static class LevelKinds
             ["base"] = new[] { "barracks", "hangar", "tent", "watchtower", "sandbags", "fence", "container", "crate", "wall", "lamp", "tree", "wreck", "road" },
             ["terror"] = new[] { "ruin", "building", "house", "road", "car", "wreck", "sandbags", "wall", "lamp", "crate", "tree", "tower", "watchtower" },
             ["tunnel"] = new[] { "rails", "cutting", "tunnel", "pylon", "rock", "tree", "warehouse", "crate", "container", "watchtower", "sandbags", "wall", "fence" },
-            ["ocean"] = new[] { "platform", "ship", "buoy", "container", "crate", "crane", "dock", "wall" },
+            ["ocean"] = new[] { "platform", "ship", "buoy", "container", "crate", "crane", "dock", "wall", "rig", "freighter", "atoll", "reef", "searchlight", "flare" },
         };
 
     /// <summary>Soldiers that run to one of the group's posts when alerted.</summary>

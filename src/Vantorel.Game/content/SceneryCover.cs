@@ -12,7 +12,7 @@ public static class SceneryCover
         "building" or "tower" or "wall" or "warehouse" or "dock" or "container" or "crate" => 1f,
         "house" => 0.7f,
         "car" => 0.55f,
-        "ship" => 1f,
+        "ship" or "freighter" => 1f,
         "sandbags" or "barracks" or "hangar" or "cutting" or "tunnel" or "rock" => 1f,
         "ruin" => 0.75f,
         "hut" => 0.62f,

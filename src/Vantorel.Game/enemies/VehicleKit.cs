@@ -34,6 +34,7 @@ public static class VehicleKit
             Receiver(h, root, v, TankBarHeight);
             h.gunMaterial = root.transform.FindDeep("Cannon")?.gameObject;
             h.objectBlastMaterialGun = BurntGun;
+            h.PrepareBlast();
         });
         return root;
     }
@@ -53,7 +54,11 @@ public static class VehicleKit
             h.speed = v.Speed ?? h.speed;
             h.guns = guns;
         });
-        root.Add<Hit_Helicopter>(h => Receiver(h, root, v, HelicopterBarHeight));
+        root.Add<Hit_Helicopter>(h =>
+        {
+            Receiver(h, root, v, HelicopterBarHeight);
+            h.PrepareFire(Hit_Helicopter.FireAt, Hit_Helicopter.FireSize);
+        });
         return root;
     }
 

@@ -143,6 +143,23 @@ public partial class GameManager : Behaviour
         _instance?.CheckTargets();
     }
 
+    // The lines logged in play, made with the class: a kill that clears an area or wins makes no string.
+    static readonly string[] AreaDoneLines = Lines("target completed in current area ", HelicopterManager.MaxAreas + 2);
+    static readonly string[] UnlockedLines = Lines(" total levels unlocked ", SceneNames.LevelCount + 2);
+
+    static string[] Lines(string text, int count)
+    {
+        var lines = new string[count];
+        for (int i = 0; i < count; i++) lines[i] = text + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return lines;
+    }
+
+    static string AreaDoneLine(int area) =>
+        (uint)area < (uint)AreaDoneLines.Length ? AreaDoneLines[area] : "target completed in current area " + area;
+
+    static string UnlockedLine(int levels) =>
+        (uint)levels < (uint)UnlockedLines.Length ? UnlockedLines[levels] : " total levels unlocked " + levels;
+
     /// <summary>Judges the current area after a kill; meets the quota, sends the helicopter on or wins.</summary>
     public void CheckTargets()
     {
@@ -150,7 +167,7 @@ public partial class GameManager : Behaviour
         // An arrival past the last quota has nothing left to judge.
         if (currentArea > allTargetsList.Length) return;
         if (EnemyCount < allTargetsList[currentArea - 1]) return;
-        Log.Info("target completed in current area " + currentArea);
+        Log.Info(AreaDoneLine(currentArea));
         EnemyCount = 0;
         HudFeedback.Of(_hud)?.AreaCleared(last: currentArea >= allTargetsList.Length);
         Invoke(nameof(ActivateHelicopterWayPoints), 1f);
@@ -173,7 +190,7 @@ public partial class GameManager : Behaviour
         if (InScene(SceneNames.TutorialHelp2)) PrefStore.SetInt(PrefKeys.PlayedTutorial, 1);
         if (LevelSelection.selectedLevel >= StoredProgress.UnlockedLevels && !InTutorial)
             PrefStore.SetInt(PrefKeys.UnlockLevels, LevelSelection.selectedLevel + 1);
-        Log.Info(" total levels unlocked " + PrefStore.GetInt(PrefKeys.UnlockLevels));
+        Log.Info(UnlockedLine(PrefStore.GetInt(PrefKeys.UnlockLevels)));
         Invoke(nameof(ChangeCamera), 3f);
         Invoke(nameof(CallVictoryAnimation), 5f);
         Invoke(nameof(CallLevelComplete), 9f);

@@ -165,8 +165,15 @@ public class HudFeedback : Behaviour
         if (left >= 0) enemiesLeftText.text = LeftText(left);
     }
 
-    // Made once each: the count changes a few times an area, never per frame.
-    static readonly Dictionary<int, string> LeftTexts = new();
+    // Made once each: the count changes a few times an area, never per frame. The counts a level can show
+    // are made with the HUD, so a kill in play makes no string.
+    static readonly Dictionary<int, string> LeftTexts = new(256);
+
+    /// <summary>Makes the texts of the counts up to <paramref name="most"/> now (a level being built).</summary>
+    public static void PrepareLeftTexts(int most)
+    {
+        for (int i = 0; i <= Math.Min(most, 255); i++) LeftText(i);
+    }
 
     public static string LeftText(int left)
     {

@@ -40,10 +40,11 @@ public class HudLayout : Behaviour
     bool[] _covered = [];
     /// <summary>Frames between looks at what stands behind the HUD (the fade itself runs every frame).</summary>
     const int CoverCheckFrames = 6;
-    readonly List<DamageManager> _soldiers = new();
-    readonly List<Hit_Rdx> _boxes = new();
+    // Room for a busy level from the start: the first look at an area's soldiers must not grow them.
+    readonly List<DamageManager> _soldiers = new(256);
+    readonly List<Hit_Rdx> _boxes = new(64);
     // Where this frame's targets are on screen, found once per frame for every element to test.
-    readonly List<Vector2> _targets = new();
+    readonly List<Vector2> _targets = new(256);
     int _soldiersArea = -1;
     int _soldiersFrame;
 

@@ -22,22 +22,29 @@ public class TextTyper : Behaviour
         textComp = GetComponent<Text>();
         if (textComp == null) return;
         message = textComp.text;
-        textComp.text = "";
+        // The text stays whole and shows more of itself each letter: no string per letter.
+        if (message.Length > 0) textComp.visibleCharacters = 0;
         StartCoroutine(nameof(TypeText));
     }
+
+    /// <summary>How many letters show so far.</summary>
+    public int Typed => textComp == null ? 0 : textComp.visibleCharacters < 0 ? textComp.text.Length : textComp.visibleCharacters;
 
     IEnumerator TypeText()
     {
         var pause = Wait.Seconds(letterPause);
-        foreach (char c in message)
+        for (int i = 0; i < message.Length; i++)
         {
             if (textComp == null) yield break;
-            textComp.text += c;
+            // A pair of surrogates is one letter.
+            if (char.IsHighSurrogate(message[i]) && i + 1 < message.Length) i++;
+            textComp.visibleCharacters = i + 1 >= message.Length ? -1 : i + 1;
             yield return null;
             yield return pause;
             if (typingSnd != null && SoundMute.On) typingSnd.Play();
-            if (textComp.text.Length >= message.Length && (name == "introText" || name == "introText2"))
+            if (Typed >= message.Length && (name == "introText" || name == "introText2"))
                 ContinueGameBtn?.SetActive(true);
         }
+        if (textComp != null) textComp.visibleCharacters = -1;
     }
 }

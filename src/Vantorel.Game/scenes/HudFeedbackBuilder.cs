@@ -16,6 +16,8 @@ public static class HudFeedbackBuilder
         var t = hud.transform;
         var fb = hud.gameObject.AddComponent<HudFeedback>();
         hud.feedback = fb;
+        // More than any area's quota.
+        HudFeedback.PrepareLeftTexts(99);
 
         fb.enemiesLeftPlate = UiKit.Image(t, "EnemiesLeftPlate", 640, 706, 220, 40, PlateColor);
         fb.enemiesLeftPlate.raycastTarget = false;

@@ -49,6 +49,7 @@ public static class LevelHudBuilder
         hud.weaponDisplay.sprite = hud.gunDisplay;
         hud.weaponDisplay.raycastTarget = false;
         hud.bulletsText = UiKit.Label(t, "BulletsText", 1150, 585, 200, 40, "0/0", 32);
+        HudLink.PrepareCounters();
 
         var fireButton = UiKit.Button(t, "ShootButton", 1130, 160, 200, 200, "开火", color: Color.white, size: 36);
         hud.shootButton = (Image)fireButton.targetGraphic!;

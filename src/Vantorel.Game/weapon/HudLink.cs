@@ -14,19 +14,33 @@ internal static class HudLink
     public static string? BulletsText => Hud?.bulletsText?.text;
 
     // Counter texts are few ("29/30", "0/30", ...) and set on every shot: made once each.
-    private static readonly Dictionary<long, string> CounterTexts = new();
+    private static readonly Dictionary<long, string> CounterTexts = new(512);
 
-    /// <summary>Shows "left/right" on the ammunition counter.</summary>
-    public static void SetCounter(int left, int right)
+    /// <summary>Makes the counter texts of every gun's magazine now (a HUD being built), so shots in play make none.</summary>
+    public static void PrepareCounters()
     {
-        var t = Hud?.bulletsText;
-        if (t == null) return;
+        for (int gun = 0; gun < GunTables.GunCount; gun++)
+            if (GunTables.TryMagazine(gun, out int size))
+                for (int left = 0; left <= Math.Min(size, 500); left++) CounterText(left, size);
+    }
+
+    private static string CounterText(int left, int right)
+    {
         long key = ((long)left << 32) | (uint)right;
         if (!CounterTexts.TryGetValue(key, out var text))
         {
             text = left + "/" + right;
             if (CounterTexts.Count < 4096) CounterTexts[key] = text;
         }
+        return text;
+    }
+
+    /// <summary>Shows "left/right" on the ammunition counter.</summary>
+    public static void SetCounter(int left, int right)
+    {
+        var t = Hud?.bulletsText;
+        if (t == null) return;
+        var text = CounterText(left, right);
         if (!ReferenceEquals(t.text, text)) t.text = text;
     }
 

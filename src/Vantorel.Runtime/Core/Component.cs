@@ -31,6 +31,8 @@ public abstract class Component
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         gameObject.GetComponentsInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class =>
+        gameObject.GetComponentsInChildren(into, includeInactive);
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
 
     public void SendMessage(string method) => gameObject.SendMessage(method);

@@ -25,6 +25,25 @@ public static class Engine
     /// </summary>
     public static Action? ResetHook { get; set; }
 
+    /// <summary>
+    /// Looks up ahead, from any thread, the methods that calls by name may reach on the behaviour types of an
+    /// assembly (what a scene's load would otherwise do for each new type); returns how many types it went through.
+    /// </summary>
+    public static int WarmCallsByName(System.Reflection.Assembly assembly)
+    {
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (System.Reflection.ReflectionTypeLoadException e)
+        {
+            types = e.Types.Where(t => t != null).ToArray()!;
+        }
+        MethodCache.WarmTypes(types);
+        return types.Length;
+    }
+
     public static void AddSystem(IRuntimeSystem system)
     {
         lock (Systems)
@@ -58,9 +77,12 @@ public static class Engine
 
         MainThreadQueue.NoteFrameThread();
         // 1. a requested scene load
+        long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
         SceneManager.ApplyPending();
+        if (AllocTrace.Enabled) { AllocTrace.Note("frame", "scene load", mark); mark = AllocTrace.Mark(); }
         // 2. creation, enable and start calls
         Scene.ProcessPending();
+        if (AllocTrace.Enabled) AllocTrace.Note("frame", "creation calls", mark);
         // 3. fixed steps
         _fixedOwed += scaled;
         float fdt = Time.fixedDeltaTime;
@@ -71,26 +93,50 @@ public static class Engine
             Time.FixedTimeAsDouble += fdt;
             Time.deltaTime = fdt;
             Scene.RunFixedUpdate();
-            foreach (var s in Systems) s.FixedStep(fdt);
+            foreach (var s in Systems)
+            {
+                mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
+                s.FixedStep(fdt);
+                if (AllocTrace.Enabled) AllocTrace.Note("FixedStep", s.GetType(), mark);
+            }
         }
         Time.inFixedTimeStep = false;
         Time.deltaTime = scaled;
         // 4. per-frame updates
-        foreach (var s in Systems) s.BeforeUpdate();
+        foreach (var s in Systems)
+        {
+            mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
+            s.BeforeUpdate();
+            if (AllocTrace.Enabled) AllocTrace.Note("BeforeUpdate", s.GetType(), mark);
+        }
         Scene.RunUpdate();
         // 5. timers, routines, tweens
         Scheduler.Tick();
         Routines.Tick();
-        foreach (var s in Systems) s.AfterTimers();
+        foreach (var s in Systems)
+        {
+            mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
+            s.AfterTimers();
+            if (AllocTrace.Enabled) AllocTrace.Note("AfterTimers", s.GetType(), mark);
+        }
         // 6. after-update pass
         Scene.RunLateUpdate();
-        foreach (var s in Systems) s.EndOfFrame();
+        foreach (var s in Systems)
+        {
+            mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
+            s.EndOfFrame();
+            if (AllocTrace.Enabled) AllocTrace.Note("EndOfFrame", s.GetType(), mark);
+        }
         // 7. the immediate-mode interface pass
         Scene.RunGui();
         // 8. removals
+        mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
         Scene.RunDestroys();
+        if (AllocTrace.Enabled) AllocTrace.Note("frame", "removals", mark);
+        mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
         // 9. results posted from other threads
         MainThreadQueue.Drain();
+        if (AllocTrace.Enabled) AllocTrace.Note("frame", "main-thread queue", mark);
     }
 
     /// <summary>Steps whole frames of a fixed length until the given game seconds have passed.</summary>
@@ -146,6 +192,11 @@ public static class Engine
         foreach (var s in Systems) s.SceneCleared();
     }
 
+    internal static void NotifySceneBuilt()
+    {
+        foreach (var s in Systems) s.SceneBuilt();
+    }
+
     /// <summary>Back to a fresh program: no objects, clock at 0, time scale 1 (tests).</summary>
     public static void Reset()
     {
@@ -159,6 +210,7 @@ public static class Engine
         _fixedOwed = 0;
         CallbackErrors = 0;
         MainThreadQueue.Clear();
+        MethodCache.ForgetPrepared();
         DeviceClock.UseSystem();
         foreach (var s in Systems) s.Reset();
         ResetHook?.Invoke();

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Vantorel.Runtime.Core;
@@ -142,6 +141,13 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>The same into a list of the caller's (cleared first), so a look-up in play makes no list.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeSelf) return;
@@ -179,10 +185,10 @@ public sealed class GameObject
 
     private void PropagateActive(bool active)
     {
-        // Snapshots, since callbacks may add components or move children; rented, so that pooled
-        // objects going in and out of use allocate nothing.
+        // Snapshots, since callbacks may add components or move children; scratch arrays, so that pooled
+        // objects and pages going in and out of use allocate nothing.
         int n = _components.Count;
-        var comps = ArrayPool<Component>.Shared.Rent(n);
+        var comps = Scratch<Component>.Rent(n);
         _components.CopyTo(comps);
         try
         {
@@ -199,8 +205,7 @@ public sealed class GameObject
         }
         finally
         {
-            Array.Clear(comps, 0, n);
-            ArrayPool<Component>.Shared.Return(comps);
+            Scratch<Component>.Return(comps, n);
         }
         var children = transform.RentChildren(out int m);
         try
@@ -222,6 +227,8 @@ public sealed class GameObject
     {
         foreach (var c in _components)
             if (c is Behaviour b) MethodCache.Bind(b, method);
+        // Again once the scene is built: parts added later (the rig's own behaviours) must not look it up in play.
+        MethodCache.PrepareAtLoadEnd(this, method);
     }
 
     public void SendMessage(string method, object? arg) => SendMessage(method, arg, true);
@@ -366,7 +373,7 @@ public sealed class GameObject
             Transform.ReturnChildren(children, m);
         }
         int n = _components.Count;
-        var comps = ArrayPool<Component>.Shared.Rent(n);
+        var comps = Scratch<Component>.Rent(n);
         _components.CopyTo(comps);
         try
         {
@@ -374,8 +381,7 @@ public sealed class GameObject
         }
         finally
         {
-            Array.Clear(comps, 0, n);
-            ArrayPool<Component>.Shared.Return(comps);
+            Scratch<Component>.Return(comps, n);
         }
         Gone = true;
         transform.DetachAll();

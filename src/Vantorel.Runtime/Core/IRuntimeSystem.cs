@@ -21,6 +21,8 @@ public interface IRuntimeSystem
     /// <summary>The old scene's objects are gone; drop what refers to them.</summary>
     void SceneCleared() { }
 
+    /// <summary>The new scene is built and started: make now, as part of the load, what its play would otherwise make.</summary>
+    void SceneBuilt() { }
     /// <summary>Back to a fresh program (tests).</summary>
     void Reset() { }
 }

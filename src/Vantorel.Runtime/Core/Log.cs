@@ -5,6 +5,7 @@ public static class Log
 {
     private static StreamWriter? _file;
     private static readonly object Gate = new();
+    private static readonly char[] Stamp = new char[64];
 
     /// <summary>Every line written, for tests and the host.</summary>
     public static event Action<string>? Written;
@@ -26,7 +27,13 @@ public static class Log
             if (ToConsole && console) Console.Error.WriteLine(line);
             if (_file != null)
             {
-                try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+                try
+                {
+                    // The stamp goes through a buffer of its own: a line logged in play (an area cleared) makes no garbage.
+                    if (DateTime.Now.TryFormat(Stamp, out int n, "yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture))
+                        _file.Write(Stamp, 0, n);
+                    _file.WriteLine(line);
+                }
                 catch (IOException) { _file = null; }
             }
         }

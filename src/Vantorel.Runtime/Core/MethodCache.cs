@@ -66,9 +66,11 @@ internal static class MethodCache
         return b;
     }
 
+    // The maker is called through a delegate, not MethodInfo.Invoke: an invoke of each new instantiation compiles a
+    // reflection stub with the optimising compiler, which made a level's first load wait for dozens of them.
     private static Delegate Open(string maker, MethodInfo m) =>
-        (Delegate)typeof(MethodCache).GetMethod(maker, BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(m.DeclaringType!).Invoke(null, [m])!;
+        typeof(MethodCache).GetMethod(maker, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(m.DeclaringType!).CreateDelegate<Func<MethodInfo, Delegate>>()(m);
 
     private static Action<Behaviour> OpenCall<T>(MethodInfo m) where T : Behaviour
     {
@@ -89,7 +91,8 @@ internal static class MethodCache
         catch (Exception) { return a; }
     }
 
-    private static readonly HashSet<Type> Warmed = new();
+    // Types whose methods are all looked up; filled from the game thread and from a start-up worker alike.
+    private static readonly ConcurrentDictionary<Type, bool> Warmed = new();
 
     internal static bool IsBound(Type type, string name) => TypeCache.ContainsKey((type, name));
 
@@ -97,14 +100,48 @@ internal static class MethodCache
     /// Looks up every method of the scene's behaviour types that a name could call (no or one parameter),
     /// once per type: the first delayed call, routine or message of a kind then costs no look-up in play.
     /// </summary>
+    private static readonly List<(GameObject, string)> ToPrepare = new();
+
+    /// <summary>A message this object will be sent in play, looked up on all its behaviours when the scene has been built.</summary>
+    public static void PrepareAtLoadEnd(GameObject obj, string name) => ToPrepare.Add((obj, name));
+
+    internal static void ForgetPrepared() => ToPrepare.Clear();
+
     public static void WarmScene(Scene scene)
     {
+        foreach (var (obj, name) in ToPrepare)
+        {
+            if (obj.IsDestroyed) continue;
+            foreach (var c in obj.Components)
+                if (c is Behaviour b) Bind(b, name);
+        }
+        ToPrepare.Clear();
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             foreach (var c in objects[i].Components)
-                if (c is Behaviour b && Warmed.Add(b.GetType())) WarmType(b.GetType());
+                if (c is Behaviour b && !Warmed.ContainsKey(b.GetType())) Warm(b.GetType());
         }
+    }
+
+    /// <summary>
+    /// Looks up the methods of every concrete behaviour type given, from any thread: a program warms its behaviour
+    /// types on a worker at start-up, so a scene's first load finds them done instead of reflecting over them.
+    /// </summary>
+    public static void WarmTypes(IEnumerable<Type> types)
+    {
+        foreach (var t in types)
+        {
+            if (t.IsAbstract || t.ContainsGenericParameters || !typeof(Behaviour).IsAssignableFrom(t) || Warmed.ContainsKey(t)) continue;
+            Warm(t);
+        }
+    }
+
+    // Marked only once every method is in: a type under way on another thread is looked up again, never skipped.
+    private static void Warm(Type type)
+    {
+        WarmType(type);
+        Warmed.TryAdd(type, true);
     }
 
     private static void WarmType(Type type)

@@ -106,8 +106,10 @@ internal sealed class ObjectPool
         public double Due;
     }
 
-    private readonly Dictionary<Prefab, Stack<GameObject>> _idle = new();
-    private readonly List<Pending> _despawns = new();
+    // Room for a fight's rounds, hits and bodies waiting to go, so a busy moment does not grow the lists.
+    private const int StackRoom = 32;
+    private readonly Dictionary<Prefab, Stack<GameObject>> _idle = new(64);
+    private readonly List<Pending> _despawns = new(1024);
 
     /// <summary>How many copies of the prefab wait for reuse.</summary>
     public int IdleCount(Prefab prefab) => _idle.TryGetValue(prefab, out var s) ? s.Count : 0;
@@ -181,7 +183,7 @@ internal sealed class ObjectPool
         if (go.transform.parent != null) go.transform.SetParent(null, false);
         entry.SetInScene(Engine.Scene, false);
         entry.Idle = true;
-        if (!_idle.TryGetValue(entry.Source, out var stack)) _idle[entry.Source] = stack = new Stack<GameObject>();
+        if (!_idle.TryGetValue(entry.Source, out var stack)) _idle[entry.Source] = stack = new Stack<GameObject>(StackRoom);
         stack.Push(go);
     }
 

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Vantorel.Runtime.Core;
 
 /// <summary>
@@ -13,10 +11,10 @@ public sealed class Scene
     private readonly List<Behaviour> _behaviours = new(2048);
     // One list per callback kind, in the order the behaviours came: a pass visits only those that override it.
     private readonly List<Behaviour> _fixed = new(256), _update = new(1024), _late = new(1024), _gui = new(64);
-    private readonly List<Component> _pendingAwake = new();
-    private readonly List<Behaviour> _toStart = new();
-    private readonly List<object> _toDestroy = new();
-    private readonly List<(GameObject obj, double due)> _destroyLater = new();
+    private readonly List<Component> _pendingAwake = new(1024);
+    private readonly List<Behaviour> _toStart = new(1024);
+    private readonly List<object> _toDestroy = new(256);
+    private readonly List<(GameObject obj, double due)> _destroyLater = new(256);
     private int _deadBehaviours;
     // Tagged objects by tag, so a look-up by tag reads one short list instead of walking every object.
     private readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
@@ -24,6 +22,14 @@ public sealed class Scene
     private readonly Dictionary<string, List<GameObject>> _named = new(StringComparer.Ordinal);
     // Behaviours by their own class, so finding every soldier reads a few lists instead of every object's components.
     private readonly Dictionary<Type, List<Behaviour>> _byType = new();
+
+    static Scene()
+    {
+        Spares<Component>.Ready();
+        Spares<Behaviour>.Ready();
+        Spares<object>.Ready();
+        Spares<GameObject>.Ready();
+    }
 
     public string name { get; internal set; } = "";
     internal ObjectPool Pool { get; } = new();
@@ -159,12 +165,18 @@ public sealed class Scene
                     {
                         var c = batch[i];
                         if (c.Awakened || c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
+                        long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
                         c.InternalAwake();
+                        if (AllocTrace.Enabled) AllocTrace.Note("Awake", c.GetType(), mark);
                     }
                     for (int i = 0; i < count; i++)
                     {
                         if (batch[i] is Behaviour b && b.Awakened && !b.IsDestroyed && b.enabled && b.gameObject.activeInHierarchy)
+                        {
+                            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
                             b.CallEnable();
+                            if (AllocTrace.Enabled) AllocTrace.Note("OnEnable", b.GetType(), mark);
+                        }
                     }
                 }
                 finally
@@ -181,7 +193,9 @@ public sealed class Scene
                     var b = starting[i];
                     if (b.Started || b.IsDestroyed || !b.WantsUpdate || !b.gameObject.activeInHierarchy) continue;
                     b.Started = true;
+                    long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
                     Engine.Safe(b, nameof(Behaviour.Start), static x => x.Start());
+                    if (AllocTrace.Enabled) AllocTrace.Note("Start", b.GetType(), mark);
                 }
             }
             finally
@@ -201,6 +215,7 @@ public sealed class Scene
         {
             var b = list[i];
             if (!b.Started || !b.WantsUpdate) continue;
+            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
             try
             {
                 b.FixedUpdate();
@@ -209,6 +224,7 @@ public sealed class Scene
             {
                 Engine.ReportError(b, nameof(Behaviour.FixedUpdate), e);
             }
+            if (AllocTrace.Enabled) AllocTrace.Note("FixedUpdate", b.GetType(), mark);
         }
     }
 
@@ -220,6 +236,7 @@ public sealed class Scene
         {
             var b = list[i];
             if (!b.Started || !b.WantsUpdate) continue;
+            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
             try
             {
                 b.Update();
@@ -228,6 +245,7 @@ public sealed class Scene
             {
                 Engine.ReportError(b, nameof(Behaviour.Update), e);
             }
+            if (AllocTrace.Enabled) AllocTrace.Note("Update", b.GetType(), mark);
         }
     }
 
@@ -239,6 +257,7 @@ public sealed class Scene
         {
             var b = list[i];
             if (!b.Started || !b.WantsUpdate) continue;
+            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
             try
             {
                 b.LateUpdate();
@@ -247,6 +266,7 @@ public sealed class Scene
             {
                 Engine.ReportError(b, nameof(Behaviour.LateUpdate), e);
             }
+            if (AllocTrace.Enabled) AllocTrace.Note("LateUpdate", b.GetType(), mark);
         }
     }
 
@@ -258,6 +278,7 @@ public sealed class Scene
         {
             var b = list[i];
             if (!b.Started || !b.WantsUpdate) continue;
+            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
             try
             {
                 b.OnGUI();
@@ -266,6 +287,7 @@ public sealed class Scene
             {
                 Engine.ReportError(b, nameof(Behaviour.OnGUI), e);
             }
+            if (AllocTrace.Enabled) AllocTrace.Note("OnGUI", b.GetType(), mark);
         }
     }
 
@@ -308,12 +330,13 @@ public sealed class Scene
         CompactBehaviours();
     }
 
-    // A batch is moved out of its list into a rented array, so calls made while it runs can queue
-    // more (even re-entering the frame) and the steady frame allocates nothing.
+    // A batch is moved out of its list into a spare array, so calls made while it runs can queue
+    // more (even re-entering the frame). The spares are the scene's own and only ever grow: the shared
+    // pool makes a new array the first time each size is asked for, which landed in the middle of play.
     private static T[] Take<T>(List<T> list, out int count)
     {
         count = list.Count;
-        var a = ArrayPool<T>.Shared.Rent(count);
+        var a = Spares<T>.Rent(count);
         list.CopyTo(a);
         list.Clear();
         return a;
@@ -322,7 +345,38 @@ public sealed class Scene
     private static void Give<T>(T[] a, int count)
     {
         Array.Clear(a, 0, count);
-        ArrayPool<T>.Shared.Return(a);
+        Spares<T>.Return(a);
+    }
+
+    private static class Spares<T>
+    {
+        // A few deep, for batches that run inside batches; each big enough for a level's creation calls.
+        private static readonly Stack<T[]> Free = new(MakeFree());
+
+        private static IEnumerable<T[]> MakeFree()
+        {
+            for (int i = 0; i < 4; i++) yield return new T[1024];
+        }
+
+        /// <summary>Makes the spares now rather than at the first batch of this kind, which may come in play.</summary>
+        public static int Ready() => Free.Count;
+
+        public static T[] Rent(int count)
+        {
+            lock (Free)
+            {
+                if (Free.Count > 0 && Free.Peek().Length >= count) return Free.Pop();
+            }
+            return new T[Math.Max(1024, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count))];
+        }
+
+        public static void Return(T[] a)
+        {
+            lock (Free)
+            {
+                if (Free.Count < 8) Free.Push(a);
+            }
+        }
     }
 
     internal void MarkBehaviourDead() => _deadBehaviours++;
@@ -361,7 +415,7 @@ public sealed class Scene
     {
         // A copy, since destroying removes from the list; rented, as a scene load is a frame like any other.
         int count = _objects.Count;
-        var all = ArrayPool<GameObject>.Shared.Rent(count);
+        var all = Spares<GameObject>.Rent(count);
         _objects.CopyTo(all);
         try
         {

@@ -150,8 +150,10 @@ public static class SceneManager
         Engine.Scene.NotifyLoaded(entry.Name);
         sceneLoaded?.Invoke(entry.Name);
         Engine.Scene.ProcessPending();
-        // Part of the load, not of play: the look-ups of methods called by name, and the build's garbage.
+        // Part of the load, not of play: the systems' room for the scene, the look-ups of methods called by name, and the build's garbage.
+        Engine.NotifySceneBuilt();
         MethodCache.WarmScene(Engine.Scene);
+        CastCachePrimer.Prime();
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         LoadCount++;

@@ -229,20 +229,16 @@ public sealed class Transform
         return false;
     }
 
-    /// <summary>A copy of the children in a rented array (return it with <see cref="ReturnChildren"/>).</summary>
+    /// <summary>A copy of the children in a scratch array (return it with <see cref="ReturnChildren"/>, innermost first).</summary>
     internal Transform[] RentChildren(out int count)
     {
         count = _children.Count;
-        var a = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        var a = Scratch<Transform>.Rent(count);
         _children.CopyTo(a);
         return a;
     }
 
-    internal static void ReturnChildren(Transform[] a, int count)
-    {
-        Array.Clear(a, 0, count);
-        System.Buffers.ArrayPool<Transform>.Shared.Return(a);
-    }
+    internal static void ReturnChildren(Transform[] a, int count) => Scratch<Transform>.Return(a, count);
 
     internal void DetachAll()
     {

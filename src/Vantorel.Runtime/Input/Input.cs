@@ -15,9 +15,11 @@ public static class Input
 
     private static readonly InputFrame Current = new();
     private static readonly InputFrame Previous = new();
-    private static readonly List<Touch> TouchList = new();
-    private static readonly List<(int id, Vector2 position)> RawNow = new();
-    private static readonly List<(int id, Vector2 position)> RawBefore = new();
+    // Room for every finger a hand or a bot puts down at once: the first second finger must not grow them.
+    private const int Fingers = 16;
+    private static readonly List<Touch> TouchList = new(Fingers);
+    private static readonly List<(int id, Vector2 position)> RawNow = new(Fingers);
+    private static readonly List<(int id, Vector2 position)> RawBefore = new(Fingers);
     private static readonly bool[] MouseNow = new bool[3];
     private static readonly bool[] MouseBefore = new bool[3];
     private static GamepadState _padBefore;

@@ -11,7 +11,7 @@ public sealed class InputFrame
     internal static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 
     /// <summary>Fingers on the screen (id and position); a finger missing next frame has ended.</summary>
-    public readonly List<(int id, Vector2 position)> touches = new();
+    public readonly List<(int id, Vector2 position)> touches = new(16);
 
     /// <summary>A mouse is present and <see cref="pointerPosition"/> is meaningful.</summary>
     public bool pointerPresent;

@@ -14,9 +14,10 @@ internal sealed class ContactPairs
         public int OtherVersion;
     }
 
-    private readonly List<Pair> _pairs = new();
-    private readonly Dictionary<long, int> _index = new();
-    private readonly List<(Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 Rel)> _enters = new();
+    // Room for a blast's debris resting on the ground from the start, so the first blast does not grow them.
+    private readonly List<Pair> _pairs = new(512);
+    private readonly Dictionary<long, int> _index = new(512);
+    private readonly List<(Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 Rel)> _enters = new(128);
 
     public void Clear()
     {

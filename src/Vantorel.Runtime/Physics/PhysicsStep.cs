@@ -22,8 +22,9 @@ internal sealed partial class PhysicsWorld
 
     private Contact[] _contacts = new Contact[256];
     private int _contactCount;
-    private readonly List<Collider> _candidates = new();
-    private readonly List<Rigidbody> _awake = new();
+    // Sized for a blast's worth of debris up front: growing in the step after a blast is that frame's garbage.
+    private readonly List<Collider> _candidates = new(256);
+    private readonly List<Rigidbody> _awake = new(256);
     private readonly ContactPairs _pairs = new();
     private readonly TriggerPairs _triggers = new();
     private int _step;

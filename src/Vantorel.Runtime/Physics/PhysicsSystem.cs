@@ -18,6 +18,8 @@ public sealed class PhysicsSystem : IRuntimeSystem
 
     void IRuntimeSystem.BeforeUpdate() => PhysicsWorld.Instance.Interpolate();
 
+    void IRuntimeSystem.SceneBuilt() => PhysicsWorld.Instance.PrepareForPlay();
+
     void IRuntimeSystem.Reset()
     {
         Steps = 0;

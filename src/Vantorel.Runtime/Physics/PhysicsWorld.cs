@@ -275,6 +275,20 @@ internal sealed partial class PhysicsWorld
     private readonly List<Transform> _moved = new();
 
     /// <summary>
+    /// A scene is built: its colliders go into the grid now, and the grid and the lists of what moved get room
+    /// for what play brings (debris and rounds entering new cells, many bodies moving at once), so the first
+    /// blast does not allocate.
+    /// </summary>
+    internal void PrepareForPlay()
+    {
+        SyncAll();
+        Grid.TopUpSpares();
+        int room = Colliders.Count + 256;
+        _moved.EnsureCapacity(room);
+        Transform.MovedWithColliders.EnsureCapacity(room);
+    }
+
+    /// <summary>
     /// Brings every collider up to date: those whose transform moved (or whose shape or settings changed) since
     /// the last pass, or all of them when a body came or went (a collider's body may have changed).
     /// </summary>

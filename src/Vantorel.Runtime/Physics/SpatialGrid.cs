@@ -24,11 +24,15 @@ internal sealed class SpatialGrid
     private readonly Stack<List<Collider>> _spare = new(MaxSpare);
     // Enough for what moves about a level; a scene clear empties thousands of cells at once.
     private const int MaxSpare = 1024;
-    private const int CellCapacity = 8;
+    // A soldier's bones share a cell or two, so a cell a patrol walks into often holds more than eight.
+    private const int CellCapacity = 16;
 
-    public SpatialGrid()
+    public SpatialGrid() => TopUpSpares();
+
+    /// <summary>Spare lists back to half the most kept, after a scene's build took them for its cells.</summary>
+    public void TopUpSpares()
     {
-        for (int i = 0; i < MaxSpare / 2; i++) _spare.Push(new List<Collider>(CellCapacity));
+        while (_spare.Count < MaxSpare / 2) _spare.Push(new List<Collider>(CellCapacity));
     }
     public readonly List<Collider> Big = new();
 

@@ -3,9 +3,10 @@ namespace Vantorel.Runtime.Physics;
 /// <summary>Which trigger pairs overlap now and did last step, so enter and exit fire once per entry.</summary>
 internal sealed class TriggerPairs
 {
-    private HashSet<long> _prev = new(), _now = new();
-    private List<(Collider T, Collider O)> _prevList = new(), _nowList = new();
-    private readonly List<(Collider T, Collider O)> _enters = new();
+    // Sized up front, so the first crowd in a trigger does not grow them in play.
+    private HashSet<long> _prev = new(256), _now = new(256);
+    private List<(Collider T, Collider O)> _prevList = new(256), _nowList = new(256);
+    private readonly List<(Collider T, Collider O)> _enters = new(64);
 
     public static long Key(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;

@@ -9,6 +9,30 @@ public sealed class RoutineRunner
     // Sized for a level's worth up front, so the lists do not grow while a fight goes on.
     private readonly List<Routine> _running = new(256);
     private readonly List<Routine> _added = new(64);
+    // Ended routines for the next starts; some up front, so a soldier's first burst in play makes only its body.
+    private readonly Stack<Routine> _spare = new(MaxSpare);
+    private const int MaxSpare = 256;
+
+    public RoutineRunner()
+    {
+        Wait.Prepare();
+        for (int i = 0; i < 64; i++) _spare.Push(new Routine(null!, null!, null) { Pooled = true });
+    }
+
+    private Routine Take(Behaviour owner, IEnumerator body, string? name)
+    {
+        if (_spare.Count == 0) return new Routine(owner, body, name);
+        var r = _spare.Pop();
+        r.Init(owner, body, name);
+        return r;
+    }
+
+    private void Give(Routine r)
+    {
+        if (r.Pooled || r.Awaited || _spare.Count >= MaxSpare) return;
+        r.Release();
+        _spare.Push(r);
+    }
 
     public int Count => _running.Count + _added.Count;
 
@@ -18,7 +42,8 @@ public sealed class RoutineRunner
     internal Routine Start(Behaviour owner, IEnumerator body, string? name)
     {
         Started++;
-        var r = new Routine(owner, body, name) { StartedFrame = Time.frameCount };
+        var r = Take(owner, body, name);
+        r.StartedFrame = Time.frameCount;
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             Log.Warn($"routine {name ?? "(anonymous)"} not started: '{owner.gameObject.name}' is inactive");
@@ -71,8 +96,14 @@ public sealed class RoutineRunner
         for (int i = 0; i < _running.Count; i++)
         {
             var r = _running[i];
-            if (!r.IsDone && r.StartedFrame != Time.frameCount && Ready(r)) Advance(r);
+            if (!r.IsDone && r.StartedFrame != Time.frameCount && Ready(r))
+            {
+                long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
+                Advance(r);
+                if (AllocTrace.Enabled) AllocTrace.Note("routine", r.Owner.GetType(), r.Name, mark);
+            }
             if (!r.IsDone) _running[w++] = r;
+            else Give(r);
         }
         _running.RemoveRange(w, _running.Count - w);
     }
@@ -140,6 +171,7 @@ public sealed class RoutineRunner
                     r.Push(nested);
                     continue;
                 case Routine inner:
+                    inner.Awaited = true;
                     if (inner.IsDone) continue;
                     r.WaitingOn = inner;
                     return;

@@ -89,7 +89,9 @@ public sealed class Scheduler
                 _entries[i].Cancelled = true;
                 continue;
             }
+            long mark = AllocTrace.Enabled ? AllocTrace.Mark() : 0;
             MethodCache.Run(owner, name);
+            if (AllocTrace.Enabled) AllocTrace.Note("delayed", owner.GetType(), name, mark);
         }
         // Compact cancelled entries, keeping order.
         int w = 0;

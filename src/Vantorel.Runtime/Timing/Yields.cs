@@ -32,8 +32,24 @@ public sealed class WaitForSeconds : YieldInstruction
 public static class Wait
 {
     private const int MaxLengths = 512;
-    private static readonly Dictionary<float, WaitForSeconds> Lengths = new();
+    // Full size from the start, and the lengths the game mostly waits (tenths up to 20 s) made with it: a table
+    // growing while a tank or a soldier first waits a new length was garbage in the middle of a fight.
+    private static readonly Dictionary<float, WaitForSeconds> Lengths = MakeLengths();
     private static readonly WaitForEndOfFrame Frame = new();
+
+    private static Dictionary<float, WaitForSeconds> MakeLengths()
+    {
+        var lengths = new Dictionary<float, WaitForSeconds>(MaxLengths);
+        for (int tenths = 0; tenths <= 200; tenths++)
+        {
+            float s = tenths / 10f;
+            lengths[s] = new WaitForSeconds(s) { Shared = true };
+        }
+        return lengths;
+    }
+
+    /// <summary>Makes the shared waits now (the engine starting), not with the first wait in play.</summary>
+    internal static void Prepare() => _ = Lengths.Count;
 
     /// <summary>A shared wait of the given game seconds (a new one past a few hundred distinct lengths).</summary>
     public static WaitForSeconds Seconds(float seconds)

@@ -40,7 +40,7 @@ public static class Tween
     public static Tweener Value(GameObject? owner, float from, float to, float seconds, Action<float> onUpdate)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
-        var t = new Tweener(TweenKind.Value, owner);
+        var t = TweenSystem.Instance.Take(TweenKind.Value, owner);
         t.SetValue(from, to, onUpdate);
         t.Over(seconds);
         TweenSystem.Instance.Add(t);
@@ -58,7 +58,7 @@ public static class Tween
     private static Tweener Create(TweenKind kind, GameObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        var t = new Tweener(kind, obj);
+        var t = TweenSystem.Instance.Take(kind, obj);
         TweenSystem.Instance.Add(t);
         return t;
     }

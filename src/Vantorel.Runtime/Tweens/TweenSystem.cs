@@ -6,6 +6,29 @@ namespace Vantorel.Runtime.Tweens;
 public sealed class TweenSystem : IRuntimeSystem
 {
     private readonly List<Tweener> _tweens = new(256);
+    // Ended tweens, for the next ones to be made; some up front, so the first in play do not allocate either.
+    private readonly Stack<Tweener> _spare = new(MaxSpare);
+    private const int MaxSpare = 256;
+
+    private TweenSystem()
+    {
+        for (int i = 0; i < 64; i++) _spare.Push(new Tweener(TweenKind.Move, null) { Pooled = true });
+    }
+
+    internal Tweener Take(TweenKind kind, GameObject? owner)
+    {
+        if (_spare.Count == 0) return new Tweener(kind, owner);
+        var t = _spare.Pop();
+        t.Init(kind, owner);
+        return t;
+    }
+
+    private void Give(Tweener t)
+    {
+        if (t.Pooled || _spare.Count >= MaxSpare) return;
+        t.Release();
+        _spare.Push(t);
+    }
 
     public static TweenSystem Instance { get; } = new();
 
@@ -28,6 +51,7 @@ public sealed class TweenSystem : IRuntimeSystem
             var t = _tweens[r];
             if (t.IsAlive) t.Advance();
             if (t.IsAlive) _tweens[w++] = t;
+            else Give(t);
         }
         if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
     }
@@ -60,5 +84,9 @@ public sealed class TweenSystem : IRuntimeSystem
             if (t.Owner == null || t.Owner.IsDestroyed) t.Stop();
     }
 
-    void IRuntimeSystem.Reset() => _tweens.Clear();
+    void IRuntimeSystem.Reset()
+    {
+        foreach (var t in _tweens) t.Stop();
+        _tweens.Clear();
+    }
 }

@@ -9,11 +9,13 @@ namespace Vantorel.Runtime.Tweens;
 /// One tween: made by <see cref="Tween"/>, shaped by its fluent calls in the same frame, started on the
 /// first frame after it was made (once its delay has passed). Values at the start of a "to" tween are read
 /// when it starts, so a tween queued behind a delay begins from wherever the object is by then.
+/// A handle is good while its tween runs and until another tween is made after it ended: the system reuses
+/// ended tweens, so a game that starts tweens all evening makes no garbage for them.
 /// </summary>
 public sealed partial class Tweener
 {
-    private readonly Transform? _tr;
-    private readonly int _createdFrame;
+    private Transform? _tr;
+    private int _createdFrame;
     private bool _world;
     private bool _hasTarget;
     private bool _from;
@@ -39,18 +41,58 @@ public sealed partial class Tweener
     private int _legs;
     private bool _forward = true;
 
-    internal Tweener(TweenKind kind, GameObject? owner)
+    internal Tweener(TweenKind kind, GameObject? owner) => Init(kind, owner);
+
+    /// <summary>Made anew for its next use: everything the last use set goes back to how a new tween starts.</summary>
+    internal void Init(TweenKind kind, GameObject? owner)
     {
         Kind = kind;
         Owner = owner;
         _tr = owner?.transform;
         _createdFrame = Time.frameCount;
+        _world = _hasTarget = _from = false;
+        _a = _b = _bTargetEuler = default;
+        _fa = _fb = 0f;
+        _colorTarget = default;
+        _targets = null;
+        _alphaA = _alphaB = null;
+        _colorA = _colorB = null;
+        _onValue = null;
+        _onComplete = null;
+        _duration = 1f;
+        _delay = 0f;
+        _ease = Vantorel.Runtime.Tweens.Ease.OutExpo;
+        _loop = LoopType.None;
+        _loopCount = -1;
+        _unscaled = false;
+        _stopped = _done = _sawActive = false;
+        _delayLeft = _elapsed = 0f;
+        _legs = 0;
+        _forward = true;
+        HasStarted = false;
+        Pooled = false;
     }
 
-    public TweenKind Kind { get; }
+    /// <summary>Ended and waiting in the system's spares.</summary>
+    internal bool Pooled;
+
+    /// <summary>Ended: it lets go of its object and callbacks, so a spare keeps no old scene alive.</summary>
+    internal void Release()
+    {
+        Owner = null;
+        _tr = null;
+        _targets = null;
+        _alphaA = _alphaB = null;
+        _colorA = _colorB = null;
+        _onValue = null;
+        _onComplete = null;
+        Pooled = true;
+    }
+
+    public TweenKind Kind { get; private set; }
 
     /// <summary>The object the tween drives (null for a free value tween).</summary>
-    public GameObject? Owner { get; }
+    public GameObject? Owner { get; private set; }
 
     /// <summary>Waiting for its delay or running.</summary>
     public bool IsPlaying => IsAlive;

@@ -6,8 +6,8 @@ namespace Vantorel.Runtime.UI;
 public sealed class ButtonEvent
 {
     private readonly List<Action> _listeners = new();
-    // What Invoke walks: remade only after the listeners change, so a press allocates nothing.
-    private Action[]? _snapshot;
+    // What Invoke walks: remade when the listeners change (as a page is built), so no press allocates, the first included.
+    private Action[] _snapshot = [];
 
     public int ListenerCount => _listeners.Count;
 
@@ -15,25 +15,25 @@ public sealed class ButtonEvent
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
-        _snapshot = null;
+        _snapshot = _listeners.ToArray();
     }
 
     public void RemoveListener(Action listener)
     {
-        if (_listeners.Remove(listener)) _snapshot = null;
+        if (_listeners.Remove(listener)) _snapshot = _listeners.ToArray();
     }
 
     public void RemoveAllListeners()
     {
         _listeners.Clear();
-        _snapshot = null;
+        _snapshot = [];
     }
 
     public void Invoke()
     {
         // A copy, so a listener may add or remove listeners (pages rewire their buttons); a change
         // makes the next press take a new copy and leaves this one as it is.
-        var listeners = _snapshot ??= _listeners.ToArray();
+        var listeners = _snapshot;
         foreach (var l in listeners)
         {
             try

@@ -15,14 +15,15 @@ public static class UISystem
     /// <summary>The finger id used for the mouse when it does not act as a touch.</summary>
     public const int MouseId = -1;
 
-    private static readonly Dictionary<int, Graphic?> Owners = new();
-    private static readonly Dictionary<int, Button> Pressed = new();
-    private static readonly List<int> Ended = new();
-    private static readonly List<Graphic> Order = new();
-    private static readonly List<Rect> OrderClip = new();
-    private static readonly List<Canvas> CanvasOrder = new();
-    private static readonly HashSet<Transform> LooseRoots = new();
-    private static readonly List<int> Scratch = new();
+    // Sized for a busy screen from the start: the first touch, or the HUD coming up over the level, would grow them in play.
+    private static readonly Dictionary<int, Graphic?> Owners = new(16);
+    private static readonly Dictionary<int, Button> Pressed = new(16);
+    private static readonly List<int> Ended = new(16);
+    private static readonly List<Graphic> Order = new(1024);
+    private static readonly List<Rect> OrderClip = new(1024);
+    private static readonly List<Canvas> CanvasOrder = new(64);
+    private static readonly HashSet<Transform> LooseRoots = new(64);
+    private static readonly List<int> Scratch = new(16);
     private static Button? _hovered;
 
     /// <summary>Whether the finger's touch belongs to the interface (it began on a touchable element).</summary>

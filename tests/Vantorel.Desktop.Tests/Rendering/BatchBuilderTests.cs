@@ -48,6 +48,28 @@ public class BatchBuilderTests
     }
 
     [Fact]
+    public void WaterGoesApartWithItsHigherSheetsFirst()
+    {
+        Engine.Reset();
+        // The deep sea first in the scene, the shallows over it after: the shallows must come out first so the
+        // sea under them fails the depth test instead of being rippled and then covered.
+        var sea = Add(PrimitiveType.Plane, Color.blue, new Vector3(0, -0.6f, 0));
+        sea.material = new Material(Color.blue, "water") { waves = true };
+        var shallows = Add(PrimitiveType.Plane, Color.cyan, new Vector3(0, -0.05f, 0));
+        shallows.material = new Material(Color.cyan, "water") { waves = true };
+        Add(PrimitiveType.Cube, Color.white, new Vector3(0, 0, 5));
+        Engine.Step(1f / 60f);
+        var o = new VertexStream();
+        var w = new VertexStream();
+        new BatchBuilder().BuildOpaque(o, w, -1, Sun);
+        Assert.Equal(36, o.Count);
+        int half = w.Count / 2;
+        Assert.True(half > 0 && w.Count == 2 * half);
+        Assert.All(Enumerable.Range(0, half), i => Assert.Equal(-0.05f, w.PositionAt(i).Y, 3));
+        Assert.All(Enumerable.Range(half, half), i => Assert.Equal(-0.6f, w.PositionAt(i).Y, 3));
+    }
+
+    [Fact]
     public void FacesComeOutCounterClockwiseInTheMirroredSpace()
     {
         Engine.Reset();

@@ -79,7 +79,9 @@ public class LevelCheckerTests
         ("gunner with post", l => l.Areas.SelectMany(a => a.Soldiers).First(s => s.Kind == LevelKinds.MachineGunner).Post = "x", ".post", "takes no post"),
         ("hidden vehicle", l => l.Areas[0].Vehicles.Add(new VehicleData { Kind = LevelKinds.Tank, Position = l.Areas[0].Hover!.Position - 40 * Vector3.UnitZ }), "areas[0] \"quay\".vehicles[0]", "outside the aim limits"),
         ("behind the helicopter", l => MoveBehind(l.Areas[0]), "areas[0]", "outside the aim limits"),
-        ("hidden behind a wall", l => WallOff(l, l.Areas[1]), "areas[1]", "hidden from the hover pose by scenery["),
+        ("hidden behind a wall", l => WallOff(l, l.Areas[1], "wall"), "areas[1]", "hidden from the hover pose by scenery["),
+        // A freighter's hull is solid up to its deck, as a ship's is.
+        ("hidden behind a freighter", l => WallOff(l, l.Areas[1], "freighter"), "areas[1]", "hidden from the hover pose by scenery["),
         ("flight through a tower", l => l.Scenery.Add(new SceneryData { Piece = "tower", Position = l.Areas[1].Route![0] with { Y = 0f }, Size = new Vector3(8f, 60f, 8f) }),
             "areas[1] \"pier\".route", "passes through scenery["),
         ("missing second page", l => l.SecondPageText = " ", "secondPageText", "second intro page"),
@@ -95,12 +97,12 @@ public class LevelCheckerTests
         gunner.Position = area.Hover!.Position - 40 * Vector3.Transform(Vector3.UnitZ, Vantorel.Runtime.Core.Quat.Euler(area.Hover.Rotation));
     }
 
-    private static void WallOff(LevelData level, AreaData area)
+    private static void WallOff(LevelData level, AreaData area, string piece)
     {
-        // A tall wall halfway between the hover pose and the machine gunner.
+        // A tall piece halfway between the hover pose and the machine gunner.
         var gunner = area.Soldiers.First(s => s.Kind == LevelKinds.MachineGunner);
         var mid = (area.Hover!.Position + gunner.Position) / 2f;
-        level.Scenery.Add(new SceneryData { Piece = "wall", Position = mid with { Y = 0f }, Size = new Vector3(12f, 40f, 12f) });
+        level.Scenery.Add(new SceneryData { Piece = piece, Position = mid with { Y = 0f }, Size = new Vector3(12f, 40f, 12f) });
     }
 
     [Theory]

@@ -85,6 +85,7 @@ public class LevelRuleLimitsTests
             l => l.Scene = "TutorialHelp1", l => l.Scene = "TutorialHelp3", "tutorial1.json: scene", "not a level scene"),
         new("theme in the registry", new ThemeRule(), Kinds, l => l.Theme = "city", l => l.Theme = "Jungle", "theme", "\"Jungle\" is not a theme (known: city, harbour, jungle, base, terror, tunnel, ocean)"),
         new("time of day by name", new ThemeRule(), Kinds, l => l.TimeOfDay = "night", l => l.TimeOfDay = "evening", "timeOfDay", "\"evening\" is not a time of day (known: morning, noon, dusk, night)"),
+        new("weather by name", new ThemeRule(), Kinds, l => l.Weather = "storm", l => l.Weather = "rain", "weather", "\"rain\" is not a weather (known: storm, haze, mist, tropic)"),
         new("base reward of level 1", new PagesRule(), () => { var l = EveryKind(); l.Scene = "Level1"; return l; },
             l => l.RewardForLevel = 0, l => l.RewardForLevel = -1, "rewardForLevel", "base reward of 0 or more"),
         new("aim to the right", new AimRule(), Kinds, l => l.Aim!.ClamXMax = 0.1f, l => l.Aim!.ClamXMax = 0f, "aim", "clamXMax above 0"),

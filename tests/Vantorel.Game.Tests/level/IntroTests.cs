@@ -18,20 +18,20 @@ public sealed class IntroTests
         var scene = LevelFixture.Load(5, LevelFixture.QuickSetup(5, 1, 1));
         var gm = scene.Manager;
         // Each letter takes a frame plus 0.2 s.
-        Assert.Equal("恐", gm.levelNameText!.text);
+        Assert.Equal("恐", gm.levelNameText!.ShownText);
         LevelFixture.Run(0.45f);
-        Assert.Equal("恐怖城", gm.levelNameText.text);
+        Assert.Equal("恐怖城", gm.levelNameText.ShownText);
         // The description waits invisible while the name is typed.
         Assert.Equal(0f, gm.levelIntroText!.tint.a, 3);
         Assert.False(gm.ContinueGameBtn!.activeSelf);
         LevelFixture.Run(2.1f);
-        Assert.Equal("恐怖城:", gm.levelNameText.text);
-        Assert.StartsWith("射", gm.levelIntroText.text);
+        Assert.Equal("恐怖城:", gm.levelNameText.ShownText);
+        Assert.StartsWith("射", gm.levelIntroText.ShownText);
         LevelFixture.Run(1f);
         Assert.Equal(1f, gm.levelIntroText.tint.a, 3);
         string intro = "射击敌人，摧毁他们的车辆，结束恐怖。";
         LevelFixture.Run(intro.Length * 0.22f);
-        Assert.Equal(intro, gm.levelIntroText.text);
+        Assert.Equal(intro, gm.levelIntroText.ShownText);
         Assert.True(gm.ContinueGameBtn.activeSelf);
         Assert.False(scene.Hud.gameObject.activeSelf);
     }
@@ -44,9 +44,9 @@ public sealed class IntroTests
         SceneManager.LoadScene(SceneNames.TutorialHelp2);
         Engine.Step(LevelFixture.Frame);
         var gm = GameManager._instance!;
-        Assert.Equal("", gm.levelNameText!.text);
+        Assert.Equal("", gm.levelNameText!.ShownText);
         Assert.Equal(GameManager.Tutorial2Intro, gm.levelIntroText!.GetComponent<TextTyper>()!.message);
-        Assert.Equal("让", gm.levelIntroText.text);
+        Assert.Equal("让", gm.levelIntroText.ShownText);
     }
 
     [Theory]
@@ -71,8 +71,9 @@ public sealed class IntroTests
         if (next == "second")
         {
             LevelFixture.Run(0.1f);
-            Assert.True(gm.levelIntroText2!.text.Length > 0);
-            Assert.True(gm.levelIntroText2.text.Length < gm.levelIntroText2.GetComponent<TextTyper>()!.message.Length);
+            var typer = gm.levelIntroText2!.GetComponent<TextTyper>()!;
+            Assert.True(typer.Typed > 0);
+            Assert.True(typer.Typed < typer.message.Length);
         }
         if (next == "popup")
         {
@@ -164,5 +165,31 @@ public sealed class IntroTests
         second.Add<TextTyper>(t => { t.ContinueGameBtn = button; t.letterPause = 0.01f; });
         LevelFixture.Run(1f);
         Assert.True(button.activeSelf);
+    }
+
+    [Fact]
+    public void Typing_a_text_out_allocates_nothing_per_letter_and_ends_on_the_whole_text()
+    {
+        LevelFixture.Fresh();
+        const string message = "加勒比海的港口被敌人占领了，消灭码头上的所有士兵并摧毁他们的船只。";
+        var textObj = new GameObject("introText");
+        textObj.AddComponent<RectTransform>();
+        var text = textObj.Add<Text>(t => t.text = message);
+        var typer = textObj.Add<TextTyper>(t => t.letterPause = 0.05f);
+        // The first letters start the routine and its waits.
+        LevelFixture.Run(0.5f);
+        int from = typer.Typed;
+        Assert.InRange(from, 1, message.Length / 2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) Engine.Step(LevelFixture.Frame);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, spent);
+        Assert.True(typer.Typed > from + 3);
+        Assert.Equal(message, text.text);
+        LevelFixture.Run(3f);
+        Assert.Equal(-1, text.visibleCharacters);
+        Assert.False(text.IsPartlyShown);
     }
 }

@@ -45,6 +45,20 @@ public sealed class SceneLoadTests : IDisposable
         public IEnumerator Later() { yield return null; }
     }
 
+    private sealed class Warmable : Behaviour
+    {
+        public int fired;
+        public void Fire() => fired++;
+        public void Aim(int at) => fired = at;
+        public void Two(int a, int b) => fired = a + b;
+        public IEnumerator Later() { yield return null; }
+    }
+
+    private abstract class Unfinished : Behaviour
+    {
+        public void Fire() { }
+    }
+
     private sealed class Switcher : Behaviour
     {
         protected internal override void Update() => SceneManager.LoadNow("Menu");
@@ -257,5 +271,27 @@ public sealed class SceneLoadTests : IDisposable
         Assert.True(MethodCache.IsBound(typeof(Waiting), nameof(Waiting.Aim)));
         Assert.True(MethodCache.IsBound(typeof(Waiting), nameof(Waiting.Later)));
         Assert.False(MethodCache.IsBound(typeof(Waiting), nameof(Waiting.Two)));
+    }
+
+    [Fact]
+    public void Behaviour_types_warmed_on_a_worker_are_bound_before_any_scene_holds_them()
+    {
+        Assert.False(MethodCache.IsBound(typeof(Warmable), nameof(Warmable.Fire)));
+        int types = 0;
+        var worker = new Thread(() => types = Engine.WarmCallsByName(typeof(SceneLoadTests).Assembly));
+        worker.Start();
+        worker.Join();
+        Assert.True(types > 0);
+        Assert.True(MethodCache.IsBound(typeof(Warmable), nameof(Warmable.Fire)));
+        Assert.True(MethodCache.IsBound(typeof(Warmable), nameof(Warmable.Aim)));
+        Assert.True(MethodCache.IsBound(typeof(Warmable), nameof(Warmable.Later)));
+        Assert.False(MethodCache.IsBound(typeof(Warmable), nameof(Warmable.Two)));
+        // Only what can be made is looked up: an abstract type is left to its concrete ones.
+        Assert.False(MethodCache.IsBound(typeof(Unfinished), nameof(Unfinished.Fire)));
+
+        // What the worker bound runs on the game thread like a look-up made there.
+        var w = new GameObject("warm").AddComponent<Warmable>();
+        Assert.True(MethodCache.Run(w, nameof(Warmable.Fire)));
+        Assert.Equal(1, w.fired);
     }
 }

@@ -305,4 +305,28 @@ public class TweenTests
         Assert.Throws<InvalidOperationException>(() => Tween.Move(go).To(0.5f));
         Assert.Throws<InvalidOperationException>(() => Tween.Fade(go).To(Vector3.One));
     }
+
+    [Fact]
+    public void TweensMadeAgainAndAgainInPlayAllocateNothingAndEachStartsFresh()
+    {
+        var heli = new GameObject("heli");
+        var cam = new GameObject("cam");
+        Tween.Move(heli).ToLocal(1, 0, 0).Over(0.1f).Ease(Ease.Linear).Loop(LoopType.PingPong, 2).Unscaled();
+        Engine.Advance(0.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 20; round++)
+        {
+            Tween.Move(heli).ToLocal(round, 0, 0).Over(0.05f).Ease(Ease.Linear);
+            Tween.Rotate(cam).To(0, round * 10f, 0).Over(0.05f);
+            Engine.StepFrames(5);
+        }
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, spent);
+        // A reused tween carries nothing of its last use: no loop, no unscaled clock, its own target.
+        Assert.Equal(19f, heli.transform.localPosition.X, 3);
+        Assert.Equal(190f, cam.transform.eulerAngles.Y, 1);
+        Assert.False(Tween.IsTweening(heli));
+    }
 }

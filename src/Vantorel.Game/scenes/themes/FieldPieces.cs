@@ -257,6 +257,7 @@ public static class FieldPieces
     {
         Standing(h, "float", Vector3.Zero, new Vector3(s.X, s.Y * 0.4f, s.Z), c ?? Hex("#e74c3c"), solid: false, PrimitiveType.Cylinder);
         Standing(h, "mast", new Vector3(0f, s.Y * 0.4f, 0f), new Vector3(0.15f, s.Y * 0.6f, 0.15f), Dark, solid: false);
-        Standing(h, "light", new Vector3(0f, s.Y, 0f), new Vector3(0.4f, 0.4f, 0.4f), Hex("#fff3c4"), solid: false, PrimitiveType.Sphere);
+        // A small box, not a ball: a sea level has a dozen buoys, and a sphere costs as much to draw as the rest of the buoy twice over.
+        Standing(h, "light", new Vector3(0f, s.Y, 0f), new Vector3(0.35f, 0.35f, 0.35f), Hex("#fff3c4"), solid: false);
     }
 }

@@ -46,9 +46,11 @@ public abstract class LevelTheme
     {
         var world = new GameObject("World");
         TimeOfDay.Clear();
+        Weather.Clear();
         BuildBackdrop(world.transform);
-        // The level's own time of day, when it names one, lights the backdrop and the pieces built next.
+        // The level's own time of day and weather, when it names them, light the backdrop and the pieces built next.
         TimeOfDay.Find(level.TimeOfDay)?.Apply(world.transform);
+        Weather.Find(level.Weather)?.Apply(world.transform);
         var scenery = new GameObject("Scenery", world.transform);
         foreach (var piece in level.Scenery)
             BuildPiece(scenery.transform, piece);

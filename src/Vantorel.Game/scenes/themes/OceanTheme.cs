@@ -16,6 +16,7 @@ public sealed class OceanTheme : LevelTheme
 
         // Solid, so shots that miss splash on the sea instead of flying on.
         Water(root, "sea", new Vector3(0f, -0.6f, 100f), new Vector3(1200f, 1f, 1200f), Hex("#155a8a"), solid: true);
+        // A flat patch over the near water: the rippling shader is dear per pixel, and this is where most of the sea lies on screen.
         Block(root, "swell", new Vector3(0f, -0.08f, 100f), new Vector3(300f, 0.02f, 300f), Hex("#1b6c9e"), solid: false);
         Block(root, "island", new Vector3(-180f, -6f, 380f), new Vector3(160f, 30f, 70f), Hex("#6e8f4e"), solid: false, PrimitiveType.Sphere);
         Block(root, "beach", new Vector3(-180f, -0.3f, 380f), new Vector3(190f, 1f, 90f), Hex("#e8d8a8"), solid: false, PrimitiveType.Sphere);

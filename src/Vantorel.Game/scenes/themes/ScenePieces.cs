@@ -18,7 +18,7 @@ public static class ScenePieces
     public delegate void PieceBuilder(Transform holder, Vector3 size, Color? color);
 
     /// <summary>Every piece by name; the themes list which of these they allow.</summary>
-    public static readonly IReadOnlyDictionary<string, PieceBuilder> All = FieldPieces.With(new Dictionary<string, PieceBuilder>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, PieceBuilder> All = SeaPieces.With(FieldPieces.With(new Dictionary<string, PieceBuilder>(StringComparer.Ordinal)
     {
         ["building"] = (h, s, c) => Building(h, s, c ?? Hex("#c2b280"), 3f),
         ["tower"] = (h, s, c) => { Building(h, s, c ?? Hex("#9aa5b1"), 2.6f); Antenna(h, s); },
@@ -34,7 +34,7 @@ public static class ScenePieces
         ["ship"] = Ship,
         ["crane"] = Crane,
         ["container"] = Container,
-    });
+    }));
 
     /// <summary>
     /// A block of flats or offices: a body, a facade of windows and ledges (its style from the building's

@@ -40,11 +40,18 @@ public static class ThemeKit
         var go = new GameObject(name, parent);
         go.transform.localPosition = center;
         if (euler is { } e) go.transform.localRotation = Quat.Euler(e);
-        go.transform.localScale = size;
+        // The cylinder mesh is two units tall; halved here so every piece is as tall as its size says,
+        // as its box collider already was.
+        bool cylinder = shape == PrimitiveType.Cylinder;
+        go.transform.localScale = cylinder ? new Vector3(size.X, size.Y / 2f, size.Z) : size;
         var r = go.AddComponent<MeshRenderer>();
         r.primitive = shape;
         r.material = MaterialOf(color);
-        if (solid) MakeSolid(go);
+        if (solid)
+        {
+            MakeSolid(go);
+            if (cylinder) go.GetComponent<BoxCollider>()!.size = new Vector3(1f, 2f, 1f);
+        }
         return go;
     }
 
