@@ -142,12 +142,16 @@ internal sealed class ObjectPool
     /// <summary>Adds copies to the pool until it holds the given number.</summary>
     public void Prewarm(Prefab prefab, int copies)
     {
+        GameObject? made = null;
         while (IdleCount(prefab) < copies)
         {
             var go = prefab.Instantiate(Vector3.Zero, Quaternion.Identity, null);
             go.PoolEntry = new Entry(prefab, go);
             Return(go, go.PoolEntry.Use);
+            made = go;
         }
+        // Copies join the scene's look-up lists when spawned in play: make room for all of them now.
+        if (made != null) Engine.Scene.ReserveFor(made, copies);
     }
 
     /// <summary>Returns the copy to its pool at the end of the frame that reaches the delay.</summary>

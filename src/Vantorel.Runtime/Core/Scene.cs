@@ -118,6 +118,34 @@ public sealed class Scene
 
     internal void QueueAwake(Component c) => _pendingAwake.Add(c);
 
+    /// <summary>
+    /// Room in the look-up lists (by class, name and tag) for <paramref name="copies"/> more of the object and its
+    /// parts: a pool's idle copies leave these lists, and coming back in play must not grow them.
+    /// </summary>
+    internal void ReserveFor(GameObject go, int copies)
+    {
+        foreach (var b in go.GetComponentsInChildren<Behaviour>(true))
+        {
+            var type = b.GetType();
+            if (!_byType.TryGetValue(type, out var same)) _byType[type] = same = new List<Behaviour>();
+            same.EnsureCapacity(same.Count + copies);
+        }
+        ReserveNames(go.transform, copies);
+    }
+
+    private void ReserveNames(Transform t, int copies)
+    {
+        var go = t.gameObject;
+        if (!_named.TryGetValue(go.name, out var named)) _named[go.name] = named = new List<GameObject>();
+        named.EnsureCapacity(named.Count + copies);
+        if (go.tag != GameObject.Untagged)
+        {
+            if (!_tagged.TryGetValue(go.tag, out var tagged)) _tagged[go.tag] = tagged = new List<GameObject>();
+            tagged.EnsureCapacity(tagged.Count + copies);
+        }
+        for (int i = 0; i < t.childCount; i++) ReserveNames(t.GetChild(i), copies);
+    }
+
     internal void Register(Behaviour b)
     {
         if (b.SceneIndex < 0)
