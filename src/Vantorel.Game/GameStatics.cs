@@ -26,6 +26,7 @@ public static class GameStatics
         HUD._instance = null;
         HelicopterManager._instance = null;
         EnemyHealth.ForgetCamera();
+        scenes.models.SoldierPose.ForgetView();
         LevelComplete._instance = null;
         WatchvideoPop.Instance = null;
         LevelSelection._instance = null;

@@ -37,12 +37,12 @@ public static class LevelChecker
 
     /// <summary>Where the player's eye is when the helicopter holds a pose (the seat is off the helicopter's centre).</summary>
     public static Vector3 EyeAt(PoseData pose) =>
-        pose.Position + Vector3.Transform(scenes.LevelRigBuilder.EyePosition, Quat.Euler(pose.Rotation));
+        pose.Position + Vec.Rotate(scenes.LevelRigBuilder.EyePosition, Quat.Euler(pose.Rotation));
 
     /// <summary>Yaw (right positive) and pitch (up positive) of a point seen from the eye at a pose, in degrees.</summary>
     public static (float yaw, float pitch) AnglesFrom(PoseData pose, Vector3 point)
     {
-        var d = Vector3.Transform(point - EyeAt(pose), Quaternion.Inverse(Quat.Euler(pose.Rotation)));
+        var d = Vec.Rotate(point - EyeAt(pose), Quaternion.Inverse(Quat.Euler(pose.Rotation)));
         float yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
         float pitch = MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
         return (yaw, pitch);

@@ -34,7 +34,7 @@ public static class SceneryCover
             if (half.X <= 0f || half.Y <= 0f || half.Z <= 0f) continue;
             var centre = s.Position + new Vector3(0f, s.Size.Y * h / 2f, 0f);
             var toLocal = Quaternion.Inverse(Quat.Euler(0f, s.Heading, 0f));
-            if (SegmentHitsBox(Vector3.Transform(from - centre, toLocal), Vector3.Transform(to - centre, toLocal), half))
+            if (SegmentHitsBox(Vec.Rotate(from - centre, toLocal), Vec.Rotate(to - centre, toLocal), half))
             {
                 blocker = s;
                 return true;

@@ -14,7 +14,7 @@ public static class BotSight
         var rig = rc.transform;
         var parent = rig.parent;
         var rest = parent != null ? parent.rotation * rc.originalRotation : rc.originalRotation;
-        var d = Vector3.Transform(point - rig.position, Quaternion.Inverse(rest));
+        var d = Vec.Rotate(point - rig.position, Quaternion.Inverse(rest));
         float yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
         float pitch = MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
         const float margin = 0.5f;
@@ -45,7 +45,7 @@ public static class BotSight
         if (HeldGun() is { } gun)
         {
             var (from, rotation) = gun.ShotLine();
-            return (from, Vector3.Transform(Vec.Forward, rotation), Vector3.Transform(Vec.Up, rotation), Vector3.Transform(Vec.Right, rotation));
+            return (from, Vec.Rotate(Vec.Forward, rotation), Vec.Rotate(Vec.Up, rotation), Vec.Rotate(Vec.Right, rotation));
         }
         return (t.position, t.forward, t.up, t.right);
     }

@@ -16,6 +16,8 @@ public sealed class Animator : Behaviour
 
     private AnimatorController? _controller;
     private readonly Dictionary<string, Param> _params = new(StringComparer.Ordinal);
+    // The same parameters by the controller's index, as the transitions name them.
+    private Param[] _byIndex = [];
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private AnimatorState? _state;
     private float _time;
@@ -24,6 +26,10 @@ public sealed class Animator : Behaviour
     private float _previousTime;
     private float _blendElapsed;
     private float _blendDuration;
+    // A pass found no transition ready and since then no parameter, state or transition changed: those that test
+    // parameters alone would find the same, so only those waiting on an exit time are tested again.
+    private bool _quiet;
+    private int _quietVersion;
 
     public float speed = 1f;
 
@@ -33,7 +39,9 @@ public sealed class Animator : Behaviour
         set
         {
             _controller = value;
+            _quiet = false;
             _params.Clear();
+            _byIndex = [];
             _warned.Clear();
             _previous = null;
             _blendDuration = 0f;
@@ -42,7 +50,13 @@ public sealed class Animator : Behaviour
                 _state = null;
                 return;
             }
-            foreach (var (n, p) in value.Parameters) _params[n] = new Param { type = p.type, value = p.value };
+            var order = value.ParameterOrder;
+            _byIndex = new Param[order.Count];
+            for (int i = 0; i < order.Count; i++)
+            {
+                var p = value.Parameters[order[i]];
+                _params[order[i]] = _byIndex[i] = new Param { type = p.type, value = p.value };
+            }
             _state = value.GetState(value.defaultState);
             _time = 0f;
         }
@@ -119,15 +133,19 @@ public sealed class Animator : Behaviour
     private void EvaluateTransitions()
     {
         // Transitions from any state take precedence, as with the editor tools the game was made with.
-        var any = _controller!.FromAny;
+        var controller = _controller!;
+        bool onlyTimed = _quiet && _quietVersion == controller.Version;
+        bool usedUp = false;
+        var any = controller.FromAny;
         for (int i = 0; i < any.Length; i++)
         {
             var t = any[i];
+            if (onlyTimed && t.exitTime == null) continue;
             if (!Ready(t)) continue;
             if (!t.canTransitionToSelf && t.to == _state!.name)
             {
                 // Already where the trigger asks to go: use it up, so it cannot fire later from elsewhere.
-                ClearTriggers(t);
+                usedUp |= ClearTriggers(t);
                 continue;
             }
             Take(t);
@@ -137,19 +155,26 @@ public sealed class Animator : Behaviour
         var own = _state!.Leaving;
         for (int i = 0; i < own.Length; i++)
         {
+            if (onlyTimed && own[i].exitTime == null) continue;
             if (!Ready(own[i])) continue;
             Take(own[i]);
             return;
         }
+        // A trigger used up in this pass may change what the transitions tested before it would say.
+        _quiet = !usedUp;
+        _quietVersion = controller.Version;
     }
 
     private bool Ready(AnimatorTransition t)
     {
         if (t.exitTime is { } exit && !PastExit(exit)) return false;
         var conds = t.Conditions;
+        var at = t.ParameterIndices;
         for (int i = 0; i < conds.Length; i++)
         {
-            if (!_params.TryGetValue(conds[i].parameter, out var p)) return false;
+            // A parameter added to the controller after this animator took it is not this animator's.
+            if ((uint)at[i] >= (uint)_byIndex.Length) return false;
+            var p = _byIndex[at[i]];
             if (!conds[i].Holds((int)p.value, p.value, p.value != 0f)) return false;
         }
         return true;
@@ -173,10 +198,20 @@ public sealed class Animator : Behaviour
         Enter(_controller!.GetState(t.to)!, t.duration);
     }
 
-    private void ClearTriggers(AnimatorTransition t)
+    /// <summary>Resets the transition's triggers; whether any was set.</summary>
+    private bool ClearTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (_params.TryGetValue(c.parameter, out var p) && p.type == AnimatorParameterType.Trigger) p.value = 0f;
+        bool cleared = false;
+        var at = t.ParameterIndices;
+        for (int i = 0; i < at.Length; i++)
+        {
+            if ((uint)at[i] >= (uint)_byIndex.Length) continue;
+            var p = _byIndex[at[i]];
+            if (p.type != AnimatorParameterType.Trigger || p.value == 0f) continue;
+            p.value = 0f;
+            cleared = true;
+        }
+        return cleared;
     }
 
     private void Enter(AnimatorState next, float blend)
@@ -187,6 +222,7 @@ public sealed class Animator : Behaviour
         _blendElapsed = 0f;
         _blendDuration = blend;
         _state = next;
+        _quiet = false;
         _time = 0f;
         _timeBefore = 0f;
         if (old != null && StateChanged != null) StateChanged(old.name, next.name);
@@ -204,7 +240,9 @@ public sealed class Animator : Behaviour
             Warn("type:" + paramName, $"parameter '{paramName}' is {p.type}, not {type}");
             return;
         }
+        if (p.value == value) return;
         p.value = value;
+        _quiet = false;
     }
 
     private float Get(string paramName, AnimatorParameterType type)

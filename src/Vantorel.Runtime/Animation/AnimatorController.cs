@@ -12,6 +12,10 @@ public sealed class AnimatorController
     private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
     private readonly List<AnimatorState> _stateOrder = new();
     private readonly Dictionary<string, (AnimatorParameterType type, float value)> _parameters = new(StringComparer.Ordinal);
+    // Each parameter's place in the order added: transitions and animators refer to parameters by it, so a frame's
+    // tests read an array instead of hashing names.
+    private readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
+    private readonly List<string> _parameterOrder = new();
     private readonly List<AnimatorTransition> _transitions = new();
     private string? _defaultState;
 
@@ -33,6 +37,9 @@ public sealed class AnimatorController
 
     /// <summary>The transitions from any state, in the order they were added.</summary>
     internal AnimatorTransition[] FromAny = [];
+
+    /// <summary>Raised with every transition added, so an animator knows its last look at them is out of date.</summary>
+    internal int Version { get; private set; }
 
     public AnimatorState AddState(string stateName, float length, bool loop)
     {
@@ -57,11 +64,16 @@ public sealed class AnimatorController
 
     internal IReadOnlyDictionary<string, (AnimatorParameterType type, float value)> Parameters => _parameters;
 
+    /// <summary>The parameters' names in the order added (the order of their indices).</summary>
+    internal IReadOnlyList<string> ParameterOrder => _parameterOrder;
+
     private void AddParameter(string paramName, AnimatorParameterType type, float value)
     {
         ArgumentException.ThrowIfNullOrEmpty(paramName);
         if (_parameters.ContainsKey(paramName)) throw new ArgumentException($"animator controller '{name}' already has a parameter '{paramName}'");
         _parameters.Add(paramName, (type, value));
+        _parameterIndex.Add(paramName, _parameterOrder.Count);
+        _parameterOrder.Add(paramName);
     }
 
     /// <summary>A transition taken as soon as every condition holds.</summary>
@@ -88,8 +100,11 @@ public sealed class AnimatorController
                 || (c.ParameterType == AnimatorParameterType.Trigger && p.type == AnimatorParameterType.Bool);
             if (!fits) throw new ArgumentException($"animator controller '{name}': parameter '{c.parameter}' is {p.type}, the condition tests {c.ParameterType}");
         }
-        var t = new AnimatorTransition(from == Any ? null : from, to, exitTime, conditions);
+        var indices = new int[conditions.Length];
+        for (int i = 0; i < conditions.Length; i++) indices[i] = _parameterIndex[conditions[i].parameter];
+        var t = new AnimatorTransition(from == Any ? null : from, to, exitTime, conditions, indices);
         _transitions.Add(t);
+        Version++;
         if (t.from == null) FromAny = [.. FromAny, t];
         else
         {

@@ -3,8 +3,9 @@ namespace Vantorel.Runtime.Animation;
 /// <summary>A move from one state (or from any state) to another when its conditions hold.</summary>
 public sealed class AnimatorTransition
 {
-    internal AnimatorTransition(string? from, string to, float? exitTime, AnimatorCondition[] conditions)
+    internal AnimatorTransition(string? from, string to, float? exitTime, AnimatorCondition[] conditions, int[] parameterIndices)
     {
+        ParameterIndices = parameterIndices;
         this.from = from;
         this.to = to;
         this.exitTime = exitTime;
@@ -18,6 +19,8 @@ public sealed class AnimatorTransition
     public float? exitTime { get; }
     public IReadOnlyList<AnimatorCondition> conditions => Conditions;
     internal AnimatorCondition[] Conditions { get; }
+    /// <summary>Each condition's parameter by its index in the controller.</summary>
+    internal int[] ParameterIndices { get; }
 
     /// <summary>Seconds the pose blends from the old state (for the renderer); the state switches at once.</summary>
     public float duration { get; set; } = 0.1f;

@@ -80,5 +80,6 @@ public static class Quat
     public static Quaternion Lerp(Quaternion a, Quaternion b, float t) =>
         Quaternion.Normalize(Quaternion.Lerp(a, b, Mathf.Clamp01(t)));
 
-    public static Vector3 Rotate(Quaternion q, Vector3 v) => Vector3.Transform(v, q);
+    /// <summary>v turned by a unit quaternion (see <see cref="Vec.Rotate"/>).</summary>
+    public static Vector3 Rotate(Quaternion q, Vector3 v) => Vec.Rotate(v, q);
 }

@@ -300,8 +300,10 @@ public sealed class Transform
 
     private void MarkChildrenDirty()
     {
-        foreach (var c in _children)
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (c._pristine) continue;
             c._version++;
             c._dirty = true;

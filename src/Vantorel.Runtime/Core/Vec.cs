@@ -72,7 +72,7 @@ public static class Vec
             axis = Vector3.Cross(from, MathF.Abs(from.Y) < 0.99f ? Up : Right);
         }
         axis = Vector3.Normalize(axis);
-        Vector3 dir = Vector3.Transform(from, Quaternion.CreateFromAxisAngle(axis, maxRadians));
+        Vector3 dir = Rotate(from, Quaternion.CreateFromAxisAngle(axis, maxRadians));
         return dir * newLen;
     }
 

@@ -108,6 +108,72 @@ public class ModelKitTests
         Assert.True(hips.localPosition.Y > crouched + 0.2f, "running stands up again");
     }
 
+    // Near soldiers are posed every frame, small ones every second, unseen ones every fourth, with the time skipped.
+    [Theory]
+    [InlineData(0f, 0f, 5f, 1)]
+    [InlineData(0f, 0f, 15f, 1)]
+    [InlineData(0f, 0f, 40f, 2)]
+    [InlineData(0f, 0f, -10f, 4)]
+    [InlineData(0f, 0f, -1f, 1)]
+    [InlineData(60f, 0f, 20f, 4)]
+    [InlineData(0f, -30f, 20f, 4)]
+    [InlineData(10.5f, 0f, 10f, 1)]
+    [InlineData(12f, 0f, 10f, 4)]
+    public void SoldiersArePosedLessOftenTheSmallerTheyLookOrWhenUnseen(float x, float y, float z, int every)
+    {
+        GameFixture.Fresh();
+        var cam = new GameObject("Eye") { tag = "MainCamera" };
+        cam.Add<Camera>(c => c.fieldOfView = 60f);
+        Engine.Step(1f / 60f);
+        Assert.Equal(every, SoldierPose.PoseEvery(new Vector3(x, y, z)));
+
+        var s = ModelKit.Soldier();
+        s.transform.position = new Vector3(x, y, z);
+        var controller = new AnimatorController();
+        controller.AddState(SoldierPose.Reload, 1f, true);
+        controller.defaultState = SoldierPose.Reload;
+        s.AddComponent<Animator>().runtimeAnimatorController = controller;
+        var armL = s.transform.FindDeep("ArmL")!;
+        Engine.StepFrames(8);
+        int posed = 0;
+        for (int i = 0; i < 24; i++)
+        {
+            int version = armL.Version;
+            Engine.Step(1f / 60f);
+            if (armL.Version != version) posed++;
+        }
+        Assert.Equal(24 / every, posed);
+        // However seldom it is posed, it keeps the pace of one posed every frame: half a second crouches it.
+        controller.AddState(SoldierPose.Hide, 1f, true);
+        s.GetComponent<Animator>()!.Play(SoldierPose.Hide);
+        Engine.Advance(0.5f);
+        Assert.Equal(SoldierModel.HipsHeight - 0.42f, s.transform.FindDeep("Hips")!.localPosition.Y, 2);
+    }
+
+    // The pose's own turn for angles without yaw is the general one, and its easing step heads the short way.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-85f, 0f)]
+    [InlineData(25f, 0f)]
+    [InlineData(-40f, -30f)]
+    [InlineData(-90f, 80f)]
+    [InlineData(170f, -175f)]
+    public void ThePoseTurnMatchesTheGeneralEulerTurn(float pitch, float roll)
+    {
+        var want = Quat.Euler(pitch, 0f, roll);
+        var got = SoldierPose.PitchRoll(pitch, roll);
+        Assert.True(MathF.Abs(Quaternion.Dot(want, got)) > 1f - 1e-6f, $"{got} vs {want}");
+
+        // Eased toward the same rotation written with the opposite sign, a step goes the short way and ends on it.
+        var from = Quat.Euler(pitch + 40f, 10f, roll);
+        var flipped = new Quaternion(-want.X, -want.Y, -want.Z, -want.W);
+        var half = Quaternion.Normalize(SoldierPose.Toward(from, flipped, 0.5f));
+        float before = Quat.Angle(from, want), mid = Quat.Angle(half, want);
+        Assert.InRange(mid, before * 0.4f, before * 0.6f);
+        var end = Quaternion.Normalize(SoldierPose.Toward(from, flipped, 1f));
+        Assert.True(Quat.Angle(end, want) < 0.01f);
+    }
+
     // In a moving state only the swinging bones are rewritten; one that holds still lands and is left alone, and
     // a bone turned by something else (the upper-body tilt) is left to it while held and eased back when let go.
     [Fact]

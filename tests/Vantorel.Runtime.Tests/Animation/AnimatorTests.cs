@@ -240,6 +240,38 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void ParameterAddedToASharedControllerLaterServesOnlyAnimatorsThatTookItAfter()
+    {
+        var c = PlayerController();
+        var early = Make(c);
+        c.AddTrigger("flinch");
+        c.AddTransition(AnimatorController.Any, "Shoot", AnimatorCondition.Trigger("flinch"));
+        var late = Make(c);
+        early.SetInteger("playerCount", 2);
+        late.SetTrigger("flinch");
+        Engine.Step(Frame);
+        // The early one still reads its own parameters in the right places; the late one takes the new transition.
+        Assert.Equal("Reload", State(early));
+        Assert.Equal("Shoot", State(late));
+        Assert.False(late.IsTriggerSet("flinch"));
+        late.SetBool("dead", true);
+        Engine.Step(Frame);
+        Assert.Equal("Death", State(late));
+
+        // An animator that has found nothing to do for a while still sees a transition added on a parameter that holds.
+        var still = new AnimatorController { name = "still" };
+        still.AddState("A", 1f, loop: true);
+        still.AddState("B", 1f, loop: true);
+        still.AddBool("go", true);
+        var idle = Make(still);
+        Engine.Advance(0.5f);
+        Assert.Equal("A", State(idle));
+        still.AddTransition("A", "B", AnimatorCondition.BoolIs("go", true));
+        Engine.Step(Frame);
+        Assert.Equal("B", State(idle));
+    }
+
+    [Fact]
     public void UnknownParameterIsLoggedNotThrown()
     {
         var lines = new List<string>();

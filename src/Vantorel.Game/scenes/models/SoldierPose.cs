@@ -1,4 +1,5 @@
 using Vantorel.Runtime.Animation;
+using Vantorel.Runtime.Rendering;
 
 namespace Vantorel.Game.scenes.models;
 
@@ -39,7 +40,69 @@ public sealed class SoldierPose : Behaviour
     /// <summary>The state the pose follows this frame (for tests and debugging).</summary>
     public string CurrentState { get; private set; } = Idle;
 
-    protected override void LateUpdate() => Apply(Time.deltaTime);
+    // A soldier small in the view is posed every second frame and one outside it every fourth, with the time of the
+    // frames skipped, so limbs keep their speed; the slots spread the soldiers over the frames so none come together.
+    private const float SmallInView = 0.05f;
+    private const int SmallEvery = 2, UnseenEvery = 4;
+    private static int _nextSlot;
+    private readonly int _slot = _nextSlot++ & 3;
+    private float _owed;
+
+    protected override void LateUpdate()
+    {
+        _owed += Time.deltaTime;
+        int every = PoseEvery(transform.position);
+        if (every > 1 && (Time.frameCount + _slot) % every != 0) return;
+        float dt = _owed;
+        _owed = 0f;
+        Apply(dt);
+    }
+
+    // The main camera as this frame sees it, read once a frame for every soldier; no reference to it is kept.
+    private static int _viewFrame = -1;
+    private static bool _hasView;
+    private static Vector3 _eye, _forward, _right, _up;
+    private static float _tanHigh, _tanWide;
+
+    /// <summary>Forgets the view of the last frame (the game's statics reset).</summary>
+    internal static void ForgetView()
+    {
+        _viewFrame = -1;
+        _hasView = false;
+        _nextSlot = 0;
+    }
+
+    /// <summary>Every how many frames a soldier standing at the given place is posed: 1 when near or without a camera.</summary>
+    internal static int PoseEvery(Vector3 at)
+    {
+        if (_viewFrame != Time.frameCount)
+        {
+            _viewFrame = Time.frameCount;
+            var cam = Camera.main;
+            _hasView = cam != null;
+            if (cam != null)
+            {
+                var t = cam.transform;
+                _eye = t.position;
+                var turn = t.rotation;
+                _forward = Vec.Rotate(Vec.Forward, turn);
+                _right = Vec.Rotate(Vec.Right, turn);
+                _up = Vec.Rotate(Vec.Up, turn);
+                _tanHigh = MathF.Tan(Math.Clamp(cam.fieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad);
+                _tanWide = _tanHigh * cam.aspect;
+            }
+        }
+        if (!_hasView) return 1;
+        var d = at - _eye;
+        float z = Vector3.Dot(d, _forward);
+        // A body's height around its feet counts as in view, so one at the edge is posed in full.
+        const float Body = SoldierModel.HipsHeight * 2f;
+        if (z < -Body) return UnseenEvery;
+        float zs = MathF.Max(z, 0f);
+        if (MathF.Abs(Vector3.Dot(d, _right)) > zs * _tanWide + Body || MathF.Abs(Vector3.Dot(d, _up)) > zs * _tanHigh + Body)
+            return UnseenEvery;
+        return z > 0f && Body / (2f * z * _tanHigh) < SmallInView ? SmallEvery : 1;
+    }
 
     /// <summary>Poses the bones for the current state; dt 0 or less snaps to the pose at once.</summary>
     public void Apply(float dt)
@@ -175,7 +238,7 @@ public sealed class SoldierPose : Behaviour
         if (euler != _asked[i] || float.IsNaN(_way[i]))
         {
             _asked[i] = euler;
-            _aim[i] = Quat.Euler(euler.X, euler.Y, euler.Z);
+            _aim[i] = euler.Y == 0f ? PitchRoll(euler.X, euler.Z) : Quat.Euler(euler.X, euler.Y, euler.Z);
             _way[i] = 1f;
         }
         else if (_way[i] == 0f)
@@ -192,7 +255,29 @@ public sealed class SoldierPose : Behaviour
             _aim[i] = bone.localRotation;
             _way[i] = 0f;
         }
-        else bone.localRotation = Quaternion.Slerp(bone.localRotation, _aim[i], k);
+        else bone.localRotation = Toward(bone.localRotation, _aim[i], k);
+    }
+
+    /// <summary>
+    /// The turn of <see cref="Quat.Euler(float, float, float)"/> for angles without yaw, as the pose's bones mostly
+    /// are: four sines and cosines where the general one takes six, for the bones that swing every frame.
+    /// </summary>
+    internal static Quaternion PitchRoll(float pitch, float roll)
+    {
+        var (sp, cp) = MathF.SinCos(pitch * 0.5f * Mathf.Deg2Rad);
+        var (sr, cr) = MathF.SinCos(roll * 0.5f * Mathf.Deg2Rad);
+        return new Quaternion(sp * cr, -sp * sr, cp * sr, cp * cr);
+    }
+
+    /// <summary>
+    /// A step of k from a toward b along the shorter way, left for the transform to normalise. A bone's easing
+    /// steps are small, where this is as good as a spherical step and spares its arc cosine and sines.
+    /// </summary>
+    internal static Quaternion Toward(Quaternion a, Quaternion b, float k)
+    {
+        float dot = a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W;
+        if (dot < 0f) b = new Quaternion(-b.X, -b.Y, -b.Z, -b.W);
+        return new Quaternion(a.X + (b.X - a.X) * k, a.Y + (b.Y - a.Y) * k, a.Z + (b.Z - a.Z) * k, a.W + (b.W - a.W) * k);
     }
 
     private void Bind()
