@@ -67,6 +67,10 @@ public sealed class SteadyFrameAllocationTests
         foreach (var go in Spawn(prefab, 1, spent)) GameObject.Despawn(go);
         Engine.StepFrames(2);
 
+        // The runtime's own cast table can be dropped by a collection and is regrown on whichever thread casts next: grown
+        // again here, as a scene load does, so that refill is not counted against the frames.
+        GC.Collect();
+        CastCachePrimer.Prime();
         int[] sizes = [3, 9, 17, 33, 65, 127];
         long spawning = 0, frames = 0;
         foreach (int n in sizes)
