@@ -146,6 +146,24 @@ public sealed class Scene
         for (int i = 0; i < t.childCount; i++) ReserveNames(t.GetChild(i), copies);
     }
 
+    /// <summary>
+    /// Room in the by-class lists for every behaviour of the scene not yet enabled (on objects switched off at
+    /// load, woken in play), so waking them grows nothing. Part of a load.
+    /// </summary>
+    internal void ReserveForWaiting()
+    {
+        var waiting = new Dictionary<Type, int>();
+        foreach (var o in _objects)
+            foreach (var c in o.Components)
+                if (c is Behaviour { SceneIndex: < 0, IsDestroyed: false } b)
+                    waiting[b.GetType()] = waiting.GetValueOrDefault(b.GetType()) + 1;
+        foreach (var (type, n) in waiting)
+        {
+            if (!_byType.TryGetValue(type, out var same)) _byType[type] = same = new List<Behaviour>();
+            same.EnsureCapacity(same.Count + n);
+        }
+    }
+
     internal void Register(Behaviour b)
     {
         if (b.SceneIndex < 0)
