@@ -147,20 +147,48 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// Room in the by-class lists for every behaviour of the scene not yet enabled (on objects switched off at
-    /// load, woken in play), so waking them grows nothing. Part of a load.
+    /// Room, once the scene is built, for all it may wake in play: in the by-class lists for every behaviour not yet
+    /// enabled (on objects switched off at load), and in the by-name and by-tag lists for every part of the pools'
+    /// idle copies. Counted at the end of the load, as the build goes on adding objects after a pool is filled.
     /// </summary>
     internal void ReserveForWaiting()
     {
-        var waiting = new Dictionary<Type, int>();
-        foreach (var o in _objects)
-            foreach (var c in o.Components)
-                if (c is Behaviour { SceneIndex: < 0, IsDestroyed: false } b)
-                    waiting[b.GetType()] = waiting.GetValueOrDefault(b.GetType()) + 1;
-        foreach (var (type, n) in waiting)
+        var types = new Dictionary<Type, int>();
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        var tags = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var o in _objects) CountWaiting(o, types);
+        foreach (var idle in Pool.IdleCopies()) CountIdle(idle.transform, types, names, tags);
+        foreach (var (type, n) in types)
         {
             if (!_byType.TryGetValue(type, out var same)) _byType[type] = same = new List<Behaviour>();
             same.EnsureCapacity(same.Count + n);
+        }
+        Reserve(_named, names);
+        Reserve(_tagged, tags);
+    }
+
+    private static void CountIdle(Transform t, Dictionary<Type, int> types, Dictionary<string, int> names, Dictionary<string, int> tags)
+    {
+        var go = t.gameObject;
+        names[go.name] = names.GetValueOrDefault(go.name) + 1;
+        if (go.tag != GameObject.Untagged) tags[go.tag] = tags.GetValueOrDefault(go.tag) + 1;
+        CountWaiting(go, types);
+        foreach (var child in t.Children) CountIdle(child, types, names, tags);
+    }
+
+    private static void CountWaiting(GameObject o, Dictionary<Type, int> types)
+    {
+        foreach (var c in o.Components)
+            if (c is Behaviour { SceneIndex: < 0, IsDestroyed: false } b)
+                types[b.GetType()] = types.GetValueOrDefault(b.GetType()) + 1;
+    }
+
+    private static void Reserve(Dictionary<string, List<GameObject>> lists, Dictionary<string, int> more)
+    {
+        foreach (var (key, n) in more)
+        {
+            if (!lists.TryGetValue(key, out var list)) lists[key] = list = new List<GameObject>();
+            list.EnsureCapacity(list.Count + n);
         }
     }
 
