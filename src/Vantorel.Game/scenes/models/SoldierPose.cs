@@ -25,6 +25,8 @@ public sealed class SoldierPose : Behaviour
     // The bones in the order Pose eases them, each with the angles last asked for, their rotation, and how much of
     // the way to it is left (0: there, so the bone is left alone until the angles change or someone else turns it).
     private const int BoneCount = 11;
+    // Made once: a soldier woken in play binds its bones in its first pose, which must make no garbage.
+    private static readonly string[] BoneNames = ["Hips", "Spine", "Head", "ArmL", "ForearmL", "ArmR", "ForearmR", "LegL", "ShinL", "LegR", "ShinR"];
     private readonly Transform?[] _bones = new Transform?[BoneCount];
     private readonly Vector3[] _asked = new Vector3[BoneCount];
     private readonly Quaternion[] _aim = new Quaternion[BoneCount];
@@ -200,10 +202,9 @@ public sealed class SoldierPose : Behaviour
         _bound = true;
         var t = transform;
         _hips = t.FindDeep("Hips");
-        string[] names = ["Hips", "Spine", "Head", "ArmL", "ForearmL", "ArmR", "ForearmR", "LegL", "ShinL", "LegR", "ShinR"];
         for (int i = 0; i < BoneCount; i++)
         {
-            _bones[i] = i == 0 ? _hips : t.FindDeep(names[i]);
+            _bones[i] = i == 0 ? _hips : t.FindDeep(BoneNames[i]);
             _way[i] = float.NaN; // no aim yet
         }
     }
