@@ -158,11 +158,23 @@ public sealed class Scene
         var tags = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var o in _objects) CountWaiting(o, types);
         foreach (var idle in Pool.IdleCopies()) CountIdle(idle.transform, types, names, tags);
+        int all = 0, fix = 0, update = 0, late = 0, gui = 0;
         foreach (var (type, n) in types)
         {
             if (!_byType.TryGetValue(type, out var same)) _byType[type] = same = new List<Behaviour>();
             same.EnsureCapacity(same.Count + n);
+            var o = CallbackMask.Of(type);
+            all += n;
+            if ((o & Callbacks.Fixed) != 0) fix += n;
+            if ((o & Callbacks.Update) != 0) update += n;
+            if ((o & Callbacks.Late) != 0) late += n;
+            if ((o & Callbacks.Gui) != 0) gui += n;
         }
+        _behaviours.EnsureCapacity(_behaviours.Count + all);
+        _fixed.EnsureCapacity(_fixed.Count + fix);
+        _update.EnsureCapacity(_update.Count + update);
+        _late.EnsureCapacity(_late.Count + late);
+        _gui.EnsureCapacity(_gui.Count + gui);
         Reserve(_named, names);
         Reserve(_tagged, tags);
     }
