@@ -17,6 +17,8 @@ public class VehicleWreck : Behaviour
     public Transform? train;
 
     bool _shown;
+    // Found when the wreck is built, so showing it in the middle of a fight makes no list.
+    MeshRenderer[] _looks = [];
 
     /// <summary>A wreck of <paramref name="vehicle"/> built from its model, hidden until the vehicle goes.</summary>
     public static VehicleWreck Follow(GameObject vehicle, Func<Transform?, GameObject> model)
@@ -52,13 +54,15 @@ public class VehicleWreck : Behaviour
         var wreck = model(vehicle.transform.parent);
         wreck.name = vehicle.name + "Wreck";
         foreach (var c in wreck.GetComponentsInChildren<Collider>(true)) c.enabled = false;
-        foreach (var r in wreck.GetComponentsInChildren<MeshRenderer>(true))
+        var looks = wreck.GetComponentsInChildren<MeshRenderer>(true);
+        foreach (var r in looks)
         {
             r.material = Burnt;
             r.enabled = false;
         }
         foreach (var s in wreck.GetComponentsInChildren<scenes.models.RotorSpin>(true)) s.enabled = false;
         var w = wreck.AddComponent<VehicleWreck>();
+        w._looks = looks.ToArray();
         w.of = vehicle.transform;
         w.train = vehicle.GetComponent<enemies.RideTrain>()?.train;
         return w;
@@ -80,7 +84,10 @@ public class VehicleWreck : Behaviour
             return;
         }
         _shown = true;
-        foreach (var r in GetComponentsInChildren<MeshRenderer>(true)) r.enabled = true;
+        // A copy of a wreck (its private fields are not copied) finds its renderers now.
+        if (_looks.Length == 0) _looks = GetComponentsInChildren<MeshRenderer>(true).ToArray();
+        foreach (var r in _looks)
+            if (!r.IsDestroyed) r.enabled = true;
         if (_fire != null && !_fire.IsDestroyed) _fire.SetActive(true);
         else Smoulder.Fire(transform, Hit_Tank.FireAt, Hit_Tank.FireSize);
         if (train != null && !train.gameObject.IsDestroyed) gameObject.AddComponent<enemies.RideTrain>().Carry(train);

@@ -119,12 +119,21 @@ public static class VehicleKit
         rb.useGravity = false;
     });
 
+    // Flashes last 0.4 s and smoke 1.3 s; a few vehicles firing at once use this many.
+    const int MuzzleEffectsKept = 6;
+
     /// <summary>A muzzle per gun at the model's own muzzle plus the gun's offset (in the vehicle's axes).</summary>
     static GameObject?[] Guns(GameObject root, Transform mount, List<GunData>? guns, GameObject? player)
     {
         var list = guns ?? new List<GunData>();
         var result = new GameObject?[list.Count];
         var model = root.transform.FindDeep("Muzzle");
+        // A gun's flash and smoke come from copies built with the scene, not at the vehicle's first shot.
+        if (list.Count > 0)
+        {
+            EffectKit.MuzzleFlash.Prewarm(MuzzleEffectsKept);
+            EffectKit.MuzzleSmoke.Prewarm(MuzzleEffectsKept);
+        }
         for (int i = 0; i < list.Count; i++)
         {
             var gun = list[i];

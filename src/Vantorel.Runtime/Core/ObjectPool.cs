@@ -154,6 +154,14 @@ internal sealed class ObjectPool
         if (made != null) Engine.Scene.ReserveFor(made, copies);
     }
 
+    /// <summary>Every copy waiting for reuse.</summary>
+    public IEnumerable<GameObject> IdleCopies()
+    {
+        foreach (var stack in _idle.Values)
+            foreach (var go in stack)
+                if (!go.Gone && go.PoolEntry is { Idle: true }) yield return go;
+    }
+
     /// <summary>Returns the copy to its pool at the end of the frame that reaches the delay.</summary>
     public void DespawnLater(GameObject go, float delay)
     {

@@ -146,6 +146,64 @@ public sealed class Scene
         for (int i = 0; i < t.childCount; i++) ReserveNames(t.GetChild(i), copies);
     }
 
+    /// <summary>
+    /// Room, once the scene is built, for all it may wake in play: in the by-class lists for every behaviour not yet
+    /// enabled (on objects switched off at load), and in the by-name and by-tag lists for every part of the pools'
+    /// idle copies. Counted at the end of the load, as the build goes on adding objects after a pool is filled.
+    /// </summary>
+    internal void ReserveForWaiting()
+    {
+        var types = new Dictionary<Type, int>();
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        var tags = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var o in _objects) CountWaiting(o, types);
+        foreach (var idle in Pool.IdleCopies()) CountIdle(idle.transform, types, names, tags);
+        int all = 0, fix = 0, update = 0, late = 0, gui = 0;
+        foreach (var (type, n) in types)
+        {
+            if (!_byType.TryGetValue(type, out var same)) _byType[type] = same = new List<Behaviour>();
+            same.EnsureCapacity(same.Count + n);
+            var o = CallbackMask.Of(type);
+            all += n;
+            if ((o & Callbacks.Fixed) != 0) fix += n;
+            if ((o & Callbacks.Update) != 0) update += n;
+            if ((o & Callbacks.Late) != 0) late += n;
+            if ((o & Callbacks.Gui) != 0) gui += n;
+        }
+        _behaviours.EnsureCapacity(_behaviours.Count + all);
+        _fixed.EnsureCapacity(_fixed.Count + fix);
+        _update.EnsureCapacity(_update.Count + update);
+        _late.EnsureCapacity(_late.Count + late);
+        _gui.EnsureCapacity(_gui.Count + gui);
+        Reserve(_named, names);
+        Reserve(_tagged, tags);
+    }
+
+    private static void CountIdle(Transform t, Dictionary<Type, int> types, Dictionary<string, int> names, Dictionary<string, int> tags)
+    {
+        var go = t.gameObject;
+        names[go.name] = names.GetValueOrDefault(go.name) + 1;
+        if (go.tag != GameObject.Untagged) tags[go.tag] = tags.GetValueOrDefault(go.tag) + 1;
+        CountWaiting(go, types);
+        foreach (var child in t.Children) CountIdle(child, types, names, tags);
+    }
+
+    private static void CountWaiting(GameObject o, Dictionary<Type, int> types)
+    {
+        foreach (var c in o.Components)
+            if (c is Behaviour { SceneIndex: < 0, IsDestroyed: false } b)
+                types[b.GetType()] = types.GetValueOrDefault(b.GetType()) + 1;
+    }
+
+    private static void Reserve(Dictionary<string, List<GameObject>> lists, Dictionary<string, int> more)
+    {
+        foreach (var (key, n) in more)
+        {
+            if (!lists.TryGetValue(key, out var list)) lists[key] = list = new List<GameObject>();
+            list.EnsureCapacity(list.Count + n);
+        }
+    }
+
     internal void Register(Behaviour b)
     {
         if (b.SceneIndex < 0)

@@ -152,6 +152,7 @@ public static class SceneManager
         Engine.Scene.NotifyLoaded(entry.Name);
         sceneLoaded?.Invoke(entry.Name);
         Engine.Scene.ProcessPending();
+        Engine.Scene.ReserveForWaiting();
         // Part of the load, not of play: the systems' room for the scene, the look-ups of methods called by name, and the build's garbage.
         Engine.NotifySceneBuilt();
         MethodCache.WarmScene(Engine.Scene);

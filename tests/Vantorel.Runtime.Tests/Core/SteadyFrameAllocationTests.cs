@@ -183,6 +183,67 @@ public sealed class SteadyFrameAllocationTests
         Assert.True(b.outerDone);
     }
 
+    // A kind of behaviour only objects switched off at load carry, so the scene meets it first in play.
+    private sealed class Sleeper : Behaviour
+    {
+        public int updates;
+        protected internal override void Update() => updates++;
+    }
+
+    private sealed class WarmSleeper : Behaviour
+    {
+        protected internal override void Update() { }
+    }
+
+    [Fact]
+    public void WhatALoadLeavesToWakeInPlayGrowsNoListWhenItComes()
+    {
+        // A pool filled early in the build, then more of the same names added (as soldiers' bones are by the
+        // soldiers built after the first), and more behaviours switched off than the scene's lists start with.
+        const int Copies = 8, SameNames = 64, Sleepers = 2200, Batch = 440;
+        var bone = new Prefab("Bone", () => new GameObject("Bone"), pooled: true);
+        var warm = new Prefab("Warm", () => new GameObject("Warm"), pooled: true);
+        var sleepers = new List<GameObject>(Sleepers);
+        GameObject? warmSleeper = null;
+        SceneManager.Register("Yard", () =>
+        {
+            bone.Prewarm(Copies);
+            warm.Prewarm(1);
+            for (int i = 0; i < SameNames; i++) sleepers.Add(new GameObject("Bone"));
+            sleepers.Clear();
+            for (int i = 0; i < Sleepers; i++)
+            {
+                var go = new GameObject("Sleeper");
+                go.AddComponent<Sleeper>();
+                go.SetActive(false);
+                sleepers.Add(go);
+            }
+            warmSleeper = new GameObject("Warm sleeper");
+            warmSleeper.AddComponent<WarmSleeper>();
+            warmSleeper.SetActive(false);
+        });
+        SceneManager.LoadScene("Yard");
+        Engine.StepFrames(2);
+        // Every path once with other objects first, as a level's first moments do.
+        GameObject.Despawn(warm.Spawn(Vector3.Zero, Quaternion.Identity));
+        warmSleeper!.SetActive(true);
+        Engine.StepFrames(2);
+
+        var spent = new List<GameObject>(Copies);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Spawn(bone, Copies, spent);
+        for (int from = 0; from < Sleepers; from += Batch)
+        {
+            for (int i = from; i < from + Batch; i++) sleepers[i].SetActive(true);
+            Engine.StepFrames(1);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, bytes);
+        Assert.All(sleepers, go => Assert.True(go.GetComponent<Sleeper>()!.updates > 0));
+        Assert.Equal(SameNames + Copies, Engine.Scene.Objects.Count(o => o.name == "Bone"));
+    }
+
     private static List<GameObject> Spawn(Prefab prefab, int n, List<GameObject> into)
     {
         into.Clear();

@@ -26,6 +26,13 @@ public sealed class SoldierPose : Behaviour
     // The bones in the order Pose eases them, each with the angles last asked for, their rotation, and how much of
     // the way to it is left (0: there, so the bone is left alone until the angles change or someone else turns it).
     private const int BoneCount = 11;
+    // No array: a soldier woken in play binds its bones in its first pose, which must make no garbage (not even the
+    // first soldier's, which would build a table of names).
+    private static string BoneName(int i) => i switch
+    {
+        1 => "Spine", 2 => "Head", 3 => "ArmL", 4 => "ForearmL", 5 => "ArmR", 6 => "ForearmR",
+        7 => "LegL", 8 => "ShinL", 9 => "LegR", 10 => "ShinR", _ => "Hips",
+    };
     private readonly Transform?[] _bones = new Transform?[BoneCount];
     private readonly Vector3[] _asked = new Vector3[BoneCount];
     private readonly Quaternion[] _aim = new Quaternion[BoneCount];
@@ -285,10 +292,9 @@ public sealed class SoldierPose : Behaviour
         _bound = true;
         var t = transform;
         _hips = t.FindDeep("Hips");
-        string[] names = ["Hips", "Spine", "Head", "ArmL", "ForearmL", "ArmR", "ForearmR", "LegL", "ShinL", "LegR", "ShinR"];
         for (int i = 0; i < BoneCount; i++)
         {
-            _bones[i] = i == 0 ? _hips : t.FindDeep(names[i]);
+            _bones[i] = i == 0 ? _hips : t.FindDeep(BoneName(i));
             _way[i] = float.NaN; // no aim yet
         }
     }
