@@ -33,10 +33,10 @@ LEVELS = {
     9: dict(theme="ocean", areas=[5, 5, 6, 5], mg=[1, 1, 1, 1], height=16, note="a chain of platforms and a freighter at anchor"),
     10: dict(theme="harbour", areas=[5, 5, 5, 4], mg=[1, 0, 1, 1], mix=[(1, 1, 0), (0, 1, 0), (1, 1, 0), (0, 1, 0)], hiding=1, waves=16, height=13, note="the harbour at the container yard and the fuel pier"),
     11: dict(theme="city", areas=[5, 5, 5, 4], mg=[1, 1, 1, 1], mix=[(0, 1, 0), (1, 1, 0), (1, 0, 0), (0, 1, 0)], hiding=1, waves=16, height=14, note="the city centre: offices, the station square and a car park"),
-    12: dict(theme="terror", areas=[5, 3, 5, 4], mg=[1, 1, 1, 1], mix=[(0, 1, 1), (0, 1, 0), (1, 1, 0), (0, 1, 0)], hiding=1, waves=16, height=13, note="the old town: snipers' nests in the shelled blocks"),
+    12: dict(theme="terror", areas=[5, 3, 5, 3], mg=[1, 1, 1, 1], mix=[(0, 1, 1), (0, 1, 0), (1, 1, 0), (0, 1, 0)], hiding=1, waves=16, height=13, note="the old town: snipers' nests in the shelled blocks"),
     14: dict(theme="ocean", areas=[5, 5, 6, 3], mg=[1, 1, 1, 1], height=16, note="the rigs of the outer field, each held in strength"),
     15: dict(theme="harbour", areas=[5, 5, 5, 5, 4], mg=[1, 1, 1, 1, 1], mix=[(1, 1, 0), (1, 1, 0), (1, 1, 1), (1, 1, 0), (0, 1, 0)], hiding=1, waves=16, height=13, note="the harbour's dry docks and the naval quay"),
-    16: dict(theme="terror", areas=[5, 4, 5, 5, 3], mg=[1, 1, 1, 1, 1], mix=[(0, 1, 1), (0, 1, 0), (1, 1, 0), (0, 1, 0), (1, 1, 0)], hiding=1, waves=16, height=13, note="the last stronghold of the town: barricades street by street"),
+    16: dict(theme="terror", areas=[5, 4, 5, 5, 2], mg=[1, 1, 1, 1, 1], mix=[(0, 1, 1), (0, 1, 0), (1, 1, 0), (0, 1, 0), (1, 1, 0)], hiding=1, waves=16, height=13, note="the last stronghold of the town: barricades street by street"),
     17: dict(theme="ocean", areas=[5, 5, 5, 5, 3], mg=[1, 1, 1, 1, 1], height=16, note="the depot platforms far out at sea"),
     20: dict(theme="ocean", areas=[5, 5, 5, 5, 4], mg=[1, 1, 1, 2, 1], height=16, note="the command platform of the arms network"),
 }
