@@ -54,7 +54,7 @@ public sealed class Scene
 
     private void IndexName(GameObject go)
     {
-        if (!_named.TryGetValue(go.name, out var list)) _named[go.name] = list = new List<GameObject>();
+        var list = ListFor(_named, go.name);
         go.NameSlot = list.Count;
         list.Add(go);
     }
@@ -85,8 +85,7 @@ public sealed class Scene
 
     private void Index(GameObject go, string tag)
     {
-        if (!_tagged.TryGetValue(tag, out var list)) _tagged[tag] = list = new List<GameObject>();
-        list.Add(go);
+        ListFor(_tagged, tag).Add(go);
     }
 
     private void Unindex(GameObject go, string tag)
@@ -119,31 +118,17 @@ public sealed class Scene
     internal void QueueAwake(Component c) => _pendingAwake.Add(c);
 
     /// <summary>
-    /// Room in the look-up lists (by class, name and tag) for <paramref name="copies"/> more of the object and its
-    /// parts: a pool's idle copies leave these lists, and coming back in play must not grow them.
+    /// Room in the look-up lists for <paramref name="copies"/> more of the object and its parts: a pool's idle copies
+    /// leave these lists, and coming back in play must not grow them.
     /// </summary>
     internal void ReserveFor(GameObject go, int copies)
     {
-        foreach (var b in go.GetComponentsInChildren<Behaviour>(true))
-        {
-            var type = b.GetType();
-            if (!_byType.TryGetValue(type, out var same)) _byType[type] = same = new List<Behaviour>();
-            same.EnsureCapacity(same.Count + copies);
-        }
-        ReserveNames(go.transform, copies);
-    }
-
-    private void ReserveNames(Transform t, int copies)
-    {
-        var go = t.gameObject;
-        if (!_named.TryGetValue(go.name, out var named)) _named[go.name] = named = new List<GameObject>();
-        named.EnsureCapacity(named.Count + copies);
-        if (go.tag != GameObject.Untagged)
-        {
-            if (!_tagged.TryGetValue(go.tag, out var tagged)) _tagged[go.tag] = tagged = new List<GameObject>();
-            tagged.EnsureCapacity(tagged.Count + copies);
-        }
-        for (int i = 0; i < t.childCount; i++) ReserveNames(t.GetChild(i), copies);
+        var types = new Dictionary<Type, int>();
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        var tags = new Dictionary<string, int>(StringComparer.Ordinal);
+        // One copy stands for all of them: its behaviours count whether they have been switched on yet or not.
+        CountIdle(go.transform, copies, waitingOnly: false, types, names, tags);
+        Reserve(types, names, tags);
     }
 
     /// <summary>
@@ -156,12 +141,18 @@ public sealed class Scene
         var types = new Dictionary<Type, int>();
         var names = new Dictionary<string, int>(StringComparer.Ordinal);
         var tags = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var o in _objects) CountWaiting(o, types);
-        foreach (var idle in Pool.IdleCopies()) CountIdle(idle.transform, types, names, tags);
+        foreach (var o in _objects) CountBehaviours(o, 1, waitingOnly: true, types);
+        foreach (var idle in Pool.IdleCopies()) CountIdle(idle.transform, 1, waitingOnly: true, types, names, tags);
+        Reserve(types, names, tags);
+    }
+
+    /// <summary>Room for the counted behaviours (by class and in the callback lists) and objects (by name and tag).</summary>
+    private void Reserve(Dictionary<Type, int> types, Dictionary<string, int> names, Dictionary<string, int> tags)
+    {
         int all = 0, fix = 0, update = 0, late = 0, gui = 0;
         foreach (var (type, n) in types)
         {
-            if (!_byType.TryGetValue(type, out var same)) _byType[type] = same = new List<Behaviour>();
+            var same = ListFor(_byType, type);
             same.EnsureCapacity(same.Count + n);
             var o = CallbackMask.Of(type);
             all += n;
@@ -179,29 +170,41 @@ public sealed class Scene
         Reserve(_tagged, tags);
     }
 
-    private static void CountIdle(Transform t, Dictionary<Type, int> types, Dictionary<string, int> names, Dictionary<string, int> tags)
+    private static void CountIdle(Transform t, int copies, bool waitingOnly, Dictionary<Type, int> types, Dictionary<string, int> names,
+        Dictionary<string, int> tags)
     {
         var go = t.gameObject;
-        names[go.name] = names.GetValueOrDefault(go.name) + 1;
-        if (go.tag != GameObject.Untagged) tags[go.tag] = tags.GetValueOrDefault(go.tag) + 1;
-        CountWaiting(go, types);
-        foreach (var child in t.Children) CountIdle(child, types, names, tags);
+        names[go.name] = names.GetValueOrDefault(go.name) + copies;
+        if (go.tag != GameObject.Untagged) tags[go.tag] = tags.GetValueOrDefault(go.tag) + copies;
+        CountBehaviours(go, copies, waitingOnly, types);
+        foreach (var child in t.Children) CountIdle(child, copies, waitingOnly, types, names, tags);
     }
 
-    private static void CountWaiting(GameObject o, Dictionary<Type, int> types)
+    /// <summary>
+    /// The object's behaviours by class; with <paramref name="waitingOnly"/> only those not enabled yet. An idle pool
+    /// copy reads as destroyed, so only parts really gone are skipped.
+    /// </summary>
+    private static void CountBehaviours(GameObject o, int copies, bool waitingOnly, Dictionary<Type, int> types)
     {
+        if (o.Gone) return;
         foreach (var c in o.Components)
-            if (c is Behaviour { SceneIndex: < 0, IsDestroyed: false } b)
-                types[b.GetType()] = types.GetValueOrDefault(b.GetType()) + 1;
+            if (c is Behaviour { RemovedFromObject: false } b && (!waitingOnly || b.SceneIndex < 0))
+                types[b.GetType()] = types.GetValueOrDefault(b.GetType()) + copies;
     }
 
     private static void Reserve(Dictionary<string, List<GameObject>> lists, Dictionary<string, int> more)
     {
         foreach (var (key, n) in more)
         {
-            if (!lists.TryGetValue(key, out var list)) lists[key] = list = new List<GameObject>();
+            var list = ListFor(lists, key);
             list.EnsureCapacity(list.Count + n);
         }
+    }
+
+    private static List<T> ListFor<TKey, T>(Dictionary<TKey, List<T>> lists, TKey key) where TKey : notnull
+    {
+        if (!lists.TryGetValue(key, out var list)) lists[key] = list = new List<T>();
+        return list;
     }
 
     internal void Register(Behaviour b)
@@ -215,9 +218,7 @@ public sealed class Scene
             if ((o & Callbacks.Update) != 0) _update.Add(b);
             if ((o & Callbacks.Late) != 0) _late.Add(b);
             if ((o & Callbacks.Gui) != 0) _gui.Add(b);
-            var type = b.GetType();
-            if (!_byType.TryGetValue(type, out var same)) _byType[type] = same = new List<Behaviour>();
-            same.Add(b);
+            ListFor(_byType, b.GetType()).Add(b);
         }
         if (!b.Started) _toStart.Add(b);
     }
