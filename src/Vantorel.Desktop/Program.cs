@@ -48,7 +48,7 @@ internal static class Program
         }
         SceneCatalog.RegisterAll();
         Vantorel.Desktop.Rendering.Profile.Mark("scenes registered");
-        WarmCallsByName();
+        WarmUp();
         // A level scene asked for by name is a level chosen as on the level map.
         if (options.Level == null && SceneNames.LevelNumber(options.Scene) is int named and > 0) options.Level = named;
         if (options.Level is int chosen && !LevelSceneBuilder.HasContent(chosen))
@@ -175,7 +175,7 @@ internal static class Program
     /// On a worker, the look-ups of methods called by name on every behaviour type of the game, and the level reader's
     /// first compile, so the first load of a scene does not spend its time reflecting and compiling.
     /// </summary>
-    private static void WarmCallsByName() => Task.Run(() =>
+    private static void WarmUp() => Task.Run(() =>
     {
         try
         {
@@ -191,7 +191,7 @@ internal static class Program
         catch (Exception e)
         {
             // Only a head start: the loads still look the types up themselves.
-            Log.Warn($"warming the calls by name failed: {e.Message}");
+            Log.Warn($"warming up for the first loads failed: {e.Message}");
         }
     });
 
